@@ -1,0 +1,551 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Runs the component callbacks of one world in the order written at the top of <see cref="Component"/>.</summary>
+internal sealed class Lifecycle
+{
+    private static readonly Dictionary<Type, OverrideFlags> _flagsByType = [];
+    private readonly World _world;
+    private readonly CallbackList _step = new(c => c.StepSlot, (c, i) => c.StepSlot = i);
+    private readonly CallbackList _fixed = new(c => c.FixedSlot, (c, i) => c.FixedSlot = i);
+    private readonly CallbackList _late = new(c => c.LateSlot, (c, i) => c.LateSlot = i);
+    private readonly List<Component> _pendingStarts = new(256);
+    private readonly List<Component> _startBatch = new(256);
+    private readonly List<EngineObject> _toDestroy = new(64);
+    private readonly List<EngineObject> _destroyBatch = new(64);
+    private readonly Stack<List<GameObject>> _scratchPool = new();
+    private readonly Comparison<Component> _byOrder = CompareOrder;
+    private Scene? _buildingScene;
+    private long _nextSequence;
+
+    public Lifecycle(World world) => _world = world;
+
+    [Flags]
+    private enum OverrideFlags
+    {
+        None = 0,
+        Step = 1,
+        Fixed = 2,
+        Late = 4,
+    }
+
+    private static int CompareOrder(Component a, Component b)
+    {
+        var byOrder = a.ExecutionOrder.CompareTo(b.ExecutionOrder);
+        return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private static OverrideFlags FlagsOf(Type type)
+    {
+        lock (_flagsByType)
+        {
+            if (_flagsByType.TryGetValue(type, out var flags))
+            {
+                return flags;
+            }
+            flags = OverrideFlags.None;
+            if (Overrides(type, nameof(Component.OnStep)))
+            {
+                flags |= OverrideFlags.Step;
+            }
+            if (Overrides(type, nameof(Component.OnFixedStep)))
+            {
+                flags |= OverrideFlags.Fixed;
+            }
+            if (Overrides(type, nameof(Component.OnLateStep)))
+            {
+                flags |= OverrideFlags.Late;
+            }
+            _flagsByType[type] = flags;
+            return flags;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return info is not null && info.DeclaringType != typeof(Component);
+    }
+
+    private int OrderOf(Type type)
+    {
+        var orders = _buildingScene?.ExecutionOrder ?? _world.ActiveScene.ExecutionOrder;
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            if (orders.TryGetValue(t, out var order))
+            {
+                return order;
+            }
+        }
+        return 0;
+    }
+
+    // ----- scene build -------------------------------------------------------------------------
+
+    public void BeginSceneBuild(Scene scene) => _buildingScene = scene;
+
+    public void EndSceneBuild(Scene scene)
+    {
+        _buildingScene = null;
+        var all = new List<Component>(1024);
+        for (var i = 0; i < scene.Roots.Count; i++)
+        {
+            CollectActive(scene.Roots[i].Transform, all);
+        }
+        for (var i = 0; i < all.Count; i++)
+        {
+            all[i].ExecutionOrder = OrderOfScene(scene, all[i].GetType());
+            all[i].Sequence = _nextSequence++;
+        }
+        all.Sort(_byOrder);
+        for (var i = 0; i < all.Count; i++)
+        {
+            var component = all[i];
+            if (component.IsDestroyed || component.IsCreated || !component.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            Create(component);
+            if (component.Enabled && component.GameObject.ActiveInHierarchy && !component.IsDestroyed)
+            {
+                Enable(component);
+            }
+        }
+    }
+
+    private static int OrderOfScene(Scene scene, Type type)
+    {
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            if (scene.ExecutionOrder.TryGetValue(t, out var order))
+            {
+                return order;
+            }
+        }
+        return 0;
+    }
+
+    private static void CollectActive(Transform transform, List<Component> into)
+    {
+        var go = transform.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        into.AddRange(go.ComponentList);
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            CollectActive(transform.GetChild(i), into);
+        }
+    }
+
+    private bool IsBuilding(GameObject go) => (_buildingScene is not null && go.Scene == _buildingScene) || _world.IsTemplateScene(go.Scene);
+
+    // ----- components -------------------------------------------------------------------------
+
+    public void OnComponentAdded(Component component)
+    {
+        component.ExecutionOrder = OrderOf(component.GetType());
+        component.Sequence = _nextSequence++;
+        var go = component.GameObject;
+        if (IsBuilding(go) || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+        Create(component);
+        if (component.Enabled && go.ActiveInHierarchy && !component.IsDestroyed)
+        {
+            Enable(component);
+        }
+    }
+
+    public void OnEnabledFlagChanged(Component component)
+    {
+        if (!component.IsCreated || !component.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (component.Enabled)
+        {
+            Enable(component);
+        }
+        else
+        {
+            Disable(component);
+        }
+    }
+
+    private void Create(Component component)
+    {
+        component.IsCreated = true;
+        try
+        {
+            component.OnCreated();
+        }
+        catch (Exception exception)
+        {
+            Report(component, "OnCreated", exception);
+        }
+    }
+
+    private void Enable(Component component)
+    {
+        if (component.IsLive || component.IsDestroyed)
+        {
+            return;
+        }
+        component.IsLive = true;
+        if (!component.IsStarted && !component.StartQueued)
+        {
+            component.StartQueued = true;
+            _pendingStarts.Add(component);
+        }
+        var flags = FlagsOf(component.GetType());
+        if ((flags & OverrideFlags.Step) != 0)
+        {
+            _step.Add(component);
+        }
+        if ((flags & OverrideFlags.Fixed) != 0)
+        {
+            _fixed.Add(component);
+        }
+        if ((flags & OverrideFlags.Late) != 0)
+        {
+            _late.Add(component);
+        }
+        try
+        {
+            component.OnEnabled();
+        }
+        catch (Exception exception)
+        {
+            Report(component, "OnEnabled", exception);
+        }
+    }
+
+    private void Disable(Component component)
+    {
+        if (!component.IsLive)
+        {
+            return;
+        }
+        component.IsLive = false;
+        _step.Remove(component);
+        _fixed.Remove(component);
+        _late.Remove(component);
+        try
+        {
+            component.OnDisabled();
+        }
+        catch (Exception exception)
+        {
+            Report(component, "OnDisabled", exception);
+        }
+    }
+
+    private static void Report(Component component, string callback, Exception exception) =>
+        Log.Error($"{component.GetType().Name}.{callback} on \"{(component.IsAttached ? component.GameObject.Name : "?")}\" failed: {exception}");
+
+    // ----- activation -------------------------------------------------------------------------
+
+    public void ApplyHierarchyActivation(GameObject root, bool active)
+    {
+        var changed = _scratchPool.Count > 0 ? _scratchPool.Pop() : new List<GameObject>(32);
+        changed.Clear();
+        SetActiveFlags(root.Transform, active, changed);
+        if (!IsBuilding(root))
+        {
+            for (var i = 0; i < changed.Count; i++)
+            {
+                var go = changed[i];
+                if (go.IsDestroyed || go.ActiveInHierarchy != active)
+                {
+                    continue;
+                }
+                var components = go.ComponentList;
+                for (var c = 0; c < components.Count; c++)
+                {
+                    var component = components[c];
+                    if (component.IsDestroyed)
+                    {
+                        continue;
+                    }
+                    if (active)
+                    {
+                        if (!component.IsCreated)
+                        {
+                            Create(component);
+                        }
+                        if (component.Enabled && go.ActiveInHierarchy)
+                        {
+                            Enable(component);
+                        }
+                    }
+                    else
+                    {
+                        Disable(component);
+                        _world.Routines.StopAll(component);
+                    }
+                }
+            }
+        }
+        changed.Clear();
+        _scratchPool.Push(changed);
+    }
+
+    private static void SetActiveFlags(Transform transform, bool parentActive, List<GameObject> changed)
+    {
+        var go = transform.GameObject;
+        var now = parentActive && go.ActiveSelf;
+        if (now != go.ActiveInHierarchy)
+        {
+            go.ActiveInHierarchy = now;
+            changed.Add(go);
+        }
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            SetActiveFlags(transform.GetChild(i), now, changed);
+        }
+    }
+
+    // ----- frame phases -----------------------------------------------------------------------
+
+    public void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_pendingStarts);
+            _pendingStarts.Clear();
+            if (_startBatch.Count > 1)
+            {
+                _startBatch.Sort(_byOrder);
+            }
+            for (var i = 0; i < _startBatch.Count; i++)
+            {
+                var component = _startBatch[i];
+                component.StartQueued = false;
+                if (component.IsStarted || !component.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                component.IsStarted = true;
+                try
+                {
+                    component.OnStarted();
+                }
+                catch (Exception exception)
+                {
+                    Report(component, "OnStarted", exception);
+                }
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    public void RunFixedStep() => Walk(_fixed, 1);
+
+    public void RunStep() => Walk(_step, 0);
+
+    public void RunLateStep() => Walk(_late, 2);
+
+    private static void Walk(CallbackList list, int which)
+    {
+        list.BeginWalk();
+        try
+        {
+            var count = list.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var component = list[i];
+                if (component is null || !component.IsStarted)
+                {
+                    continue;
+                }
+                try
+                {
+                    switch (which)
+                    {
+                        case 0:
+                            component.OnStep();
+                            break;
+                        case 1:
+                            component.OnFixedStep();
+                            break;
+                        default:
+                            component.OnLateStep();
+                            break;
+                    }
+                }
+                catch (Exception exception)
+                {
+                    Report(component, which == 0 ? "OnStep" : which == 1 ? "OnFixedStep" : "OnLateStep", exception);
+                }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    // ----- destruction ------------------------------------------------------------------------
+
+    public void MarkForDestroy(EngineObject target)
+    {
+        if (!target.IsDestroyed && !_toDestroy.Contains(target))
+        {
+            _toDestroy.Add(target);
+        }
+    }
+
+    public void FlushDestroyed()
+    {
+        while (_toDestroy.Count > 0)
+        {
+            _destroyBatch.Clear();
+            _destroyBatch.AddRange(_toDestroy);
+            _toDestroy.Clear();
+            for (var i = 0; i < _destroyBatch.Count; i++)
+            {
+                switch (_destroyBatch[i])
+                {
+                    case GameObject go when !go.IsDestroyed:
+                        DestroyNow(go);
+                        break;
+                    case Component component when !component.IsDestroyed:
+                        DestroyComponentNow(component);
+                        break;
+                }
+            }
+            _destroyBatch.Clear();
+        }
+    }
+
+    /// <summary>Destroys an object and its descendants at once, running disabled and destroyed callbacks.</summary>
+    public void DestroyNow(GameObject go)
+    {
+        DisableTree(go.Transform);
+        DestroyTree(go.Transform);
+        go.Transform.Detach();
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        Disable(component);
+        _world.Routines.StopAll(component);
+        if (component.IsCreated)
+        {
+            try
+            {
+                component.OnDestroyed();
+            }
+            catch (Exception exception)
+            {
+                Report(component, "OnDestroyed", exception);
+            }
+        }
+        component.IsDestroyed = true;
+        component.GameObject.ComponentList.Remove(component);
+    }
+
+    private void DisableTree(Transform transform)
+    {
+        var go = transform.GameObject;
+        var components = go.ComponentList;
+        for (var c = 0; c < components.Count; c++)
+        {
+            Disable(components[c]);
+            _world.Routines.StopAll(components[c]);
+        }
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            DisableTree(transform.GetChild(i));
+        }
+    }
+
+    private void DestroyTree(Transform transform)
+    {
+        var go = transform.GameObject;
+        var components = go.ComponentList;
+        for (var c = 0; c < components.Count; c++)
+        {
+            var component = components[c];
+            if (component.IsCreated && !component.IsDestroyed)
+            {
+                try
+                {
+                    component.OnDestroyed();
+                }
+                catch (Exception exception)
+                {
+                    Report(component, "OnDestroyed", exception);
+                }
+            }
+            component.IsDestroyed = true;
+        }
+        go.IsDestroyed = true;
+        go.ActiveInHierarchy = false;
+        transform.IsDestroyed = true;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            DestroyTree(transform.GetChild(i));
+        }
+    }
+
+    public void DestroySceneObjects(Scene scene)
+    {
+        var roots = new List<GameObject>(scene.Roots);
+        for (var i = 0; i < roots.Count; i++)
+        {
+            DisableTree(roots[i].Transform);
+        }
+        for (var i = 0; i < roots.Count; i++)
+        {
+            DestroyTree(roots[i].Transform);
+        }
+        scene.ClearRoots();
+    }
+
+    // ----- broadcasts -------------------------------------------------------------------------
+
+    public void BroadcastFocus(bool hasFocus) => Broadcast(c => c.OnFocusChanged(hasFocus), "OnFocusChanged");
+
+    public void BroadcastQuit() => Broadcast(c => c.OnQuitting(), "OnQuitting");
+
+    private void Broadcast(Action<Component> callback, string name)
+    {
+        var all = new List<Component>(1024);
+        for (var s = 0; s < _world.Scenes.Count; s++)
+        {
+            var roots = _world.Scenes[s].Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                CollectActive(roots[i].Transform, all);
+            }
+        }
+        var keep = _world.KeepAliveScene.Roots;
+        for (var i = 0; i < keep.Count; i++)
+        {
+            CollectActive(keep[i].Transform, all);
+        }
+        all.Sort(_byOrder);
+        for (var i = 0; i < all.Count; i++)
+        {
+            var component = all[i];
+            if (!component.IsCreated || component.IsDestroyed)
+            {
+                continue;
+            }
+            try
+            {
+                callback(component);
+            }
+            catch (Exception exception)
+            {
+                Report(component, name, exception);
+            }
+        }
+    }
+}
