@@ -121,6 +121,7 @@ public sealed partial class World : IDisposable
         {
             return;
         }
+        Lifecycle.NoteKeptAlive(root);
         root.Scene.RemoveRoot(root);
         KeepAliveScene.AddRoot(root);
         root.Transform.SetSceneRecursive(KeepAliveScene);
