@@ -216,7 +216,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             FinalizeStatements();
             connection.Dispose();
             _map.Reset();
-            problem = e.Message;
+            problem = e.Message.TrimEnd('.');
             return e is SqliteException sqlite && IsDamage(sqlite.SqliteErrorCode) ? OpenOutcome.Damaged : OpenOutcome.Failed;
         }
     }

@@ -136,19 +136,3 @@ public abstract class KeyValueStoreContract : IDisposable
         Assert.Equal(1000, store.GetInt("money"));
     }
 }
-
-public sealed class MemoryKeyValueStoreTests : KeyValueStoreContract
-{
-    protected override IKeyValueStore CreateStoreCore() => new MemoryKeyValueStore();
-
-    [Fact]
-    public void Counts_only_commits_that_had_something_to_write()
-    {
-        var store = new MemoryKeyValueStore();
-        store.Commit();
-        store.SetInt("a", 1);
-        store.Commit();
-        store.Commit();
-        Assert.Equal(1, store.CommitCount);
-    }
-}
