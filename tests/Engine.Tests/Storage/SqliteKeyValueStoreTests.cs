@@ -92,19 +92,42 @@ public sealed class SqliteKeyValueStoreTests : KeyValueStoreContract
         crashed.DeleteKey("name");
         // Abandoned: no commit, no dispose, its connection still open.
 
-        using (var reader = new SqliteConnection($"Data Source={SavePath};Mode=ReadOnly;Pooling=False"))
-        {
-            reader.Open();
-            using var command = reader.CreateCommand();
-            command.CommandText = "SELECT count(*) FROM kv";
-            Assert.Equal(2L, command.ExecuteScalar());
-        }
+        Assert.Equal(2L, QueryScalar("SELECT count(*) FROM kv"));
+        Assert.Equal("wal", QueryScalar("PRAGMA journal_mode"));
 
         using var reopened = new SqliteKeyValueStore(SavePath);
         Assert.Equal(100, reopened.GetInt("money"));
         Assert.Equal("first", reopened.GetString("name"));
         Assert.False(reopened.HasKey("level"));
         GC.KeepAlive(crashed);
+    }
+
+    [Fact]
+    public void A_failed_commit_writes_nothing_logs_once_and_is_retried_by_the_next_commit()
+    {
+        using var store = new SqliteKeyValueStore(SavePath);
+        store.SetInt("money", 1);
+        store.Commit();
+        RunSql("CREATE TRIGGER refuse BEFORE INSERT ON kv WHEN NEW.key = 'poison' BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+
+        using var log = new LogCapture();
+        store.SetInt("money", 2);
+        store.SetInt("poison", 1);
+        store.Commit();
+        store.Commit();
+
+        Assert.True(store.IsDirty);
+        var error = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(SavePath, error.Message);
+        Assert.Equal(1L, QueryScalar("SELECT value FROM kv WHERE key = 'money'"));
+        Assert.Equal(0L, QueryScalar("SELECT count(*) FROM kv WHERE key = 'poison'"));
+
+        RunSql("DROP TRIGGER refuse;");
+        store.Commit();
+        Assert.False(store.IsDirty);
+        Assert.Equal(2L, QueryScalar("SELECT value FROM kv WHERE key = 'money'"));
+        Assert.Equal(1L, QueryScalar("SELECT count(*) FROM kv WHERE key = 'poison'"));
     }
 
     [Fact]
@@ -285,6 +308,15 @@ public sealed class SqliteKeyValueStoreTests : KeyValueStoreContract
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage));
         }
+    }
+
+    private object? QueryScalar(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={SavePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
     }
 
     private void RunSql(string sql)
