@@ -4,6 +4,7 @@ using Bench;
 var modes = new Dictionary<string, (string Help, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = ("frame cost of the engine core: objects with per-frame callbacks and routines", CoreBench.Run),
+    ["store"] = ("key-value store commit cost for 1, 10 and 100 dirty keys", a => StoreBench.Run(a)),
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
