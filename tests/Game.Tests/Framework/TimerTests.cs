@@ -188,4 +188,22 @@ public class TimerTests : GameTest
         Timer.StopAllTimers("scene");
         Assert.False(Timer.IsFuncActive("scene"));
     }
+
+    [Fact]
+    public void Running_timers_allocate_nothing_per_frame()
+    {
+        var count = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            Timer.Create(() => count++, 0.05f + (i * 0.01f), "alloc" + i);
+        }
+        Host.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(count > 1000);
+        Assert.Equal(0, allocated);
+    }
 }
