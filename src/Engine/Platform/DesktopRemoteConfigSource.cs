@@ -54,6 +54,17 @@ public sealed class DesktopRemoteConfigSource : IRemoteConfigSource
         _values.TryGetValue(key, out var value) ? value.AsString(defaultValue) : defaultValue;
 
     /// <inheritdoc />
+    public bool TryGetText(string key, out string text)
+    {
+        if (_values.TryGetValue(key, out var value))
+        {
+            return value.TryGetText(out text);
+        }
+        text = "";
+        return false;
+    }
+
+    /// <inheritdoc />
     public void RaiseLoaded()
     {
         if (IsLoaded)

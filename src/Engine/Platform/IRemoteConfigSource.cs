@@ -22,6 +22,9 @@ public interface IRemoteConfigSource
     /// <summary>The string under <paramref name="key"/>, else <paramref name="defaultValue"/>.</summary>
     string GetString(string key, string defaultValue);
 
+    /// <summary>The value under <paramref name="key"/> as invariant text, whatever its kind; false when absent.</summary>
+    bool TryGetText(string key, out string text);
+
     /// <summary>Loads the configuration and raises <see cref="ConfigLoaded"/>; later calls do nothing.</summary>
     void RaiseLoaded();
 }

@@ -51,4 +51,24 @@ internal readonly struct RemoteValue
         _kind is Kind.Integer or Kind.Number ? (float)_number : defaultValue;
 
     public string AsString(string defaultValue) => _kind == Kind.String ? _text! : defaultValue;
+
+    /// <summary>The value as invariant text (numbers formatted round-trip); false when there is no value.</summary>
+    public bool TryGetText(out string text)
+    {
+        switch (_kind)
+        {
+            case Kind.Integer:
+                text = _integer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return true;
+            case Kind.Number:
+                text = _number.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+                return true;
+            case Kind.String:
+                text = _text!;
+                return true;
+            default:
+                text = "";
+                return false;
+        }
+    }
 }

@@ -33,6 +33,30 @@ public sealed class RemoteConfigManager : Component
     /// <summary>Raised after the remote values have been applied.</summary>
     public static event Action? OnRemoteConfigLoaded;
 
+    private Engine.Platform.IRemoteConfigSource? _source;
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        _source = World.Current.Services.RemoteConfig;
+        _source.ConfigLoaded += HandleConfigLoaded;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroyed()
+    {
+        if (_source is not null)
+        {
+            _source.ConfigLoaded -= HandleConfigLoaded;
+        }
+    }
+
+    private void HandleConfigLoaded()
+    {
+        var source = _source!;
+        RemoteConfigLoaded(key => source.TryGetText(key, out var text) ? text : null);
+    }
+
     /// <summary>Applies the loaded configuration (see the class notes), logs and raises <see cref="OnRemoteConfigLoaded"/>.</summary>
     public static void RemoteConfigLoaded(Func<string, string?> getValue)
     {

@@ -26,6 +26,9 @@ public sealed class TestRemoteConfigSource : IRemoteConfigSource
     public string GetString(string key, string defaultValue) => Find(key).AsString(defaultValue);
 
     /// <inheritdoc />
+    public bool TryGetText(string key, out string text) => Find(key).TryGetText(out text);
+
+    /// <inheritdoc />
     public void RaiseLoaded()
     {
         if (IsLoaded)
