@@ -53,5 +53,8 @@ public abstract class GameTest : IDisposable
         ExpandData.ResetStatics();
         RemoteConfigManager.ResetForTests();
         SaveStore.ResetFallback();
+        Zentri.Trevak.Haptic.HapticManager.ResetStatics();
+        Zentri.Trevak.SceneManagement.LevelManager.ResetStatics();
+        Zentri.Trevak.SceneManagement.GameManager.ResetStatics();
     }
 }
