@@ -82,7 +82,7 @@ public sealed class GalleryScene
     }
 
     /// <summary>The camera the gallery is seen through: high behind the crowd, looking along +z.</summary>
-    public static RenderCamera Camera => RenderCamera.LookAt(new Vector3(0, 21, -22), new Vector3(0, 0, 4), 38f);
+    public static RenderCamera Camera => RenderCamera.LookAt(new Vector3(0, 25, -25), new Vector3(0, 0, 5), 40f);
 
     /// <summary>Advances the animation.</summary>
     public void Update(float deltaTime) => _time += deltaTime;
@@ -131,7 +131,7 @@ public sealed class GalleryScene
 
     private void Carousel(WorldBatch batch, Vector3 at)
     {
-        batch.SubmitShadow(at, 3.6f, 0.35f);
+        batch.SubmitShadow(at, 4.3f, 0.4f);
         batch.Submit(PrimitiveKind.Cylinder, Place(new Vector3(6.4f, 0.4f, 6.4f), at + new Vector3(0, 0.2f, 0)), Colors.Rgb(0xFF, 0xF1, 0xD6));
         batch.Submit(PrimitiveKind.Cylinder, Place(new Vector3(5.6f, 0.12f, 5.6f), at + new Vector3(0, 0.46f, 0)), Colors.Pink);
         batch.Submit(PrimitiveKind.Cylinder, Place(new Vector3(0.7f, 3.2f, 0.7f), at + new Vector3(0, 2.0f, 0)), Colors.Yellow);
@@ -152,7 +152,7 @@ public sealed class GalleryScene
 
     private void FerrisWheel(WorldBatch batch, Vector3 at)
     {
-        const float radius = 4f;
+        const float radius = 3.4f;
         var hub = at + new Vector3(0, radius + 1.2f, 0);
         batch.SubmitShadow(at, 3.2f, 0.3f);
         // Two A-frame legs each side.
@@ -218,7 +218,7 @@ public sealed class GalleryScene
             var bob = MathF.Max(0, MathF.Sin(_time * 5f + _phase[i])) * 0.06f;
             batch.Submit(PrimitiveKind.Capsule, Place(new Vector3(0.3f, 0.22f, 0.3f), p + new Vector3(0, 0.24f + bob, 0)), _shirts[i]);
             batch.Submit(PrimitiveKind.Sphere, Place(new Vector3(0.27f), p + new Vector3(0, 0.64f + bob, 0)), Skin);
-            batch.SubmitShadow(p, 0.2f, 0.28f);
+            batch.SubmitShadow(p, 0.3f, 0.35f);
         }
     }
 
@@ -274,10 +274,10 @@ public sealed class GalleryScene
         var confetti = EffectPainter.Duration(EffectKind.Confetti) + 0.4f;
         EffectPainter.Draw(batch, EffectKind.Confetti, new Vector3(0, 0.3f, 4.8f), _time % confetti, Colors.White, 7 + (int)(_time / confetti));
         var smoke = EffectPainter.Duration(EffectKind.Smoke) + 0.6f;
-        EffectPainter.Draw(batch, EffectKind.Smoke, new Vector3(7.8f, 0, 4.5f), _time % smoke, Colors.White, 3);
+        EffectPainter.Draw(batch, EffectKind.Smoke, new Vector3(-1.4f, 0.2f, 11f), _time % smoke, Colors.White, 3);
         var fireworks = EffectPainter.Duration(EffectKind.Fireworks) + 0.5f;
         var round = (int)(_time / fireworks);
-        EffectPainter.Draw(batch, EffectKind.Fireworks, new Vector3(-2f + (round % 3) * 3f, 13f, 16f), _time % fireworks, round % 2 == 0 ? Colors.Pink : Colors.Gold, round);
+        EffectPainter.Draw(batch, EffectKind.Fireworks, new Vector3(-7f + (round % 3) * 2.5f, 8.5f, 15f), _time % fireworks, round % 2 == 0 ? Colors.Pink : Colors.Gold, round);
     }
 
     private void Labels(WorldCanvasPainter canvas)
@@ -286,11 +286,11 @@ public sealed class GalleryScene
         var flat = Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.05f, 4.8f);
         canvas.PushCanvas(flat);
         canvas.Ring(Vector2.Zero, 1.2f, 1.42f, 0.62f + 0.1f * MathF.Sin(_time), Colors.Gold);
-        canvas.Text(_price, new Vector2(0, 0), 0.8f, TextStyle.Outlined(Colors.White, 2f));
+        canvas.Text(_price, new Vector2(0, 0), 1.0f, TextStyle.Outlined(Colors.White, 2f));
         canvas.PopCanvas();
 
-        // Upright signs over the rides, tilted back towards the camera.
-        var sign = Matrix4x4.CreateRotationX(-0.45f) * Matrix4x4.CreateTranslation(-4.5f, 6.6f, 8f);
+        // Signs at the rides, leaning back to face the camera.
+        var sign = Matrix4x4.CreateRotationX(0.75f) * Matrix4x4.CreateTranslation(-4.5f, 6.6f, 8f);
         canvas.PushCanvas(sign);
         canvas.Panel(new ScreenRect(-1.9f, -0.45f, 3.8f, 0.9f), 0.3f, Colors.Ink.WithAlpha(0.8f));
         canvas.Text(_rideName, Vector2.Zero, 0.6f, TextStyle.Plain(Colors.White));
@@ -298,7 +298,7 @@ public sealed class GalleryScene
             new CornerColors(Colors.Yellow, Colors.Orange, Colors.Gold, Colors.Red), Colors.Ink.WithAlpha(0.6f));
         canvas.PopCanvas();
 
-        var wheelSign = Matrix4x4.CreateRotationX(-0.45f) * Matrix4x4.CreateTranslation(4.5f, 11.3f, 11f);
+        var wheelSign = Matrix4x4.CreateRotationX(0.75f) * Matrix4x4.CreateTranslation(4.5f, 1.2f, 8.2f);
         canvas.PushCanvas(wheelSign);
         canvas.Text(_wheelName, Vector2.Zero, 0.8f, TextStyle.Outlined(Colors.Yellow, 2f));
         canvas.PopCanvas();

@@ -78,7 +78,7 @@ public sealed class WorldBatch
     }
 
     /// <summary>A soft dark disc lying on the ground under <paramref name="position"/> (its y is the ground height).</summary>
-    public void SubmitShadow(Vector3 position, float radius, float opacity = 0.32f)
+    public void SubmitShadow(Vector3 position, float radius, float opacity = 0.4f)
     {
         var d = radius * 2f;
         var world = new Matrix4x4(
