@@ -10,6 +10,7 @@ public sealed class MeshBuilder
     private readonly List<Vector2> _uvs = [];
     private readonly List<ushort> _indices = [];
     private readonly Dictionary<(Vector3, Vector3, Vector2), ushort> _lookup = [];
+    private const float KeyStep = 1e-4f;
 
     /// <summary>Adds one flat triangle, wound counter-clockwise around its outward side.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c) => Triangle(a, b, c, Vector2.Zero, Vector2.Zero, Vector2.Zero);
@@ -82,10 +83,12 @@ public sealed class MeshBuilder
     /// <summary>The mesh built so far.</summary>
     public MeshData Build() => new([.. _positions], [.. _normals], [.. _uvs], [.. _indices]);
 
-    // Coplanar faces (cap fans, the two halves of a quad) share their vertices.
+    // Coplanar faces (cap fans, the two halves of a quad) share their vertices; the key is rounded so
+    // that normals computed from different triangles of one plane still match.
     private ushort Add(Vector3 position, Vector3 normal, Vector2 uv)
     {
-        if (_lookup.TryGetValue((position, normal, uv), out var existing))
+        var key = (Round(position), Round(normal), new Vector2(MathF.Round(uv.X / KeyStep), MathF.Round(uv.Y / KeyStep)));
+        if (_lookup.TryGetValue(key, out var existing))
         {
             return existing;
         }
@@ -97,7 +100,9 @@ public sealed class MeshBuilder
         _normals.Add(normal);
         _uvs.Add(uv);
         var index = (ushort)(_positions.Count - 1);
-        _lookup[(position, normal, uv)] = index;
+        _lookup[key] = index;
         return index;
     }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X / KeyStep), MathF.Round(v.Y / KeyStep), MathF.Round(v.Z / KeyStep));
 }
