@@ -10,7 +10,7 @@ namespace Bench;
 /// The draw cost of a busy view: the gallery park (about 60 ride parts, 300 visitors, 200 bills, effects
 /// and a HUD of about 20 rectangles and 10 labels) in a 540 x 960 window, unthrottled. Reports the median
 /// and 90th percentile frame time, the same for an empty frame, and the bytes allocated per frame.
-/// Needs a display: run it under xvfb-run.
+/// Needs a display: <c>xvfb-run -a dotnet run --project bench/Bench -c Release -- render [--frames N] [--warmup N] [--msaa 0|1]</c>.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -18,6 +18,7 @@ public static class RenderBenchmark
     {
         var frames = 600;
         var warmup = 120;
+        var msaa = true;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0)
@@ -28,9 +29,13 @@ public static class RenderBenchmark
             {
                 warmup = w;
             }
+            else if (args[i] == "--msaa" && args[i + 1] is "0" or "1")
+            {
+                msaa = args[i + 1] == "1";
+            }
             else
             {
-                Console.Error.WriteLine("render: unknown option '" + args[i] + "' (options: --frames N, --warmup N)");
+                Console.Error.WriteLine("render: unknown option '" + args[i] + "' (options: --frames N, --warmup N, --msaa 0|1)");
                 return 2;
             }
         }
@@ -41,7 +46,8 @@ public static class RenderBenchmark
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        // The game runs with 4x multisampling; --msaa 0 shows what it costs.
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, DesktopHost.Title + " (render benchmark)");
         Raylib.SetTargetFPS(0);
         try
@@ -65,7 +71,8 @@ public static class RenderBenchmark
                 Raylib.EndDrawing();
             }, out var bytesPerFrame);
 
-            Console.WriteLine("render: " + width + "x" + height + ", " + frames + " frames after " + warmup + " of warm-up (llvmpipe; timings vary 20-30% between runs)");
+            Console.WriteLine("render: " + width + "x" + height + (msaa ? " with 4x MSAA" : " without MSAA") + ", " + frames + " frames after " + warmup
+                + " of warm-up (llvmpipe; timings vary 20-30% between runs)");
             Console.WriteLine("  empty frame: median " + Ms(Median(empty)) + " ms, p90 " + Ms(Percentile(empty, 0.9)) + " ms");
             Console.WriteLine("  busy view:   median " + Ms(Median(busy)) + " ms, p90 " + Ms(Percentile(busy, 0.9)) + " ms");
             Console.WriteLine("  world: " + renderer.Batch.InstanceCount + " instances in " + renderer.World.LastDrawCalls + " instanced draws, "

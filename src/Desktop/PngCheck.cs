@@ -22,6 +22,7 @@ public static unsafe class PngCheck
             report = "no such file: " + path;
             return false;
         }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Raylib.LoadImage(path);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
