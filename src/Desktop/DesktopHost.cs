@@ -59,7 +59,7 @@ public static class DesktopHost
         try
         {
             using var renderer = new Renderer();
-            var scene = new GalleryScene(renderer, options.Seed ?? Environment.TickCount);
+            using var scene = new GalleryScene(renderer, options.Seed ?? Environment.TickCount);
             var frame = 0;
             while (!Raylib.WindowShouldClose())
             {

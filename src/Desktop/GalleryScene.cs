@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop.Rendering;
+using Raylib_cs;
 
 namespace Desktop;
 
@@ -9,7 +10,7 @@ namespace Desktop;
 /// ride parts), one of each primitive, 300 visitors in queues, 200 bills in piles, an unlock pad with a
 /// price, effects, and a HUD of about 20 rectangles and 10 labels. Per frame it allocates nothing.
 /// </summary>
-public sealed class GalleryScene
+public sealed class GalleryScene : IDisposable
 {
     /// <summary>Visitors in the queues.</summary>
     public const int PeopleCount = 300;
@@ -45,6 +46,9 @@ public sealed class GalleryScene
     private readonly TextLabel[] _buttonNames = [new("Speed"), new("Capacity"), new("Income")];
     private readonly TextLabel[] _buttonPrices = [new("$120"), new("$340"), new("1.2K")];
     private readonly TextLabel _adLabel = new("AD");
+    private readonly TextLabel _previewLabel = new("New!");
+    private readonly WorldBatch _previewBatch = new(16);
+    private RenderTexture2D _preview;
     private float _time;
 
     /// <summary>Lays out the park; <paramref name="seed"/> varies the crowd.</summary>
@@ -91,6 +95,7 @@ public sealed class GalleryScene
     public void Draw(int width, int height)
     {
         var r = _renderer;
+        DrawPreview();
         r.BeginFrame(width, height, Colors.SkyTop, Colors.SkyHorizon);
         var batch = r.Batch;
         batch.Camera = Camera;
@@ -111,6 +116,39 @@ public sealed class GalleryScene
         r.EndCanvases();
 
         Hud(r.Screen);
+    }
+
+    /// <summary>Frees the preview's render texture.</summary>
+    public void Dispose()
+    {
+        if (_preview.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_preview);
+            _preview = default;
+        }
+    }
+
+    // A store-style 3D preview: a turning character drawn into a render texture, shown by a raw image.
+    private void DrawPreview()
+    {
+        const int size = 192;
+        if (_preview.Id == 0)
+        {
+            _preview = Raylib.LoadRenderTexture(size, size);
+        }
+        var b = _previewBatch;
+        b.Clear();
+        b.Camera = RenderCamera.LookAt(new Vector3(0, 1.9f, -4.4f), new Vector3(0, 0.95f, 0), 35f);
+        var turn = Matrix4x4.CreateRotationY(_time * 1.2f);
+        b.Submit(PrimitiveKind.Disc, Place(new Vector3(2.2f, 1, 2.2f), Vector3.Zero), Colors.Rgb(0xFF, 0xE9, 0xA8));
+        b.Submit(PrimitiveKind.Capsule, Matrix4x4.CreateScale(0.7f, 0.5f, 0.7f) * turn * Matrix4x4.CreateTranslation(0, 0.55f, 0), Colors.Pink);
+        b.Submit(PrimitiveKind.Sphere, Matrix4x4.CreateScale(0.6f) * turn * Matrix4x4.CreateTranslation(0, 1.3f, 0), Skin);
+        b.Submit(PrimitiveKind.Cone, Matrix4x4.CreateScale(0.65f, 0.5f, 0.65f) * turn * Matrix4x4.CreateTranslation(0, 1.75f, 0), Colors.Purple);
+        b.Submit(PrimitiveKind.Box, Matrix4x4.CreateScale(0.5f, 0.35f, 0.12f) * Matrix4x4.CreateTranslation(0, 0, -0.3f) * turn * Matrix4x4.CreateTranslation(0, 0.6f, 0), Colors.Yellow);
+        Raylib.BeginTextureMode(_preview);
+        Raylib.ClearBackground(Colors.ToColor(Colors.Rgb(0x8E, 0xD0, 0xFF)));
+        _renderer.World.Draw(b, size, size);
+        Raylib.EndTextureMode();
     }
 
     private static Matrix4x4 Place(Vector3 scale, Vector3 position) => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position);
@@ -334,9 +372,15 @@ public sealed class GalleryScene
         // Round ad button with a radial cool-down, bottom right.
         var ad = new ScreenRect(w - 96, 190, 76, 76);
         ui.Circle(new Vector2(ad.X + 38, ad.Y + 38), 40, Colors.Ink.WithAlpha(0.5f));
-        ui.Image(ad, Colors.Rgb(0x7C, 0xE0, 0x5C), FillMethod.Radial360, 2, 0.5f + 0.5f * MathF.Sin(_time * 0.9f), clockwise: true);
+        ui.RoundImage(ad, CornerColors.Solid(Colors.Yellow), 2, 0.5f + 0.5f * MathF.Sin(_time * 0.9f), clockwise: true);
         ui.Circle(new Vector2(ad.X + 38, ad.Y + 38), 28, Colors.Rgb(0x2E, 0x9E, 0x3E));
         ui.Text(_adLabel, ad, 28, TextStyle.Plain(Colors.White));
+
+        // A raw image showing the preview's render texture, left side.
+        var preview = new ScreenRect(16, 190, 120, 120);
+        ui.Panel(preview.Inflate(4), 14, Colors.White);
+        ui.RawImage(preview, _preview, Colors.White);
+        ui.Text(_previewLabel, new ScreenRect(preview.X, preview.Y + 4, preview.Width, 24), 22, TextStyle.Outlined(Colors.Yellow, 2f));
 
         // Upgrade buttons along the bottom.
         var buttonWidth = (w - 16 * 4) / 3f;

@@ -70,6 +70,21 @@ public class FillShapeTests
         }
     }
 
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.5f, false)]
+    [InlineData(1f, true)]
+    public void A_round_radial_fill_covers_its_share_of_the_ellipse(float amount, bool clockwise)
+    {
+        Span<Vector2> points = stackalloc Vector2[FillShape.MaxPoints];
+        var n = FillShape.BuildEllipse(2, amount, clockwise, points);
+        Assert.True(n <= FillShape.MaxPoints);
+        // The polygon is inscribed in the circle of radius 0.5: within 2% of the pie's area.
+        Assert.Equal(amount * MathF.PI * 0.25f, FanArea(points[..n]), 0.02f * amount);
+        Assert.True(Vector2.Distance(new Vector2(0.5f, 1f), points[1]) < 1e-5f, "the sweep starts at the top");
+        Assert.True(clockwise ? points[2].X > 0.5f : points[2].X < 0.5f);
+    }
+
     [Fact]
     public void Corner_colours_blend_bilinearly()
     {

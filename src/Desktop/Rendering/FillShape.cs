@@ -9,8 +9,11 @@ namespace Desktop.Rendering;
 /// </summary>
 public static class FillShape
 {
-    /// <summary>Most points <see cref="Build"/> writes.</summary>
-    public const int MaxPoints = 16;
+    /// <summary>Most points <see cref="Build"/> or <see cref="BuildEllipse"/> writes.</summary>
+    public const int MaxPoints = 40;
+
+    /// <summary>Edge points of a full ellipse sweep (one every 10 degrees).</summary>
+    public const int EllipseSteps = 36;
 
     /// <summary>
     /// Writes the polygon of the filled part into <paramref name="points"/>: a fan around point 0 (a
@@ -41,6 +44,39 @@ public static class FillShape
         }
     }
 
+    /// <summary>
+    /// The radial fill of the ellipse inscribed in the unit square (a round image): the centre, then points
+    /// along the rim from the origin in sweep order. Returns the number of points, 0 when nothing shows.
+    /// </summary>
+    public static int BuildEllipse(int origin, float amount, bool clockwise, Span<Vector2> points)
+    {
+        amount = Math.Clamp(amount, 0f, 1f);
+        if (amount <= 0f)
+        {
+            return 0;
+        }
+        var start = StartAngle(origin);
+        var sweep = 360f * amount * (clockwise ? -1f : 1f);
+        var steps = Math.Max(1, (int)MathF.Ceiling(EllipseSteps * amount));
+        var n = 0;
+        points[n++] = new Vector2(0.5f, 0.5f);
+        for (var i = 0; i <= steps; i++)
+        {
+            var radians = (start + sweep * i / steps) * MathF.PI / 180f;
+            points[n++] = new Vector2(0.5f + 0.5f * MathF.Cos(radians), 0.5f + 0.5f * MathF.Sin(radians));
+        }
+        return n;
+    }
+
+    // Start angle by origin (bottom, right, top, left), in degrees counter-clockwise from +u.
+    private static float StartAngle(int origin) => (origin & 3) switch
+    {
+        0 => 270f,
+        1 => 0f,
+        2 => 90f,
+        _ => 180f,
+    };
+
     private static int Rect(float u0, float v0, float u1, float v1, Span<Vector2> points)
     {
         points[0] = new Vector2(u0, v0);
@@ -52,14 +88,7 @@ public static class FillShape
 
     private static int Radial(int origin, float amount, bool clockwise, Span<Vector2> points)
     {
-        // Start angle by origin (bottom, right, top, left), in degrees counter-clockwise from +u.
-        var start = (origin & 3) switch
-        {
-            0 => 270f,
-            1 => 0f,
-            2 => 90f,
-            _ => 180f,
-        };
+        var start = StartAngle(origin);
         var sweep = 360f * amount * (clockwise ? -1f : 1f);
         var end = start + sweep;
         var n = 0;

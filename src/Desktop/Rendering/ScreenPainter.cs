@@ -73,6 +73,17 @@ public sealed unsafe class ScreenPainter
     public void Image(ScreenRect rect, Vector4 color, FillMethod fill = FillMethod.None, int origin = 0, float amount = 1f, bool clockwise = true) =>
         Image(rect, CornerColors.Solid(color), fill, origin, amount, clockwise);
 
+    /// <summary>A round image (the ellipse inside <paramref name="rect"/>) showing a radial fill.</summary>
+    public void RoundImage(ScreenRect rect, in CornerColors colors, int origin = 2, float amount = 1f, bool clockwise = true)
+    {
+        Span<Vector2> points = stackalloc Vector2[FillShape.MaxPoints];
+        var count = FillShape.BuildEllipse(origin, amount, clockwise, points);
+        var shapes = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        var uv = new Vector2((source.X + source.Width * 0.5f) / shapes.Width, (source.Y + source.Height * 0.5f) / shapes.Height);
+        DrawFan(rect, colors, points[..count], shapes.Id, uv, uv, false);
+    }
+
     /// <summary>A textured image tinted by <paramref name="tint"/>, showing the filled part only.</summary>
     public void Image(ScreenRect rect, Texture2D texture, Vector4 tint, FillMethod fill = FillMethod.None, int origin = 0, float amount = 1f, bool clockwise = true) =>
         FillPolygon(rect, CornerColors.Solid(tint), fill, origin, amount, clockwise, texture.Id, Vector2.Zero, Vector2.One, false);
@@ -184,12 +195,20 @@ public sealed unsafe class ScreenPainter
     {
         Span<Vector2> points = stackalloc Vector2[FillShape.MaxPoints];
         var count = FillShape.Build(fill, origin, amount, clockwise, points);
+        DrawFan(rect, colors, points[..count], textureId, uv0, uv1, storedUpsideDown);
+    }
+
+    private void DrawFan(ScreenRect rect, in CornerColors colors, ReadOnlySpan<Vector2> points, uint textureId, Vector2 uv0, Vector2 uv1, bool storedUpsideDown)
+    {
+        var count = points.Length;
         if (count < 3)
         {
             return;
         }
+        // Triangles go out as quads with a repeated corner, like raylib's own shapes: staying in quad mode
+        // keeps them in the same batch as text and panels, and the texture survives (a mode change resets it).
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 1; i + 1 < count; i++)
         {
             var a = points[0];
@@ -203,6 +222,7 @@ public sealed unsafe class ScreenPainter
             }
             Vertex(rect, colors, a, uv0, uv1, storedUpsideDown);
             Vertex(rect, colors, b, uv0, uv1, storedUpsideDown);
+            Vertex(rect, colors, c, uv0, uv1, storedUpsideDown);
             Vertex(rect, colors, c, uv0, uv1, storedUpsideDown);
         }
         Rlgl.End();
