@@ -19,7 +19,7 @@ public static class CommandLine
           --help                 show this help and quit
           --frames N             run N frames, then quit (N >= 1)
           --screenshot PATH      write a PNG of the last frame to PATH (with --frames: the final frame)
-          --headless             run without a window (nothing is drawn)
+          --headless             run without a window (nothing is drawn; 600 frames unless --frames)
           --seed N               seed of the random source (an integer)
           --save PATH            the save file (default: the player's data folder)
           --remote-config PATH   the remote configuration file (JSON)

@@ -27,16 +27,14 @@ public static class DesktopHost
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Runs the frames without a window: nothing is loaded or drawn. Returns the exit code.</summary>
+    /// <summary>
+    /// Runs without a window: no raylib call at all (opening, loading or drawing would need a display).
+    /// The gallery has no simulation, so this only reports; the game's scenes will step here. Returns the exit code.
+    /// </summary>
     public static int RunHeadless(HostOptions options)
     {
         var frames = options.Frames ?? DefaultHeadlessFrames;
         Log.Info("Headless run of " + frames + " frames, scene " + options.Scene);
-        var time = 0f;
-        for (var i = 0; i < frames; i++)
-        {
-            time += 1f / 60f;
-        }
         Log.Info("Quit");
         return 0;
     }

@@ -12,7 +12,8 @@ public sealed class TextLabel
 {
     private string _text = "";
     private byte[] _utf8 = new byte[32];
-    private float _measuredFor = -1;
+    private float _measuredSize = -1;
+    private float _measuredSpacing;
     private Vector2 _measured;
 
     /// <summary>An empty label.</summary>
@@ -44,7 +45,7 @@ public sealed class TextLabel
             _utf8[written] = 0;
             ByteLength = written;
             Version++;
-            _measuredFor = -1;
+            _measuredSize = -1;
         }
     }
 
@@ -60,13 +61,14 @@ public sealed class TextLabel
     /// <summary>The size of the text drawn with <paramref name="font"/> at <paramref name="size"/> pixels (cached).</summary>
     public unsafe Vector2 Measure(in Font font, float size, float spacing)
     {
-        if (_measuredFor != size * 1000f + spacing)
+        if (_measuredSize != size || _measuredSpacing != spacing)
         {
             fixed (byte* p = _utf8)
             {
                 _measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
             }
-            _measuredFor = size * 1000f + spacing;
+            _measuredSize = size;
+            _measuredSpacing = spacing;
         }
         return _measured;
     }
