@@ -30,6 +30,9 @@ public readonly partial struct Tween : IEquatable<Tween>
 
     private TweenData? Data => _system?.Resolve(_index, _generation);
 
+    /// <summary>The pool slot the handle points at (tests check slot reuse with it).</summary>
+    internal int SlotIndex => _index;
+
     /// <summary>The slot of a live tween, for the shortcut builders.</summary>
     internal TweenData? Slot => Data;
 

@@ -22,6 +22,9 @@ internal sealed class TweenData
     /// <summary>Driven by a sequence instead of by the system.</summary>
     public bool Nested;
 
+    /// <summary>The slot of the sequence that drives a nested tween.</summary>
+    public int ParentSlot;
+
     public TweenShape Shape;
     public TweenChannel Channel;
 
@@ -106,6 +109,7 @@ internal sealed class TweenData
         InUse = false;
         Killed = false;
         Nested = false;
+        ParentSlot = -1;
         Shape = TweenShape.Linear;
         Channel = TweenChannel.None;
         Axis = -1;

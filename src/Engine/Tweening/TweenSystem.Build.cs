@@ -88,6 +88,7 @@ public sealed partial class TweenSystem
             child.LoopsSetting = 1;
         }
         child.Nested = true;
+        child.ParentSlot = sequence.Index;
         child.Paused = false;
         _liveTopLevel--;
         _needsSweep = true;

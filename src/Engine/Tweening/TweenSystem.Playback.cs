@@ -55,12 +55,12 @@ public sealed partial class TweenSystem
         }
         var done = false;
         int loop;
-        float progress;
+        double position;
         if (d.Duration <= 0f)
         {
             done = true;
             loop = d.Loops > 0 ? d.Loops - 1 : 0;
-            progress = 1f;
+            position = 0;
             t = 0;
         }
         else if (d.Loops >= 0 && t >= body)
@@ -68,14 +68,15 @@ public sealed partial class TweenSystem
             done = true;
             t = body;
             loop = d.Loops - 1;
-            progress = 1f;
+            position = d.Duration;
         }
         else
         {
             var loopIndex = Math.Floor(t / d.Duration);
             loop = loopIndex >= int.MaxValue ? int.MaxValue - 1 : (int)loopIndex;
-            progress = (float)((t - (loopIndex * d.Duration)) / d.Duration);
+            position = t - (loopIndex * d.Duration);
         }
+        var progress = d.Duration <= 0f ? 1f : (float)(position / d.Duration);
 
         var previousLoop = d.CompletedLoops;
         var wasComplete = d.Complete;
@@ -86,7 +87,7 @@ public sealed partial class TweenSystem
 
         if (d.Shape == TweenShape.Sequence)
         {
-            RenderSequence(d, previousLoop, loop, progress, callbacks, generation, stamp);
+            RenderSequence(d, previousLoop, loop, position, callbacks, generation, stamp);
         }
         else
         {
@@ -161,21 +162,33 @@ public sealed partial class TweenSystem
 
     // ----- sequences -----------------------------------------------------------------------------
 
-    private double SequenceTime(TweenData d, int loop, float progress) =>
-        Eased(d, LegProgress(d, loop, progress)) * (double)d.Duration;
+    /// <summary>Where a sequence's timeline stands at a position (seconds) of a loop: mirrored on a yoyo's way back, then eased.</summary>
+    private static double SequenceTime(TweenData d, int loop, double position)
+    {
+        if (d.Duration <= 0f)
+        {
+            return 0;
+        }
+        var leg = d.LoopType == LoopType.Yoyo && (loop & 1) == 1 ? d.Duration - position : position;
+        if (d.Curve is null && d.Ease == Ease.Linear)
+        {
+            return leg;
+        }
+        return Eased(d, (float)(leg / d.Duration)) * (double)d.Duration;
+    }
 
-    private void RenderSequence(TweenData d, int previousLoop, int loop, float progress, bool callbacks, int generation, int stamp)
+    private void RenderSequence(TweenData d, int previousLoop, int loop, double position, bool callbacks, int generation, int stamp)
     {
         if (loop > previousLoop)
         {
             // finish the loop that was running, then start the new one from its beginning
-            if (!MoveSequence(d, SequenceTime(d, previousLoop, 1f), callbacks, generation, stamp))
+            if (!MoveSequence(d, SequenceTime(d, previousLoop, d.Duration), callbacks, generation, stamp))
             {
                 return;
             }
             if (d.LoopType == LoopType.Yoyo)
             {
-                var legStart = SequenceTime(d, loop, 0f);
+                var legStart = SequenceTime(d, loop, 0);
                 if (d.SequencePosition != legStart && !MoveSequence(d, legStart, false, generation, stamp))
                 {
                     return;
@@ -191,7 +204,7 @@ public sealed partial class TweenSystem
                 d.SequencePosition = -1;
             }
         }
-        MoveSequence(d, SequenceTime(d, loop, progress), callbacks, generation, stamp);
+        MoveSequence(d, SequenceTime(d, loop, position), callbacks, generation, stamp);
     }
 
     /// <summary>Moves a sequence's timeline to a time; false if a callback killed or moved the sequence.</summary>
@@ -273,8 +286,14 @@ public sealed partial class TweenSystem
         {
             return;
         }
-        if (child.Killed || child.Broken || IsGone(child))
+        if (child.Killed || child.Broken)
         {
+            return;
+        }
+        if (IsGone(child))
+        {
+            // what the sequence animates has been destroyed: the whole sequence dies silently
+            Kill(RootOf(child), false);
             return;
         }
         try
@@ -287,6 +306,15 @@ public sealed partial class TweenSystem
             Log.Error($"Tween failed inside a sequence: {exception}");
             child.Broken = true;
         }
+    }
+
+    private TweenData RootOf(TweenData d)
+    {
+        while (d.Nested && d.ParentSlot >= 0)
+        {
+            d = _slots[d.ParentSlot]!;
+        }
+        return d;
     }
 
     // ----- controls ------------------------------------------------------------------------------

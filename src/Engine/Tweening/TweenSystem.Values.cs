@@ -208,7 +208,7 @@ public sealed partial class TweenSystem
     {
         if (d.Snapping)
         {
-            v = new Vector4(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z), MathF.Round(v.W));
+            v = new Vector4(Round(v.X), Round(v.Y), Round(v.Z), Round(v.W));
         }
         switch (d.Channel)
         {
@@ -216,7 +216,7 @@ public sealed partial class TweenSystem
                 ((Action<float>)d.Setter!)(v.X);
                 return;
             case TweenChannel.Int:
-                ((Action<int>)d.Setter!)((int)MathF.Round(v.X, MidpointRounding.AwayFromZero));
+                ((Action<int>)d.Setter!)((int)Round(v.X));
                 return;
             case TweenChannel.Vector2:
                 ((Action<Vector2>)d.Setter!)(new Vector2(v.X, v.Y));
@@ -265,6 +265,9 @@ public sealed partial class TweenSystem
     }
 
     private static Vector3 AsVector3(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    /// <summary>Snapped and int values round halves away from zero.</summary>
+    private static float Round(float value) => MathF.Round(value, MidpointRounding.AwayFromZero);
 
     private static Vector3 WithAxis(Vector3 current, Vector4 v, int axis)
     {

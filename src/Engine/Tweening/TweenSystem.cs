@@ -9,7 +9,8 @@ namespace Engine.Tweening;
 /// created (a tween made inside an update waits for the next one), by that update's full delta. Its start
 /// value is captured at the update in which its delay runs out; a tween of duration 0 applies its end value
 /// then. Tweens whose target or subject (a transform, component or object) has been destroyed die at
-/// their next update without any callback.</para>
+/// their next update without any callback; a sequence dies the same way when a tween it is about to drive
+/// has lost its target.</para>
 /// </summary>
 public sealed partial class TweenSystem : WorldSystem
 {
