@@ -158,7 +158,6 @@ internal sealed class TweenData
         OnComplete = null;
         OnKill = null;
         OnStepComplete = null;
-        Items?.Clear();
         LastStart = 0;
         SequencePosition = -1;
         NextItemOrder = 0;

@@ -41,7 +41,7 @@ public sealed partial class TweenSystem
         var d = Allocate();
         d.Shape = TweenShape.Sequence;
         d.Ease = Ease.Linear;
-        d.Items ??= new List<SequenceItem>(8);
+        d.Items ??= RentItems();
         return Handle(d);
     }
 
@@ -143,7 +143,7 @@ public sealed partial class TweenSystem
 
     private static void AddItem(TweenData sequence, SequenceItem item)
     {
-        var items = sequence.Items ??= new List<SequenceItem>(8);
+        var items = sequence.Items!;
         item.Order = sequence.NextItemOrder++;
         // keep time order; entries at the same time stay in the order they were added
         var index = items.Count;

@@ -28,6 +28,7 @@ public sealed partial class TweenSystem : WorldSystem
     private bool _needsSweep;
     private readonly Stack<TweenWait> _freeWaits = new(64);
     private readonly List<TweenWait> _coolingWaits = new(64);
+    private readonly Stack<List<SequenceItem>> _itemLists = new(64);
 
     /// <inheritdoc />
     public override int Order => 0;
@@ -285,6 +286,12 @@ public sealed partial class TweenSystem : WorldSystem
                 }
             }
         }
+        if (d.Items is { } list)
+        {
+            list.Clear();
+            _itemLists.Push(list);
+            d.Items = null;
+        }
         d.Reset();
         _free[_freeCount++] = d.Index;
     }
@@ -300,6 +307,9 @@ public sealed partial class TweenSystem : WorldSystem
             Log.Error($"Tween callback failed: {exception}");
         }
     }
+
+    /// <summary>A timeline list for a new sequence; lists are pooled with their capacity.</summary>
+    internal List<SequenceItem> RentItems() => _itemLists.Count > 0 ? _itemLists.Pop() : new List<SequenceItem>(16);
 
     // ----- waits ---------------------------------------------------------------------------------
 
