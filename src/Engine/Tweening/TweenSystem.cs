@@ -33,6 +33,9 @@ public sealed partial class TweenSystem : WorldSystem
     /// <inheritdoc />
     public override int Order => 0;
 
+    /// <summary>The tween system of a world (created on first use).</summary>
+    public static TweenSystem Of(World world) => world.GetSystem<TweenSystem>();
+
     /// <summary>Live tweens not nested in a sequence (sequences count once).</summary>
     public int ActiveCount => _liveTopLevel;
 
