@@ -287,7 +287,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Kills the tween (completing it first with <paramref name="complete"/>). A nested tween is left to its sequence.</summary>
     public void Kill(bool complete = false)
     {
-        if (Data is not { Nested: false } d)
+        if (Data is not { Nested: false } d || _system!.KilledIfGone(d))
         {
             return;
         }

@@ -211,7 +211,7 @@ public sealed partial class TweenSystem
         for (var i = 0; i < n; i++)
         {
             var d = _slots[_active[i]]!;
-            if (!IsLiveTopLevel(d))
+            if (!IsLiveTopLevel(d) || KilledIfGone(d))
             {
                 continue;
             }
@@ -240,7 +240,7 @@ public sealed partial class TweenSystem
         for (var i = 0; i < n; i++)
         {
             var d = _slots[_active[i]]!;
-            if (!IsLiveTopLevel(d) || !Matches(d, kind, stringId, intId, target))
+            if (!IsLiveTopLevel(d) || !Matches(d, kind, stringId, intId, target) || KilledIfGone(d))
             {
                 continue;
             }

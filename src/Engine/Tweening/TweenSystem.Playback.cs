@@ -308,6 +308,17 @@ public sealed partial class TweenSystem
         }
     }
 
+    /// <summary>Kills a top-level tween silently if its target is gone (controls never touch a destroyed object).</summary>
+    internal bool KilledIfGone(TweenData d)
+    {
+        if (d.Nested || !IsGone(d))
+        {
+            return false;
+        }
+        Kill(d, false);
+        return true;
+    }
+
     private TweenData RootOf(TweenData d)
     {
         while (d.Nested && d.ParentSlot >= 0)
@@ -322,7 +333,7 @@ public sealed partial class TweenSystem
     /// <summary>Jumps to the end (the end of the current loop for endless loops) with all callbacks.</summary>
     internal void CompleteTween(TweenData d)
     {
-        if (d.Complete || d.Nested || !d.InUse || d.Killed)
+        if (d.Complete || d.Nested || !d.InUse || d.Killed || KilledIfGone(d))
         {
             return;
         }
@@ -342,7 +353,7 @@ public sealed partial class TweenSystem
 
     internal void RestartTween(TweenData d)
     {
-        if (d.Nested)
+        if (d.Nested || KilledIfGone(d))
         {
             return;
         }
@@ -368,7 +379,7 @@ public sealed partial class TweenSystem
 
     internal void GotoTween(TweenData d, float seconds, bool andPlay)
     {
-        if (d.Nested)
+        if (d.Nested || KilledIfGone(d))
         {
             return;
         }

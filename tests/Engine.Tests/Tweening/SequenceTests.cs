@@ -201,6 +201,19 @@ public sealed class SequenceTests : TweenTestBase
     }
 
     [Fact]
+    public void An_ease_on_a_sequence_warps_its_whole_timeline()
+    {
+        Tween.Sequence()
+            .Append(T.DOMoveX(1f, 0.5f).SetEase(Ease.Linear))
+            .Append(T.DOMoveX(0f, 0.5f).SetEase(Ease.Linear))
+            .SetEase(Ease.InQuad);
+        Frames(2);
+        Near(0.5f, T.Position.X); // sequence time 0.25 at half time
+        Frames(1);
+        Near(0.875f, T.Position.X); // sequence time 0.5625
+    }
+
+    [Fact]
     public void Misuse_is_refused_with_an_error()
     {
         var running = T.DOMoveX(1f, 1f);

@@ -36,6 +36,19 @@ public sealed class TweenLifetimeTests : TweenTestBase
     }
 
     [Fact]
+    public void Completing_a_tween_still_in_its_delay_starts_and_finishes_it_at_once()
+    {
+        T.Position = new Vector3(2f, 0f, 0f);
+        var started = 0;
+        var tween = Watched(T.DOMoveX(1f, 1f).SetDelay(5f).SetRelative().OnStart(() => started++), "t");
+        Frames(1);
+        tween.Complete();
+        Assert.Equal(3f, T.Position.X);
+        Assert.Equal(1, started);
+        Assert.Equal(["t:complete", "t:kill"], _log);
+    }
+
+    [Fact]
     public void Kill_with_complete_and_playing_to_the_end_both_complete_once()
     {
         var a = Watched(T.DOMoveX(1f, 1f), "a");
@@ -137,6 +150,7 @@ public sealed class TweenLifetimeTests : TweenTestBase
         Go.Destroy();
         Frames(1); // destruction happens at the end of this frame
         var seen = updates;
+        Assert.Equal(0, Tween.Complete(T)); // no control reaches a tween of a destroyed object
         Frames(4);
         Assert.Equal(seen, updates);
         Assert.False(move.IsActive);
