@@ -9,6 +9,6 @@ public enum LoopType
     /// <summary>Loops alternate forward and backward (a loop count of 2 ends back at the start).</summary>
     Yoyo,
 
-    /// <summary>Each loop continues from where the last one ended, adding the change again.</summary>
+    /// <summary>Each loop continues from where the last one ended, adding the change again (a sequence restarts instead).</summary>
     Incremental,
 }
