@@ -83,7 +83,18 @@ internal sealed class Lifecycle
 
     // ----- scene build -------------------------------------------------------------------------
 
+    private readonly List<GameObject> _keptDuringBuild = [];
+
     public void BeginSceneBuild(Scene scene) => _buildingScene = scene;
+
+    /// <summary>An object of the scene being built was kept alive: it still wakes with the scene.</summary>
+    public void NoteKeptAlive(GameObject root)
+    {
+        if (_buildingScene is not null && root.Scene == _buildingScene)
+        {
+            _keptDuringBuild.Add(root);
+        }
+    }
 
     public void EndSceneBuild(Scene scene)
     {
@@ -93,6 +104,11 @@ internal sealed class Lifecycle
         {
             CollectActive(scene.Roots[i].Transform, all);
         }
+        for (var i = 0; i < _keptDuringBuild.Count; i++)
+        {
+            CollectActive(_keptDuringBuild[i].Transform, all);
+        }
+        _keptDuringBuild.Clear();
         for (var i = 0; i < all.Count; i++)
         {
             all[i].ExecutionOrder = OrderOfScene(scene, all[i].GetType());

@@ -1,0 +1,23 @@
+using Bench;
+
+// Benchmarks of the simulation and the renderer. Usage: dotnet run -c Release --project bench/Bench -- <mode> [options]
+var modes = new Dictionary<string, (string Help, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
+{
+    ["core"] = ("frame cost of the engine core: objects with per-frame callbacks and routines", CoreBench.Run),
+    ["render"] = ("draw cost per frame of a busy view under a real window (needs a display)", a => RenderBenchmark.Run(a)),
+    ["tweens"] = ("frame cost of 2,000 objects with 10,000 running tweens", a => TweenBench.Run(a)),
+    ["store"] = ("key-value store commit cost for 1, 10 and 100 dirty keys", a => StoreBench.Run(a)),
+};
+
+if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
+{
+    Console.WriteLine("usage: Bench <mode>");
+    foreach (var (name, (help, _)) in modes)
+    {
+        Console.WriteLine($"  {name,-10} {help}");
+    }
+    return args.Length == 0 ? 0 : 2;
+}
+
+mode.Run(args[1..]);
+return 0;
