@@ -128,6 +128,28 @@ public class CameraProjectionTests
         Assert.Same(tagged, Camera.Main);
     }
 
+    private sealed class MainCameraReader : Component
+    {
+        public Camera? Seen;
+
+        protected internal override void OnCreated() => Seen = Camera.Main;
+    }
+
+    [Fact]
+    public void A_component_created_before_the_camera_in_the_scene_still_finds_the_main_camera()
+    {
+        using var host = new HeadlessHost();
+        MainCameraReader reader = null!;
+        Camera main = null!;
+        host.Load("T", _ =>
+        {
+            reader = new GameObject("player").AddComponent<MainCameraReader>();
+            new GameObject("preview").AddComponent<Camera>();
+            main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        });
+        Assert.Same(main, reader.Seen);
+    }
+
     [Fact]
     public void Mirroring_to_a_right_handed_world_keeps_rotations_consistent()
     {
