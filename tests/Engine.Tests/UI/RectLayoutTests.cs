@@ -213,8 +213,3 @@ public class RectLayoutTests
         Assert.False(label.RectangleContainsScreenPoint(new Vector2(5f, 2f)));
     }
 }
-
-internal static class VectorTestExtensions
-{
-    public static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);
-}
