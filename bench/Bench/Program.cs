@@ -1,20 +1,25 @@
-namespace Bench;
+using Bench;
 
-/// <summary>Runs one named benchmark: <c>dotnet run --project bench/Bench -c Release -- &lt;mode&gt;</c>.</summary>
-public static class Program
+// Benchmarks of the simulation and the renderer. Usage: dotnet run -c Release --project bench/Bench -- <mode> [options]
+var modes = new Dictionary<string, (string Help, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
 {
-    public static int Main(string[] args)
+    ["core"] = ("frame cost of the engine core: objects with per-frame callbacks and routines", CoreBench.Run),
+    ["render"] = ("draw cost per frame of a busy view under a real window (needs a display)", a => RenderBenchmark.Run(a)),
+    ["tweens"] = ("frame cost of 2,000 objects with 10,000 running tweens", a => TweenBench.Run(a)),
+    ["presentation"] = ("frame cost of particle effects, animators, rotation constraints and camera blends", PresentationBench.Run),
+    ["store"] = ("key-value store commit cost for 1, 10 and 100 dirty keys", a => StoreBench.Run(a)),
+    ["physics"] = ("fixed-step cost with 500 bodies and 300 trigger volumes, and at twice the counts", a => PhysicsBench.Run(a)),
+};
+
+if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
+{
+    Console.WriteLine("usage: Bench <mode>");
+    foreach (var (name, (help, _)) in modes)
     {
-        var mode = args.Length > 0 ? args[0] : "";
-        switch (mode)
-        {
-            case "physics":
-                return PhysicsBench.Run(args[1..]);
-            default:
-                Console.Error.WriteLine("usage: Bench <mode> [options]");
-                Console.Error.WriteLine("modes:");
-                Console.Error.WriteLine("  physics  fixed-step cost with 500 bodies and 300 trigger volumes, and at twice the counts");
-                return mode.Length == 0 || mode is "--help" or "-h" ? 0 : 2;
-        }
+        Console.WriteLine($"  {name,-10} {help}");
     }
+    return args.Length == 0 ? 0 : 2;
 }
+
+mode.Run(args[1..]);
+return 0;

@@ -44,6 +44,9 @@ public sealed partial class World : IDisposable
     /// <summary>The seeded random source.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>The platform SDKs (test doubles until the host installs others).</summary>
+    public Engine.Platform.PlatformServices Services { get; } = new();
+
     /// <summary>The key-value store, committed at the end of frames that wrote to it, and at focus change and quit.</summary>
     public IKeyValueStore? Store { get; set; }
 

@@ -12,10 +12,16 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The frame length the host steps by default.</summary>
     public const float FrameLength = 1f / 60f;
 
-    /// <summary>Creates a world (made current) with an optional store.</summary>
+    private readonly bool _ownsStore;
+
+    /// <summary>
+    /// Creates a world (made current). Without a store the host makes a fresh in-memory one and disposes it
+    /// with itself; a given store is left open for its owner (so a second host can restart on it).
+    /// </summary>
     public HeadlessHost(int seed = 0, IKeyValueStore? store = null, bool captureLog = true)
     {
-        World = new World(seed) { Store = store };
+        _ownsStore = store is null;
+        World = new World(seed) { Store = store ?? new MemoryKeyValueStore() };
         if (captureLog)
         {
             Log = new LogCapture();
@@ -80,10 +86,17 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Sends focus lost or regained.</summary>
     public void Focus(bool hasFocus) => World.NotifyFocus(hasFocus);
 
-    /// <summary>Quits the world (once) and stops capturing the log. The store is left open for its owner.</summary>
+    /// <summary>The world's store.</summary>
+    public IKeyValueStore Store => World.Store!;
+
+    /// <summary>Quits the world (once) and stops capturing the log.</summary>
     public void Dispose()
     {
         World.Dispose();
+        if (_ownsStore)
+        {
+            World.Store?.Dispose();
+        }
         Log?.Dispose();
     }
 }

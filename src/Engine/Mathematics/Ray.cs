@@ -18,9 +18,9 @@ public readonly struct Ray
     /// <summary>The unit direction.</summary>
     public Vector3 Direction { get; }
 
-    /// <summary>The point at a distance along the ray.</summary>
+    /// <summary>The point at distance <paramref name="distance"/> along the ray.</summary>
     public Vector3 GetPoint(float distance) => Origin + (Direction * distance);
 
     /// <inheritdoc />
-    public override string ToString() => $"Ray({Origin}, {Direction})";
+    public override string ToString() => $"Ray({Origin} -> {Direction})";
 }

@@ -1,0 +1,151 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>Parses the command line. Errors are one line, meant for standard error, with exit code 2.</summary>
+public static class CommandLine
+{
+    /// <summary>Exit code for a bad command line.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>The scenes <c>--scene</c> accepts.</summary>
+    public static readonly string[] Scenes = ["gallery"];
+
+    /// <summary>The usage text of <c>--help</c>.</summary>
+    public const string Usage = """
+        Joyride Park
+
+        usage: Desktop [options]
+          --help                 show this help and quit
+          --frames N             run N frames, then quit (N >= 1)
+          --screenshot PATH      write a PNG of the last frame to PATH (with --frames: the final frame)
+          --headless             run without a window (nothing is drawn; 600 frames unless --frames)
+          --seed N               seed of the random source (an integer)
+          --save PATH            the save file (default: the player's data folder)
+          --remote-config PATH   the remote configuration file (JSON)
+          --scene NAME           the scene to run: gallery (default)
+          --check-png PATH       check that PATH is a PNG that is not blank, then quit (0 = fine, 1 = blank or unreadable)
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null with a one-line <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var help = false;
+        var headless = false;
+        int? frames = null;
+        int? seed = null;
+        string? screenshot = null;
+        string? save = null;
+        string? remote = null;
+        string? checkPng = null;
+        var scene = "gallery";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    help = true;
+                    break;
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, arg, out var framesText, out error))
+                    {
+                        return null;
+                    }
+                    if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    {
+                        error = "--frames needs a whole number of at least 1, not '" + framesText + "'";
+                        return null;
+                    }
+                    frames = n;
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, arg, out var seedText, out error))
+                    {
+                        return null;
+                    }
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                    {
+                        error = "--seed needs an integer, not '" + seedText + "'";
+                        return null;
+                    }
+                    seed = s;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, arg, out screenshot, out error))
+                    {
+                        return null;
+                    }
+                    break;
+                case "--save":
+                    if (!TakeValue(args, ref i, arg, out save, out error))
+                    {
+                        return null;
+                    }
+                    break;
+                case "--remote-config":
+                    if (!TakeValue(args, ref i, arg, out remote, out error))
+                    {
+                        return null;
+                    }
+                    break;
+                case "--check-png":
+                    if (!TakeValue(args, ref i, arg, out checkPng, out error))
+                    {
+                        return null;
+                    }
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, arg, out var sceneText, out error))
+                    {
+                        return null;
+                    }
+                    if (Array.IndexOf(Scenes, sceneText) < 0)
+                    {
+                        error = "unknown scene '" + sceneText + "' (scenes: " + string.Join(", ", Scenes) + ")";
+                        return null;
+                    }
+                    scene = sceneText!;
+                    break;
+                default:
+                    error = "unknown option '" + arg + "' (see --help)";
+                    return null;
+            }
+        }
+        if (headless && screenshot != null)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless";
+            return null;
+        }
+        return new HostOptions
+        {
+            Help = help,
+            Headless = headless,
+            Frames = frames,
+            Seed = seed,
+            ScreenshotPath = screenshot,
+            SavePath = save,
+            RemoteConfigPath = remote,
+            CheckPngPath = checkPng,
+            Scene = scene,
+        };
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string? value, out string? error)
+    {
+        if (i + 1 >= args.Count || string.IsNullOrEmpty(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = null;
+            error = option + " needs a value (see --help)";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+}

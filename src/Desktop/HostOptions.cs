@@ -1,0 +1,32 @@
+namespace Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Show the usage and quit.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Run this many frames, then quit through the normal quit path; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write a PNG of the last frame here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Run without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Seed of the random source; null picks one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The save file; null uses the player's data folder.</summary>
+    public string? SavePath { get; init; }
+
+    /// <summary>The remote configuration file; null looks in the data folder.</summary>
+    public string? RemoteConfigPath { get; init; }
+
+    /// <summary>The scene to show.</summary>
+    public string Scene { get; init; } = "gallery";
+
+    /// <summary>Check that a PNG is not blank and quit (used by the smoke test).</summary>
+    public string? CheckPngPath { get; init; }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Instances of one mesh collected over a frame. The array grows by doubling and is never shrunk,
+/// so a steady frame allocates nothing.
+/// </summary>
+internal sealed class InstanceList
+{
+    private InstanceData[] _items;
+
+    public InstanceList(int initialCapacity) => _items = new InstanceData[Math.Max(initialCapacity, 16)];
+
+    /// <summary>Instances added since the last <see cref="Clear"/>.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Room before the array next grows.</summary>
+    public int Capacity => _items.Length;
+
+    /// <summary>The backing array; the first <see cref="Count"/> entries are live.</summary>
+    public InstanceData[] Items => _items;
+
+    public void Add(in Matrix4x4 world, Vector4 color)
+    {
+        if (Count == _items.Length)
+        {
+            Grow();
+        }
+        ref var slot = ref _items[Count++];
+        slot.World = world;
+        slot.Color = color;
+    }
+
+    public ref readonly InstanceData this[int index] => ref _items[index];
+
+    public void Clear() => Count = 0;
+
+    private void Grow() => Array.Resize(ref _items, _items.Length * 2);
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Everything the desktop draws with, made once after the window opens: the fonts, the world renderer
+/// and its batch, the world-canvas painter and the screen painter. A frame goes
+/// <see cref="BeginFrame"/>, fill <see cref="Batch"/>, <see cref="DrawWorld"/>, world canvases through
+/// <see cref="Canvas"/>, screen UI through <see cref="Screen"/>.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    /// <summary>Loads the fonts and builds the meshes and shaders. Needs a window.</summary>
+    public Renderer()
+    {
+        Fonts = FontSet.Load();
+        Fonts.ShareWithShapes();
+        World = new WorldRenderer();
+        Batch = new WorldBatch();
+        Canvas = new WorldCanvasPainter(World, Fonts);
+        Screen = new ScreenPainter(Fonts);
+    }
+
+    /// <summary>The game's fonts.</summary>
+    public FontSet Fonts { get; }
+
+    /// <summary>Draws the batch.</summary>
+    public WorldRenderer World { get; }
+
+    /// <summary>This frame's 3D submissions.</summary>
+    public WorldBatch Batch { get; }
+
+    /// <summary>World-space UI.</summary>
+    public WorldCanvasPainter Canvas { get; }
+
+    /// <summary>Screen UI.</summary>
+    public ScreenPainter Screen { get; }
+
+    /// <summary>Width of the frame being drawn, in pixels.</summary>
+    public int Width { get; private set; }
+
+    /// <summary>Height of the frame being drawn, in pixels.</summary>
+    public int Height { get; private set; }
+
+    /// <summary>Clears to a vertical sky gradient, empties the batch and starts the screen painter. Call inside BeginDrawing.</summary>
+    public void BeginFrame(int width, int height, Vector4 skyTop, Vector4 skyHorizon)
+    {
+        Width = Math.Max(width, 1);
+        Height = Math.Max(height, 1);
+        Raylib.ClearBackground(Colors.ToColor(skyHorizon));
+        Raylib.DrawRectangleGradientV(0, 0, Width, Height, Colors.ToColor(skyTop), Colors.ToColor(skyHorizon));
+        Batch.Clear();
+        Screen.Begin(Width, Height);
+    }
+
+    /// <summary>Draws this frame's batch through its camera.</summary>
+    public void DrawWorld() => World.Draw(Batch, Width, Height);
+
+    /// <summary>Starts world-space UI (after <see cref="DrawWorld"/>).</summary>
+    public void BeginCanvases() => Canvas.Begin(Batch.Camera, Width, Height);
+
+    /// <summary>Ends world-space UI.</summary>
+    public void EndCanvases() => Canvas.End();
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        World.Dispose();
+        Fonts.Dispose();
+    }
+}

@@ -1,0 +1,97 @@
+namespace Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources of the world shaders. Attribute locations are fixed here and match
+/// <see cref="GpuGeometry"/> and <see cref="InstanceBatch"/>. Instance matrices arrive as four rows of a
+/// row-vector matrix, which read as columns give the column-vector matrix GLSL expects.
+/// </summary>
+internal static class ShaderSources
+{
+    public const string InstancedVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec3 vertexNormal;
+        layout(location = 2) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 instanceRow0;
+        layout(location = 4) in vec4 instanceRow1;
+        layout(location = 5) in vec4 instanceRow2;
+        layout(location = 6) in vec4 instanceRow3;
+        layout(location = 7) in vec4 instanceColor;
+
+        uniform mat4 viewProjection;
+
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        void main()
+        {
+            mat4 world = mat4(instanceRow0, instanceRow1, instanceRow2, instanceRow3);
+            vec4 worldPosition = world * vec4(vertexPosition, 1.0);
+            // The cofactor matrix turns normals correctly under non-uniform scale (it is the inverse
+            // transpose times the determinant, so it keeps directions and only needs normalising).
+            vec3 a = world[0].xyz;
+            vec3 b = world[1].xyz;
+            vec3 c = world[2].xyz;
+            mat3 cofactor = mat3(cross(b, c), cross(c, a), cross(a, b));
+            fragNormal = cofactor * vertexNormal * sign(dot(a, cross(b, c)));
+            fragWorld = worldPosition.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = instanceColor;
+            gl_Position = viewProjection * worldPosition;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 toCamera = normalize(cameraPosition - fragWorld);
+            float rim = pow(1.0 - max(dot(n, toCamera), 0.0), 3.0) * 0.18;
+            vec3 color = fragColor.rgb * (ambient + lightColor * diffuse) + vec3(rim);
+            float fog = clamp((length(cameraPosition - fragWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog * fog), fragColor.a);
+        }
+        """;
+
+    public const string SoftFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            // On a disc the texture coordinate x runs from 0 at the centre to 1 at the rim.
+            float edge = 1.0 - smoothstep(0.25, 1.0, fragTexCoord.x);
+            float fog = clamp((length(cameraPosition - fragWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog * fog), fragColor.a * edge);
+        }
+        """;
+}

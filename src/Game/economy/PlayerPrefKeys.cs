@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+
+/// <summary>
+/// Typed accessors of the persistent keys. Getters return the stored value or the default; setters write at once.
+/// Booleans are stored as int 1 or 0 and read as true when not 0.
+/// </summary>
+public static class PlayerPrefKeys
+{
+    /// <summary>"UnlockedMoney" + id when nothing is stored.</summary>
+    public const int UNLOCKED_MONEY_NOT_SAVED = 222222222;
+
+    /// <summary>The level whose scene is loaded next ("CurrentLevel", 1).</summary>
+    public static int CurrentLevel
+    {
+        get => SaveStore.GetInt("CurrentLevel", 1);
+        set
+        {
+            Helper.Log("-----> CurrentLevel Set : ", value);
+            SaveStore.SetInt("CurrentLevel", value);
+        }
+    }
+
+    /// <summary>The highest level reached ("ReachedLevel", 1).</summary>
+    public static int ReachedLevel
+    {
+        get => SaveStore.GetInt("ReachedLevel", 1);
+        set
+        {
+            Helper.Log("-----> ReachedLevel Set : ", value);
+            SaveStore.SetInt("ReachedLevel", value);
+        }
+    }
+
+    /// <summary>The leaderboard league index ("CurrentLeague", 0).</summary>
+    public static int CurrentLeague
+    {
+        get => SaveStore.GetInt("CurrentLeague", 0);
+        set
+        {
+            Helper.Log("-----> CurrentLeague Set : ", value);
+            SaveStore.SetInt("CurrentLeague", value);
+        }
+    }
+
+    /// <summary>The park the player stands in, counted from 1 ("ParkIndex", 1).</summary>
+    public static int GetParkIndex() => SaveStore.GetInt("ParkIndex", 1);
+
+    /// <summary>Stores the park index.</summary>
+    public static void SetParkIndex(int index) => SaveStore.SetInt("ParkIndex", index);
+
+    /// <summary>The player's speed in park id ("ParkSpeed" + id, the start speed).</summary>
+    public static float GetPlayerSpeed(int id) => SaveStore.GetFloat(Key("ParkSpeed", id), RemoteStatics.playerStartSpeed);
+
+    /// <summary>Stores the player's speed in park id.</summary>
+    public static void SetPlayerSpeed(int id, float value) => SaveStore.SetFloat(Key("ParkSpeed", id), value);
+
+    /// <summary>Player-speed upgrades bought in park id ("ParkSpeedCount" + id, 0).</summary>
+    public static int GetPlayerSpeedCount(int id) => SaveStore.GetInt(Key("ParkSpeedCount", id), 0);
+
+    /// <summary>Stores the player-speed upgrades of park id.</summary>
+    public static void SetPlayerSpeedCount(int id, int value) => SaveStore.SetInt(Key("ParkSpeedCount", id), value);
+
+    /// <summary>The player's carry capacity in park id ("ParkCapacity" + id, the start capacity).</summary>
+    public static int GetPlayerCapacity(int id) => SaveStore.GetInt(Key("ParkCapacity", id), RemoteStatics.playerStartCapacity);
+
+    /// <summary>Stores the player's carry capacity in park id.</summary>
+    public static void SetPlayerCapacity(int id, int value) => SaveStore.SetInt(Key("ParkCapacity", id), value);
+
+    /// <summary>Player-capacity upgrades bought in park id ("ParkCapacityCount" + id, 0).</summary>
+    public static int GetPlayerCapacityCount(int id) => SaveStore.GetInt(Key("ParkCapacityCount", id), 0);
+
+    /// <summary>Stores the player-capacity upgrades of park id.</summary>
+    public static void SetPlayerCapacityCount(int id, int value) => SaveStore.SetInt(Key("ParkCapacityCount", id), value);
+
+    /// <summary>The step of the guided first play-through ("FTUE", 0).</summary>
+    public static int GetFtueLevel() => SaveStore.GetInt("FTUE", 0);
+
+    /// <summary>Stores the guided tutorial step.</summary>
+    public static void SetFtueLevel(int value) => SaveStore.SetInt("FTUE", value);
+
+    /// <summary>The step of the passive-income tutorial ("FTUEPassive", 0).</summary>
+    public static int GetPlayerPassiveFtue() => SaveStore.GetInt("FTUEPassive", 0);
+
+    /// <summary>Stores the passive-income tutorial step.</summary>
+    public static void SetPlayerPassiveFtue(int value) => SaveStore.SetInt("FTUEPassive", value);
+
+    /// <summary>The step of the upgrade tutorial ("FTUEUpgrade", 0).</summary>
+    public static int GetPlayerUpgradeFtue() => SaveStore.GetInt("FTUEUpgrade", 0);
+
+    /// <summary>Stores the upgrade tutorial step.</summary>
+    public static void SetPlayerUpgradeFtue(int value) => SaveStore.SetInt("FTUEUpgrade", value);
+
+    /// <summary>Area trigger id has been paid ("UnlockedArea" + id, false).</summary>
+    public static bool GetUnlockedArea(string id) => SaveStore.GetBool("UnlockedArea" + id);
+
+    /// <summary>Stores the paid state of area trigger id and reports the ride event named unlockedName.</summary>
+    public static void SetUnlockedArea(string id, bool value, string unlockedName)
+    {
+        SaveStore.SetBool("UnlockedArea" + id, value);
+        EventStatics.RideEvent(unlockedName, value ? 1 : 0);
+    }
+
+    /// <summary>Rewarded area trigger id has been unlocked ("UnlockedRewardedArea" + id, false).</summary>
+    public static bool GetRewardedUnlockedArea(string id) => SaveStore.GetBool("UnlockedRewardedArea" + id);
+
+    /// <summary>Stores the unlocked state of rewarded area trigger id (nothing is reported).</summary>
+    public static void SetRewardedUnlockedArea(string id, bool value, string unlockedName) =>
+        SaveStore.SetBool("UnlockedRewardedArea" + id, value);
+
+    /// <summary>Money still to pay at area trigger id ("UnlockedMoney" + id; <see cref="UNLOCKED_MONEY_NOT_SAVED"/> when nothing is stored).</summary>
+    public static int GetUnlockedMoney(string id) => SaveStore.GetInt("UnlockedMoney" + id, UNLOCKED_MONEY_NOT_SAVED);
+
+    /// <summary>Stores the money still to pay at area trigger id.</summary>
+    public static void SetUnlockedMoney(string id, int value) => SaveStore.SetInt("UnlockedMoney" + id, value);
+
+    /// <summary>Helpers hired at helper station id ("UnlockedHelperIndex" + id, 0).</summary>
+    public static int GetHelperUnlockedIndex(int id) => SaveStore.GetInt(Key("UnlockedHelperIndex", id), 0);
+
+    /// <summary>Stores the helpers hired at station id.</summary>
+    public static void SetHelperUnlockedIndex(int id, int value) => SaveStore.SetInt(Key("UnlockedHelperIndex", id), value);
+
+    /// <summary>Every helper of station id is hired ("AllHelpersUnlocked" + id, false).</summary>
+    public static bool GetAllHelpersUnlocked(int id) => SaveStore.GetBool(Key("AllHelpersUnlocked", id));
+
+    /// <summary>Stores whether every helper of station id is hired.</summary>
+    public static void SetAllHelpersUnlocked(int id, bool value) => SaveStore.SetBool(Key("AllHelpersUnlocked", id), value);
+
+    /// <summary>"UnlockedHelper" + id (false).</summary>
+    public static bool GetHelperUnlocked(int id) => SaveStore.GetBool(Key("UnlockedHelper", id));
+
+    /// <summary>Stores "UnlockedHelper" + id.</summary>
+    public static void SetHelperUnlocked(int id, bool value) => SaveStore.SetBool(Key("UnlockedHelper", id), value);
+
+    /// <summary>Speed of the helpers of station id ("HelperSpeed" + id, the helper start speed).</summary>
+    public static float HelperGetSpeed(int id) => SaveStore.GetFloat(Key("HelperSpeed", id), RemoteStatics.helperStartSpeed);
+
+    /// <summary>Stores the speed of the helpers of station id.</summary>
+    public static void HelperSetSpeed(int id, float value) => SaveStore.SetFloat(Key("HelperSpeed", id), value);
+
+    /// <summary>Helper-speed upgrades bought at station id ("HelperSpeedCount" + id, 0).</summary>
+    public static int HelperGetSpeedCount(int id) => SaveStore.GetInt(Key("HelperSpeedCount", id), 0);
+
+    /// <summary>Stores the helper-speed upgrades of station id.</summary>
+    public static void HelperSetSpeedCount(int id, int value) => SaveStore.SetInt(Key("HelperSpeedCount", id), value);
+
+    /// <summary>Carry capacity of the helpers of station id ("HelperCapacity" + id, the helper start capacity).</summary>
+    public static int HelperGetCapacity(int id) => SaveStore.GetInt(Key("HelperCapacity", id), RemoteStatics.helperStartCapacity);
+
+    /// <summary>Stores the carry capacity of the helpers of station id.</summary>
+    public static void HelperSetCapacity(int id, int value) => SaveStore.SetInt(Key("HelperCapacity", id), value);
+
+    /// <summary>Helper-capacity upgrades bought at station id ("HelperCapacityCount" + id, 0).</summary>
+    public static int HelperGetCapacityCount(int id) => SaveStore.GetInt(Key("HelperCapacityCount", id), 0);
+
+    /// <summary>Stores the helper-capacity upgrades of station id.</summary>
+    public static void HelperSetCapacityCount(int id, int value) => SaveStore.SetInt(Key("HelperCapacityCount", id), value);
+
+    /// <summary>Income upgrade level of the ride whose unlock trigger has id ("RideIncome" + id, 0).</summary>
+    public static int GetRideIncomeLevel(string id) => SaveStore.GetInt("RideIncome" + id, 0);
+
+    /// <summary>Stores the income upgrade level of ride id.</summary>
+    public static void SetRideIncomeLevel(string id, int value) => SaveStore.SetInt("RideIncome" + id, value);
+
+    /// <summary>Speed upgrade level of ride id ("RideSpeed" + id, 0).</summary>
+    public static int GetRideSpeedLevel(string id) => SaveStore.GetInt("RideSpeed" + id, 0);
+
+    /// <summary>Stores the speed upgrade level of ride id.</summary>
+    public static void SetRideSpeedLevel(string id, int value) => SaveStore.SetInt("RideSpeed" + id, value);
+
+    /// <summary>"PlayerPosX/Y/Z" (−17.28, 0, 3.64).</summary>
+    public static Vector3 GetPlayerPos() => new(
+        SaveStore.GetFloat("PlayerPosX", -17.28f),
+        SaveStore.GetFloat("PlayerPosY", 0f),
+        SaveStore.GetFloat("PlayerPosZ", 3.64f));
+
+    /// <summary>Stores "PlayerPosX/Y/Z".</summary>
+    public static void SetPlayerPos(Vector3 value)
+    {
+        SaveStore.SetFloat("PlayerPosX", value.X);
+        SaveStore.SetFloat("PlayerPosY", value.Y);
+        SaveStore.SetFloat("PlayerPosZ", value.Z);
+    }
+
+    /// <summary>"PlayerRotX/Y/Z/W" (0 each).</summary>
+    public static Quaternion GetPlayerRot() => new(
+        SaveStore.GetFloat("PlayerRotX", 0f),
+        SaveStore.GetFloat("PlayerRotY", 0f),
+        SaveStore.GetFloat("PlayerRotZ", 0f),
+        SaveStore.GetFloat("PlayerRotW", 0f));
+
+    /// <summary>Stores "PlayerRotX/Y/Z/W".</summary>
+    public static void SetPlayerRot(Quaternion value)
+    {
+        SaveStore.SetFloat("PlayerRotX", value.X);
+        SaveStore.SetFloat("PlayerRotY", value.Y);
+        SaveStore.SetFloat("PlayerRotZ", value.Z);
+        SaveStore.SetFloat("PlayerRotW", value.W);
+    }
+
+    private static string Key(string prefix, int id) => prefix + id.ToString(CultureInfo.InvariantCulture);
+}

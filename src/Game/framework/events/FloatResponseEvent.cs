@@ -1,0 +1,6 @@
+namespace ZentriTrevak.GameEvents.Scripts.ResponseEvents;
+
+/// <summary>A response taking a float.</summary>
+public class FloatResponseEvent : ResponseEvent<float>
+{
+}

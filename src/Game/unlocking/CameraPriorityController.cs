@@ -1,0 +1,10 @@
+// Shell: the close-up camera blending is completed later.
+
+namespace _IdleTemplate.Scripts.GamePlay;
+
+/// <summary>Blends the view to a pad's close-up camera while the player stands on it.</summary>
+public sealed class CameraPriorityController : Singleton<CameraPriorityController>
+{
+    /// <summary>Which gameplay camera to use.</summary>
+    public static int CameraIndex;
+}

@@ -1,0 +1,61 @@
+using _Main.Scripts.RemoteConfig;
+using Engine;
+using Engine.Hosting;
+using Zentri.Trevak.Economy;
+using Zentri.Trevak.Utilities;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// Base of the game tests: puts the game's statics back to their start values and runs a fresh headless world on an
+/// in-memory store. <see cref="Restart"/> quits that world and starts a new one on the same store.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    private readonly int _seed;
+
+    protected GameTest(int seed = 1)
+    {
+        _seed = seed;
+        ResetGameStatics();
+        Store = new TestStore();
+        Host = new HeadlessHost(seed, Store);
+    }
+
+    internal TestStore Store { get; }
+
+    protected HeadlessHost Host { get; private set; }
+
+    protected LogCapture Log => Host.Log!;
+
+    /// <summary>Quits the running world (the savers save) and starts a new one on the same store.</summary>
+    protected void Restart()
+    {
+        Host.Dispose();
+        Host = new HeadlessHost(_seed, Store);
+    }
+
+    /// <summary>Loads a scene built by code.</summary>
+    protected Scene Load(Action<Scene> build, string name = "Test") => Host.Load(name, build);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    internal static void ResetGameStatics()
+    {
+        Timer.ResetRegistry();
+        GameEconomy.ResetEvents();
+        RemoteStatics.Reset();
+        EscalatorData.ResetStatics();
+        ExpandData.ResetStatics();
+        RemoteConfigManager.ResetForTests();
+        SaveStore.ResetFallback();
+        Zentri.Trevak.Haptic.HapticManager.ResetStatics();
+        Zentri.Trevak.SceneManagement.LevelManager.ResetStatics();
+        Zentri.Trevak.SceneManagement.GameManager.ResetStatics();
+        UserJourneyReporter.ResetStatics();
+    }
+}
