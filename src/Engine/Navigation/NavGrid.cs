@@ -1,0 +1,428 @@
+using System.Numerics;
+using Engine.Navigation;
+
+namespace Engine;
+
+/// <summary>
+/// The walkable grid: square cells on the ground (x-z), each walkable or not, with the height of the
+/// surface it lies on. Cells are aligned to multiples of <see cref="CellSize"/> from the world origin;
+/// the grid covers a rectangle of them (<see cref="OriginX"/>, <see cref="OriginZ"/>, <see cref="Width"/>,
+/// <see cref="Depth"/>) and everything outside is not walkable. Moving between cells is 8-connected,
+/// and a diagonal step needs both cells beside it to be walkable (no cutting corners).
+/// The navigation system builds it from the enabled <see cref="NavSurface"/> and <see cref="NavObstacle"/>
+/// components; read it through <see cref="NavigationSystem.Grid"/> or the <see cref="NavMesh"/> queries.
+/// </summary>
+public sealed class NavGrid
+{
+    private const byte WalkableFlag = 1;
+    private readonly float _inverseCellSize;
+    private byte[] _walkable = [];
+    private float[] _height = [];
+    private int[] _region = [];
+    private int[] _queue = [];
+    private bool _regionsDirty = true;
+    private int _regionCount;
+
+    /// <summary>Creates an empty grid with square cells of the given side.</summary>
+    public NavGrid(float cellSize)
+    {
+        if (!(cellSize > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(cellSize), "The cell size must be positive.");
+        }
+        CellSize = cellSize;
+        _inverseCellSize = 1f / cellSize;
+    }
+
+    /// <summary>The side of a cell in world units.</summary>
+    public float CellSize { get; }
+
+    /// <summary>The world cell column (x / cell size, rounded down) of the grid's first column.</summary>
+    public int OriginX { get; private set; }
+
+    /// <summary>The world cell row (z / cell size, rounded down) of the grid's first row.</summary>
+    public int OriginZ { get; private set; }
+
+    /// <summary>The number of columns (along x).</summary>
+    public int Width { get; private set; }
+
+    /// <summary>The number of rows (along z).</summary>
+    public int Depth { get; private set; }
+
+    /// <summary>Width × depth.</summary>
+    public int CellCount => Width * Depth;
+
+    /// <summary>Incremented every time cells are rebuilt.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The number of connected walkable regions (after the last change).</summary>
+    public int RegionCount
+    {
+        get
+        {
+            EnsureRegions();
+            return _regionCount;
+        }
+    }
+
+    /// <summary>True if the cell at column x, row z is inside the grid and walkable.</summary>
+    public bool IsWalkableCell(int x, int z) =>
+        (uint)x < (uint)Width && (uint)z < (uint)Depth && (_walkable[(z * Width) + x] & WalkableFlag) != 0;
+
+    /// <summary>True if the ground point (x, z; y ignored) lies on a walkable cell.</summary>
+    public bool IsWalkable(Vector3 point)
+    {
+        CellOf(point.X, point.Z, out var x, out var z);
+        return IsWalkableCell(x, z);
+    }
+
+    /// <summary>The column and row of the cell under a point (possibly outside the grid).</summary>
+    public void CellOf(Vector3 point, out int x, out int z) => CellOf(point.X, point.Z, out x, out z);
+
+    /// <summary>The centre of a cell, at its surface height (0 for a cell that is not walkable).</summary>
+    public Vector3 CellCenter(int x, int z)
+    {
+        var y = IsWalkableCell(x, z) ? _height[(z * Width) + x] : 0f;
+        return new Vector3((OriginX + x + 0.5f) * CellSize, y, (OriginZ + z + 0.5f) * CellSize);
+    }
+
+    /// <summary>The surface height under a point, if it is walkable.</summary>
+    public bool TryGetHeight(Vector3 point, out float height)
+    {
+        CellOf(point.X, point.Z, out var x, out var z);
+        if (!IsWalkableCell(x, z))
+        {
+            height = 0f;
+            return false;
+        }
+        height = _height[(z * Width) + x];
+        return true;
+    }
+
+    /// <summary>True if both points are walkable and connected by walkable cells.</summary>
+    public bool AreConnected(Vector3 a, Vector3 b)
+    {
+        var ra = RegionAt(a);
+        return ra != 0 && ra == RegionAt(b);
+    }
+
+    /// <summary>
+    /// True if the straight ground segment from a to b crosses only walkable cells; where it passes exactly
+    /// through a cell corner, both cells beside the corner must be walkable.
+    /// </summary>
+    public bool HasLineOfSight(Vector3 a, Vector3 b)
+    {
+        var ax = (a.X * _inverseCellSize) - OriginX;
+        var az = (a.Z * _inverseCellSize) - OriginZ;
+        var bx = (b.X * _inverseCellSize) - OriginX;
+        var bz = (b.Z * _inverseCellSize) - OriginZ;
+        var ix = (int)MathF.Floor(ax);
+        var iz = (int)MathF.Floor(az);
+        var jx = (int)MathF.Floor(bx);
+        var jz = (int)MathF.Floor(bz);
+        if (!IsWalkableCell(ix, iz))
+        {
+            return false;
+        }
+        var dx = bx - ax;
+        var dz = bz - az;
+        var stepX = jx > ix ? 1 : jx < ix ? -1 : 0;
+        var stepZ = jz > iz ? 1 : jz < iz ? -1 : 0;
+        var deltaX = stepX != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
+        var deltaZ = stepZ != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
+        var maxX = stepX > 0 ? (ix + 1 - ax) * deltaX : stepX < 0 ? (ax - ix) * deltaX : float.PositiveInfinity;
+        var maxZ = stepZ > 0 ? (iz + 1 - az) * deltaZ : stepZ < 0 ? (az - iz) * deltaZ : float.PositiveInfinity;
+        var leftX = Math.Abs(jx - ix);
+        var leftZ = Math.Abs(jz - iz);
+        while (leftX > 0 || leftZ > 0)
+        {
+            bool moveX;
+            bool moveZ;
+            if (leftX == 0)
+            {
+                moveX = false;
+                moveZ = true;
+            }
+            else if (leftZ == 0)
+            {
+                moveX = true;
+                moveZ = false;
+            }
+            else
+            {
+                var difference = maxX - maxZ;
+                moveX = difference <= 1e-6f;
+                moveZ = difference >= -1e-6f;
+            }
+            if (moveX && moveZ)
+            {
+                if (!IsWalkableCell(ix + stepX, iz) || !IsWalkableCell(ix, iz + stepZ))
+                {
+                    return false;
+                }
+                ix += stepX;
+                iz += stepZ;
+                maxX += deltaX;
+                maxZ += deltaZ;
+                leftX--;
+                leftZ--;
+            }
+            else if (moveX)
+            {
+                ix += stepX;
+                maxX += deltaX;
+                leftX--;
+            }
+            else
+            {
+                iz += stepZ;
+                maxZ += deltaZ;
+                leftZ--;
+            }
+            if (!IsWalkableCell(ix, iz))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The walkable point nearest to <paramref name="source"/> (straight-line distance, the surface height
+    /// counting) within <paramref name="maxDistance"/>. A source above a walkable cell gives the point below it.
+    /// </summary>
+    public bool SamplePosition(Vector3 source, float maxDistance, out Vector3 hit) => Sample(source, maxDistance, 0, out hit);
+
+    internal float HeightOfCell(int index) => _height[index];
+
+    internal bool IsWalkableIndex(int index) => (_walkable[index] & WalkableFlag) != 0;
+
+    internal void CellOf(float worldX, float worldZ, out int x, out int z)
+    {
+        x = (int)MathF.Floor(worldX * _inverseCellSize) - OriginX;
+        z = (int)MathF.Floor(worldZ * _inverseCellSize) - OriginZ;
+    }
+
+    /// <summary>The region label of the cell under a point: 0 when not walkable.</summary>
+    internal int RegionAt(Vector3 point)
+    {
+        CellOf(point.X, point.Z, out var x, out var z);
+        if (!IsWalkableCell(x, z))
+        {
+            return 0;
+        }
+        EnsureRegions();
+        return _region[(z * Width) + x];
+    }
+
+    /// <summary>True if a step from a cell by (dx, dz), each −1, 0 or 1, is allowed.</summary>
+    internal bool CanStep(int x, int z, int dx, int dz)
+    {
+        if (!IsWalkableCell(x + dx, z + dz))
+        {
+            return false;
+        }
+        return dx == 0 || dz == 0 || (IsWalkableCell(x + dx, z) && IsWalkableCell(x, z + dz));
+    }
+
+    /// <summary>
+    /// The nearest walkable point within a distance, only in one region when <paramref name="region"/> is
+    /// not 0. Looks at the cells ring by ring around the source and stops once no nearer cell can follow.
+    /// </summary>
+    internal bool Sample(Vector3 source, float maxDistance, int region, out Vector3 hit)
+    {
+        hit = source;
+        if (!(maxDistance >= 0f) || Width == 0)
+        {
+            return false;
+        }
+        if (region != 0)
+        {
+            EnsureRegions();
+        }
+        var fx = (source.X * _inverseCellSize) - OriginX;
+        var fz = (source.Z * _inverseCellSize) - OriginZ;
+        var cx = (int)MathF.Floor(fx);
+        var cz = (int)MathF.Floor(fz);
+
+        // nothing can be in reach when the grid itself is farther away
+        var outsideX = MathF.Max(MathF.Max(-fx, fx - Width), 0f) * CellSize;
+        var outsideZ = MathF.Max(MathF.Max(-fz, fz - Depth), 0f) * CellSize;
+        var maxSq = maxDistance * maxDistance;
+        if ((outsideX * outsideX) + (outsideZ * outsideZ) > maxSq)
+        {
+            return false;
+        }
+
+        var bestSq = maxSq;
+        var found = false;
+        var inset = CellSize * 1e-3f;
+        var rings = (int)MathF.Ceiling(maxDistance * _inverseCellSize) + 1;
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            var nearest = MathF.Max(ring - 1, 0) * CellSize;
+            if (nearest * nearest > bestSq)
+            {
+                break;
+            }
+            var x0 = cx - ring;
+            var x1 = cx + ring;
+            var z0 = cz - ring;
+            var z1 = cz + ring;
+            for (var z = Math.Max(z0, 0); z <= Math.Min(z1, Depth - 1); z++)
+            {
+                var onEdgeRow = z == z0 || z == z1;
+                var step = onEdgeRow ? 1 : x1 - x0;
+                if (step == 0)
+                {
+                    step = 1;
+                }
+                for (var x = x0; x <= x1; x += step)
+                {
+                    if ((uint)x >= (uint)Width)
+                    {
+                        continue;
+                    }
+                    var index = (z * Width) + x;
+                    if ((_walkable[index] & WalkableFlag) == 0 || (region != 0 && _region[index] != region))
+                    {
+                        continue;
+                    }
+                    var minX = ((OriginX + x) * CellSize) + inset;
+                    var minZ = ((OriginZ + z) * CellSize) + inset;
+                    var px = MathF.Min(MathF.Max(source.X, minX), minX + CellSize - (2f * inset));
+                    var pz = MathF.Min(MathF.Max(source.Z, minZ), minZ + CellSize - (2f * inset));
+                    var py = _height[index];
+                    var ddx = px - source.X;
+                    var ddy = py - source.Y;
+                    var ddz = pz - source.Z;
+                    var dSq = (ddx * ddx) + (ddy * ddy) + (ddz * ddz);
+                    if (dSq <= bestSq && (!found || dSq < bestSq))
+                    {
+                        bestSq = dSq;
+                        hit = new Vector3(px, py, pz);
+                        found = true;
+                    }
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Makes the grid cover a new rectangle of cells, all unwalkable until rasterised.</summary>
+    internal void Allocate(int originX, int originZ, int width, int depth)
+    {
+        OriginX = originX;
+        OriginZ = originZ;
+        Width = Math.Max(width, 0);
+        Depth = Math.Max(depth, 0);
+        var count = Width * Depth;
+        _walkable = new byte[count];
+        _height = new float[count];
+        _region = new int[count];
+        _queue = new int[count];
+        _regionsDirty = true;
+        Version++;
+    }
+
+    /// <summary>
+    /// Rebuilds the cells in columns x0..x1 and rows z0..z1 (clamped to the grid): a cell is walkable when
+    /// its centre lies on a surface and farther than <paramref name="carveDistance"/> from every obstacle;
+    /// its height is that of the highest surface under it. Returns the number of cells rebuilt.
+    /// </summary>
+    internal int Rasterize(int x0, int z0, int x1, int z1, ReadOnlySpan<NavFootprint> surfaces, ReadOnlySpan<NavFootprint> obstacles, float carveDistance)
+    {
+        x0 = Math.Max(x0, 0);
+        z0 = Math.Max(z0, 0);
+        x1 = Math.Min(x1, Width - 1);
+        z1 = Math.Min(z1, Depth - 1);
+        if (x1 < x0 || z1 < z0)
+        {
+            return 0;
+        }
+        var carveSq = carveDistance * carveDistance;
+        for (var z = z0; z <= z1; z++)
+        {
+            var wz = (OriginZ + z + 0.5f) * CellSize;
+            var row = z * Width;
+            for (var x = x0; x <= x1; x++)
+            {
+                var wx = (OriginX + x + 0.5f) * CellSize;
+                var walkable = false;
+                var height = float.MinValue;
+                for (var s = 0; s < surfaces.Length; s++)
+                {
+                    if (surfaces[s].Contains(wx, wz))
+                    {
+                        walkable = true;
+                        height = MathF.Max(height, surfaces[s].Y);
+                    }
+                }
+                if (walkable)
+                {
+                    for (var o = 0; o < obstacles.Length; o++)
+                    {
+                        if (obstacles[o].DistanceSquared(wx, wz) <= carveSq)
+                        {
+                            walkable = false;
+                            break;
+                        }
+                    }
+                }
+                _walkable[row + x] = walkable ? WalkableFlag : (byte)0;
+                _height[row + x] = walkable ? height : 0f;
+            }
+        }
+        _regionsDirty = true;
+        Version++;
+        return (x1 - x0 + 1) * (z1 - z0 + 1);
+    }
+
+    /// <summary>Labels the connected walkable regions (same moves as the pathfinder) once after a change.</summary>
+    private void EnsureRegions()
+    {
+        if (!_regionsDirty)
+        {
+            return;
+        }
+        _regionsDirty = false;
+        Array.Clear(_region);
+        var label = 0;
+        var count = CellCount;
+        for (var seed = 0; seed < count; seed++)
+        {
+            if ((_walkable[seed] & WalkableFlag) == 0 || _region[seed] != 0)
+            {
+                continue;
+            }
+            label++;
+            var head = 0;
+            var tail = 0;
+            _queue[tail++] = seed;
+            _region[seed] = label;
+            while (head < tail)
+            {
+                var cell = _queue[head++];
+                var x = cell % Width;
+                var z = cell / Width;
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if ((dx == 0 && dz == 0) || !CanStep(x, z, dx, dz))
+                        {
+                            continue;
+                        }
+                        var next = cell + (dz * Width) + dx;
+                        if (_region[next] == 0)
+                        {
+                            _region[next] = label;
+                            _queue[tail++] = next;
+                        }
+                    }
+                }
+            }
+        }
+        _regionCount = label;
+    }
+}
