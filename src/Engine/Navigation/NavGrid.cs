@@ -112,15 +112,16 @@ public sealed class NavGrid
     /// </summary>
     public bool HasLineOfSight(Vector3 a, Vector3 b)
     {
-        var ax = (a.X * _inverseCellSize) - OriginX;
-        var az = (a.Z * _inverseCellSize) - OriginZ;
-        var bx = (b.X * _inverseCellSize) - OriginX;
-        var bz = (b.Z * _inverseCellSize) - OriginZ;
+        // world cell coordinates, so that the cells are exactly those CellOf gives
+        var ax = a.X * _inverseCellSize;
+        var az = a.Z * _inverseCellSize;
+        var bx = b.X * _inverseCellSize;
+        var bz = b.Z * _inverseCellSize;
         var ix = (int)MathF.Floor(ax);
         var iz = (int)MathF.Floor(az);
         var jx = (int)MathF.Floor(bx);
         var jz = (int)MathF.Floor(bz);
-        if (!IsWalkableCell(ix, iz))
+        if (!IsWalkableCell(ix - OriginX, iz - OriginZ))
         {
             return false;
         }
@@ -156,7 +157,7 @@ public sealed class NavGrid
             }
             if (moveX && moveZ)
             {
-                if (!IsWalkableCell(ix + stepX, iz) || !IsWalkableCell(ix, iz + stepZ))
+                if (!IsWalkableCell(ix + stepX - OriginX, iz - OriginZ) || !IsWalkableCell(ix - OriginX, iz + stepZ - OriginZ))
                 {
                     return false;
                 }
@@ -179,7 +180,7 @@ public sealed class NavGrid
                 maxZ += deltaZ;
                 leftZ--;
             }
-            if (!IsWalkableCell(ix, iz))
+            if (!IsWalkableCell(ix - OriginX, iz - OriginZ))
             {
                 return false;
             }
@@ -240,10 +241,9 @@ public sealed class NavGrid
         {
             EnsureRegions();
         }
+        CellOf(source.X, source.Z, out var cx, out var cz);
         var fx = (source.X * _inverseCellSize) - OriginX;
         var fz = (source.Z * _inverseCellSize) - OriginZ;
-        var cx = (int)MathF.Floor(fx);
-        var cz = (int)MathF.Floor(fz);
 
         // nothing can be in reach when the grid itself is farther away
         var outsideX = MathF.Max(MathF.Max(-fx, fx - Width), 0f) * CellSize;
@@ -288,10 +288,11 @@ public sealed class NavGrid
                     {
                         continue;
                     }
-                    var minX = ((OriginX + x) * CellSize) + inset;
-                    var minZ = ((OriginZ + z) * CellSize) + inset;
-                    var px = MathF.Min(MathF.Max(source.X, minX), minX + CellSize - (2f * inset));
-                    var pz = MathF.Min(MathF.Max(source.Z, minZ), minZ + CellSize - (2f * inset));
+                    // the source itself if it lies in the cell, else the cell's nearest point a hair inside it
+                    var minX = (OriginX + x) * CellSize;
+                    var minZ = (OriginZ + z) * CellSize;
+                    var px = x < cx ? minX + CellSize - inset : x > cx ? minX + inset : source.X;
+                    var pz = z < cz ? minZ + CellSize - inset : z > cz ? minZ + inset : source.Z;
                     var py = _height[index];
                     var ddx = px - source.X;
                     var ddy = py - source.Y;
