@@ -5,6 +5,7 @@ var modes = new Dictionary<string, (string Help, Action<string[]> Run)>(StringCo
 {
     ["core"] = ("frame cost of the engine core: objects with per-frame callbacks and routines", CoreBench.Run),
     ["store"] = ("key-value store commit cost for 1, 10 and 100 dirty keys", a => StoreBench.Run(a)),
+    ["nav"] = ("path requests on a park-sized walkable grid and at 2x, 200 agents per frame, allocation", NavBench.Run),
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))

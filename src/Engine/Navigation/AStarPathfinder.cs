@@ -1,19 +1,14 @@
 namespace Engine.Navigation;
 
 /// <summary>
-/// A* search over any <see cref="INavGraph"/>. The per-node arrays and the open set (a binary heap over
-/// arrays) are kept between searches and a generation stamp marks what the current search has touched,
+/// A* search over any <see cref="INavGraph"/>. The per-node records and the open set (a binary heap over
+/// an array) are kept between searches and a generation stamp marks what the current search has touched,
 /// so a search allocates nothing once the arrays are as large as the graph.
 /// </summary>
 public sealed class AStarPathfinder
 {
-    private float[] _g = [];
-    private float[] _f = [];
-    private int[] _parent = [];
-    private int[] _seen = [];
-    private int[] _closed = [];
-    private int[] _heapIndex = [];
-    private int[] _heap = [];
+    private Node[] _nodes = [];
+    private Entry[] _heap = [];
     private int[] _neighbours = new int[8];
     private float[] _costs = new float[8];
     private int _heapCount;
@@ -29,8 +24,9 @@ public sealed class AStarPathfinder
     public float LastPathCost { get; private set; }
 
     /// <summary>
-    /// Finds the cheapest path from start to goal. On success the path (start first, goal last) is written
-    /// into <paramref name="path"/>, which is cleared first; on failure it is left empty.
+    /// Finds the cheapest path from start to goal (as cheap as the graph's estimate allows: an estimate
+    /// scaled up by w gives a path at most w times the cheapest). On success the path, start first and goal
+    /// last, is written into <paramref name="path"/>, which is cleared first; on failure it is left empty.
     /// </summary>
     public bool FindPath<TGraph>(TGraph graph, int start, int goal, List<int> path)
         where TGraph : INavGraph
@@ -44,58 +40,64 @@ public sealed class AStarPathfinder
             return false;
         }
         Prepare(count, graph.MaxNeighbours);
-        var generation = _generation;
         if (start == goal)
         {
             path.Add(start);
             return true;
         }
 
-        _heapCount = 0;
-        Open(start, -1, 0f, graph.EstimateCost(start, goal), generation);
+        var generation = _generation;
+        var nodes = _nodes;
         var neighbours = _neighbours.AsSpan();
         var costs = _costs.AsSpan();
+        _heapCount = 0;
+        ref var first = ref nodes[start];
+        first.Visit = generation;
+        first.G = 0f;
+        first.Parent = -1;
+        Push(start, graph.EstimateCost(start, goal), 0f);
         var expanded = 0;
         while (_heapCount > 0)
         {
-            var node = PopMin();
+            var node = Pop();
             if (node == goal)
             {
                 LastExpandedCount = expanded;
-                LastPathCost = _g[goal];
-                for (var n = goal; n >= 0; n = _parent[n])
+                LastPathCost = nodes[goal].G;
+                for (var n = goal; n >= 0; n = nodes[n].Parent)
                 {
                     path.Add(n);
                 }
                 path.Reverse();
                 return true;
             }
-            _closed[node] = generation;
             if (++expanded > MaxExpansions)
             {
                 break;
             }
-            var g = _g[node];
-            var n0 = graph.GetNeighbours(node, neighbours, costs);
-            for (var i = 0; i < n0; i++)
+            var g = nodes[node].G;
+            var found = graph.GetNeighbours(node, neighbours, costs);
+            for (var i = 0; i < found; i++)
             {
                 var next = neighbours[i];
-                if (_closed[next] == generation)
-                {
-                    continue;
-                }
+                ref var record = ref nodes[next];
                 var tentative = g + costs[i];
-                if (_seen[next] != generation)
+                if (record.Visit != generation)
                 {
-                    Open(next, node, tentative, tentative + graph.EstimateCost(next, goal), generation);
+                    record.Visit = generation;
+                    record.G = tentative;
+                    record.Parent = node;
+                    Push(next, tentative + graph.EstimateCost(next, goal), tentative);
                 }
-                else if (tentative < _g[next])
+                else if (record.HeapIndex >= 0 && tentative < record.G)
                 {
-                    var f = tentative + (_f[next] - _g[next]);
-                    _g[next] = tentative;
-                    _f[next] = f;
-                    _parent[next] = node;
-                    SiftUp(_heapIndex[next]);
+                    var index = record.HeapIndex;
+                    var f = _heap[index].F - record.G + tentative;
+                    record.G = tentative;
+                    record.Parent = node;
+                    _heap[index].F = f;
+                    _heap[index].G = tentative;
+                    SiftUp(index);
                 }
             }
         }
@@ -105,15 +107,10 @@ public sealed class AStarPathfinder
 
     private void Prepare(int count, int maxNeighbours)
     {
-        if (_g.Length < count)
+        if (_nodes.Length < count)
         {
-            _g = new float[count];
-            _f = new float[count];
-            _parent = new int[count];
-            _seen = new int[count];
-            _closed = new int[count];
-            _heapIndex = new int[count];
-            _heap = new int[count];
+            _nodes = new Node[count];
+            _heap = new Entry[count];
             _generation = 0;
         }
         if (_neighbours.Length < maxNeighbours)
@@ -123,82 +120,91 @@ public sealed class AStarPathfinder
         }
         if (_generation == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_nodes);
             _generation = 0;
         }
         _generation++;
     }
 
-    private void Open(int node, int parent, float g, float f, int generation)
-    {
-        _seen[node] = generation;
-        _g[node] = g;
-        _f[node] = f;
-        _parent[node] = parent;
-        var index = _heapCount++;
-        _heap[index] = node;
-        _heapIndex[node] = index;
-        SiftUp(index);
-    }
+    // Lower f first; on equal f the entry with the larger g (nearer the goal) first.
+    private static bool Before(in Entry a, in Entry b) => a.F < b.F || (a.F == b.F && a.G > b.G);
 
-    // Lower f first; on equal f the node with the larger g (nearer the goal) first.
-    private bool Before(int a, int b)
+    private void Push(int node, float f, float g)
     {
-        var fa = _f[a];
-        var fb = _f[b];
-        return fa < fb || (fa == fb && _g[a] > _g[b]);
+        var index = _heapCount++;
+        _heap[index] = new Entry { F = f, G = g, Node = node };
+        SiftUp(index);
     }
 
     private void SiftUp(int index)
     {
-        var node = _heap[index];
+        var heap = _heap;
+        var nodes = _nodes;
+        var entry = heap[index];
         while (index > 0)
         {
             var parentIndex = (index - 1) >> 1;
-            var parent = _heap[parentIndex];
-            if (!Before(node, parent))
+            if (!Before(entry, heap[parentIndex]))
             {
                 break;
             }
-            _heap[index] = parent;
-            _heapIndex[parent] = index;
+            heap[index] = heap[parentIndex];
+            nodes[heap[index].Node].HeapIndex = index;
             index = parentIndex;
         }
-        _heap[index] = node;
-        _heapIndex[node] = index;
+        heap[index] = entry;
+        nodes[entry.Node].HeapIndex = index;
     }
 
-    private int PopMin()
+    /// <summary>Takes the best entry off the heap and marks its node closed.</summary>
+    private int Pop()
     {
-        var min = _heap[0];
-        var last = _heap[--_heapCount];
-        if (_heapCount > 0)
+        var heap = _heap;
+        var nodes = _nodes;
+        var min = heap[0].Node;
+        nodes[min].HeapIndex = -1;
+        var count = --_heapCount;
+        if (count > 0)
         {
+            var last = heap[count];
             var index = 0;
             while (true)
             {
                 var child = (index << 1) + 1;
-                if (child >= _heapCount)
+                if (child >= count)
                 {
                     break;
                 }
-                var right = child + 1;
-                if (right < _heapCount && Before(_heap[right], _heap[child]))
+                if (child + 1 < count && Before(heap[child + 1], heap[child]))
                 {
-                    child = right;
+                    child++;
                 }
-                if (!Before(_heap[child], last))
+                if (!Before(heap[child], last))
                 {
                     break;
                 }
-                _heap[index] = _heap[child];
-                _heapIndex[_heap[index]] = index;
+                heap[index] = heap[child];
+                nodes[heap[index].Node].HeapIndex = index;
                 index = child;
             }
-            _heap[index] = last;
-            _heapIndex[last] = index;
+            heap[index] = last;
+            nodes[last.Node].HeapIndex = index;
         }
         return min;
+    }
+
+    private struct Node
+    {
+        public float G;
+        public int Parent;
+        public int Visit;
+        public int HeapIndex; // -1 once closed
+    }
+
+    private struct Entry
+    {
+        public float F;
+        public float G;
+        public int Node;
     }
 }

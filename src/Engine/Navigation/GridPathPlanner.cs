@@ -11,6 +11,12 @@ internal sealed class GridPathPlanner
     private readonly AStarPathfinder _search = new();
     private readonly List<int> _cells = new(1024);
 
+    /// <summary>
+    /// How much the search may trade path length for speed: the cell path is at most this many times
+    /// the shortest (before it is pulled straight). 1 finds the shortest.
+    /// </summary>
+    public float Greed { get; set; } = 1.5f;
+
     /// <summary>The search (for its statistics).</summary>
     public AStarPathfinder Search => _search;
 
@@ -35,6 +41,10 @@ internal sealed class GridPathPlanner
         {
             return false;
         }
+        if (_cells.Capacity < 2 * (grid.Width + grid.Depth))
+        {
+            _cells.Capacity = 2 * (grid.Width + grid.Depth); // a path rarely winds longer than this
+        }
         grid.CellOf(start, out var sx, out var sz);
         grid.CellOf(end, out var ex, out var ez);
         var startCell = (sz * grid.Width) + sx;
@@ -45,11 +55,12 @@ internal sealed class GridPathPlanner
             path.Add(end);
             return true;
         }
-        if (!_search.FindPath(new GridGraph(grid), startCell, endCell, _cells))
+        if (!_search.FindPath(new GridGraph(grid, Greed), startCell, endCell, _cells))
         {
             return false;
         }
         Smooth(grid, start, end, path);
+        DropNeedlessCorners(grid, path);
         return true;
     }
 
@@ -86,6 +97,24 @@ internal sealed class GridPathPlanner
             }
             path.Add(PointAt(grid, good, start, end));
             anchor = good;
+        }
+    }
+
+    /// <summary>Takes out every corner whose neighbours see each other, until none is left to take.</summary>
+    private static void DropNeedlessCorners(NavGrid grid, NavPath path)
+    {
+        var removed = true;
+        while (removed && path.CornerCount > 2)
+        {
+            removed = false;
+            for (var i = 1; i < path.CornerCount - 1; i++)
+            {
+                if (grid.HasLineOfSight(path[i - 1], path[i + 1]))
+                {
+                    path.RemoveAt(i);
+                    removed = true;
+                }
+            }
         }
     }
 

@@ -49,6 +49,7 @@ public sealed partial class NavAgent
         {
             return;
         }
+        var seenVersion = _gridVersionSeen;
         _gridVersionSeen = grid.Version;
         if (!grid.TryGetHeight(_position, out var height))
         {
@@ -61,7 +62,7 @@ public sealed partial class NavAgent
             return;
         }
         _position.Y = height;
-        if (_hasPath && !PathIsClear(grid))
+        if (_hasPath && PathMayHaveChanged(grid, seenVersion) && !PathIsClear(grid))
         {
             Plan(system);
         }
@@ -245,6 +246,24 @@ public sealed partial class NavAgent
         var dx = corner.X - _position.X;
         var dz = corner.Z - _position.Z;
         return MathF.Sqrt((dx * dx) + (dz * dz)) + _path.LengthFrom(_cornerIndex);
+    }
+
+    /// <summary>True if the grid changed since the given version anywhere near what is left of the path.</summary>
+    private bool PathMayHaveChanged(NavGrid grid, int version)
+    {
+        float minX = _position.X;
+        float minZ = _position.Z;
+        float maxX = minX;
+        float maxZ = minZ;
+        for (var i = _cornerIndex; i < _path.CornerCount; i++)
+        {
+            var corner = _path[i];
+            minX = MathF.Min(minX, corner.X);
+            minZ = MathF.Min(minZ, corner.Z);
+            maxX = MathF.Max(maxX, corner.X);
+            maxZ = MathF.Max(maxZ, corner.Z);
+        }
+        return grid.ChangedSince(version, minX, minZ, maxX, maxZ);
     }
 
     private bool PathIsClear(NavGrid grid)

@@ -19,7 +19,14 @@ public sealed class NavGrid
     private byte[] _walkable = [];
     private float[] _height = [];
     private int[] _region = [];
-    private int[] _queue = [];
+    private int[] _runStart = [];
+    private int[] _runEnd = [];
+    private int[] _runParent = [];
+    private int[] _runLabel = [];
+    private readonly ChangeRecord[] _changes = new ChangeRecord[16];
+    private int _changeCount;
+    private int _changeNext;
+    private int _historyStartVersion;
     private bool _regionsDirty = true;
     private int _regionCount;
 
@@ -321,9 +328,15 @@ public sealed class NavGrid
         _walkable = new byte[count];
         _height = new float[count];
         _region = new int[count];
-        _queue = new int[count];
+        var maxRuns = (((Width + 1) / 2) * Depth) + 1;
+        _runStart = new int[maxRuns];
+        _runEnd = new int[maxRuns];
+        _runParent = new int[maxRuns];
+        _runLabel = new int[maxRuns];
         _regionsDirty = true;
         Version++;
+        _changeCount = 0;
+        _historyStartVersion = Version;
     }
 
     /// <summary>
@@ -376,10 +389,51 @@ public sealed class NavGrid
         }
         _regionsDirty = true;
         Version++;
+        _changes[_changeNext] = new ChangeRecord(Version, x0, z0, x1, z1);
+        _changeNext = (_changeNext + 1) % _changes.Length;
+        if (_changeCount < _changes.Length)
+        {
+            _changeCount++;
+        }
+        else
+        {
+            _historyStartVersion = _changes[_changeNext].Version - 1;
+        }
         return (x1 - x0 + 1) * (z1 - z0 + 1);
     }
 
-    /// <summary>Labels the connected walkable regions (same moves as the pathfinder) once after a change.</summary>
+    /// <summary>
+    /// True if cells inside the world rectangle may have changed since the grid had version
+    /// <paramref name="version"/> (true too when the changes are older than the grid remembers).
+    /// </summary>
+    internal bool ChangedSince(int version, float minX, float minZ, float maxX, float maxZ)
+    {
+        if (version == Version)
+        {
+            return false;
+        }
+        if (version < _historyStartVersion)
+        {
+            return true;
+        }
+        CellOf(minX, minZ, out var x0, out var z0);
+        CellOf(maxX, maxZ, out var x1, out var z1);
+        for (var i = 0; i < _changeCount; i++)
+        {
+            var change = _changes[i];
+            if (change.Version > version && change.X0 <= x1 && change.X1 >= x0 && change.Z0 <= z1 && change.Z1 >= z0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Labels the connected walkable regions once after a change. A diagonal step needs both cells beside
+    /// it, so the regions the pathfinder sees are those of 4-connected cells: the rows are cut into runs of
+    /// walkable cells, runs that touch the run above are joined (union-find), and the labels are filled in.
+    /// </summary>
     private void EnsureRegions()
     {
         if (!_regionsDirty)
@@ -388,42 +442,91 @@ public sealed class NavGrid
         }
         _regionsDirty = false;
         Array.Clear(_region);
-        var label = 0;
-        var count = CellCount;
-        for (var seed = 0; seed < count; seed++)
+        var width = Width;
+        var runs = 0;
+        var previousStart = 0;
+        for (var z = 0; z < Depth; z++)
         {
-            if ((_walkable[seed] & WalkableFlag) == 0 || _region[seed] != 0)
+            var rowStart = runs;
+            var row = z * width;
+            var above = previousStart;
+            var x = 0;
+            while (x < width)
             {
-                continue;
-            }
-            label++;
-            var head = 0;
-            var tail = 0;
-            _queue[tail++] = seed;
-            _region[seed] = label;
-            while (head < tail)
-            {
-                var cell = _queue[head++];
-                var x = cell % Width;
-                var z = cell / Width;
-                for (var dz = -1; dz <= 1; dz++)
+                if ((_walkable[row + x] & WalkableFlag) == 0)
                 {
-                    for (var dx = -1; dx <= 1; dx++)
+                    x++;
+                    continue;
+                }
+                var x0 = x;
+                while (x < width && (_walkable[row + x] & WalkableFlag) != 0)
+                {
+                    x++;
+                }
+                var x1 = x - 1;
+                _runStart[runs] = row + x0;
+                _runEnd[runs] = row + x1;
+                _runParent[runs] = runs;
+                if (z > 0)
+                {
+                    var aboveRow = row - width;
+                    while (above < rowStart && _runEnd[above] - aboveRow < x0)
                     {
-                        if ((dx == 0 && dz == 0) || !CanStep(x, z, dx, dz))
-                        {
-                            continue;
-                        }
-                        var next = cell + (dz * Width) + dx;
-                        if (_region[next] == 0)
-                        {
-                            _region[next] = label;
-                            _queue[tail++] = next;
-                        }
+                        above++;
+                    }
+                    for (var k = above; k < rowStart && _runStart[k] - aboveRow <= x1; k++)
+                    {
+                        Union(k, runs);
                     }
                 }
+                runs++;
             }
+            previousStart = rowStart;
+        }
+        var label = 0;
+        for (var r = 0; r < runs; r++)
+        {
+            var root = Find(r);
+            if (root == r)
+            {
+                _runLabel[r] = ++label;
+            }
+        }
+        for (var r = 0; r < runs; r++)
+        {
+            var value = _runLabel[Find(r)];
+            _region.AsSpan(_runStart[r], _runEnd[r] - _runStart[r] + 1).Fill(value);
         }
         _regionCount = label;
     }
+
+    private int Find(int run)
+    {
+        while (_runParent[run] != run)
+        {
+            _runParent[run] = _runParent[_runParent[run]];
+            run = _runParent[run];
+        }
+        return run;
+    }
+
+    private void Union(int a, int b)
+    {
+        a = Find(a);
+        b = Find(b);
+        if (a != b)
+        {
+            // the earlier run stays the root, so labels follow the order of the rows
+            if (a < b)
+            {
+                _runParent[b] = a;
+            }
+            else
+            {
+                _runParent[a] = b;
+            }
+        }
+    }
+
+    private readonly record struct ChangeRecord(int Version, int X0, int Z0, int X1, int Z1);
 }

@@ -9,8 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class NavPath
 {
-    private Vector3[] _corners = new Vector3[16];
-    private float[] _distance = new float[16];
+    private Vector3[] _corners = new Vector3[32];
+    private float[] _distance = new float[32];
 
     /// <summary>The number of corners (0 when the path is empty).</summary>
     public int CornerCount { get; private set; }
@@ -52,12 +52,18 @@ public sealed class NavPath
         CornerCount++;
     }
 
-    internal void CopyFrom(NavPath other)
+    internal void RemoveAt(int index)
     {
-        Clear();
-        for (var i = 0; i < other.CornerCount; i++)
+        for (var i = index; i < CornerCount - 1; i++)
         {
-            Add(other._corners[i]);
+            _corners[i] = _corners[i + 1];
+        }
+        CornerCount--;
+        for (var i = Math.Max(index, 1); i < CornerCount; i++)
+        {
+            var dx = _corners[i].X - _corners[i - 1].X;
+            var dz = _corners[i].Z - _corners[i - 1].Z;
+            _distance[i] = _distance[i - 1] + MathF.Sqrt((dx * dx) + (dz * dz));
         }
     }
 }

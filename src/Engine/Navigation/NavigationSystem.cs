@@ -71,6 +71,17 @@ public sealed partial class NavigationSystem : WorldSystem
     /// <summary>How far from a requested destination the reachable point an agent walks to may lie.</summary>
     public float DestinationReach { get; set; } = 3f;
 
+    /// <summary>
+    /// How much path planning may trade length for speed: a planned path is at most this many times the
+    /// shortest over the cells (usually within a few percent once pulled straight), and the search closes
+    /// several times fewer cells than at 1 (the shortest) on a large park. At least 1.
+    /// </summary>
+    public float PathGreed
+    {
+        get => _planner.Greed;
+        set => _planner.Greed = MathF.Max(1f, value);
+    }
+
     /// <summary>The walkable grid, brought up to date.</summary>
     public NavGrid Grid
     {
