@@ -32,7 +32,15 @@ public sealed class NavGrid
 
     /// <summary>Creates an empty grid with square cells of the given side.</summary>
     public NavGrid(float cellSize)
+        : this(cellSize, 0)
     {
+    }
+
+    /// <summary>An empty grid whose versions go on from a grid it replaces, so no version is seen twice.</summary>
+    internal NavGrid(float cellSize, int previousVersion)
+    {
+        Version = previousVersion + 1;
+        _historyStartVersion = Version;
         if (!(cellSize > 0f))
         {
             throw new ArgumentOutOfRangeException(nameof(cellSize), "The cell size must be positive.");

@@ -22,6 +22,14 @@ public sealed partial class NavigationSystem
         if (_surfaces.Remove(surface))
         {
             MarkDirty(surface.Footprint.Bounds(0f));
+
+            // with no ground left (a scene unloaded) the grid is let go, so that the next scene's ground
+            // gets a grid of its own size rather than one spanning both
+            if (_surfaces.Count == 0)
+            {
+                _needsFullBuild = true;
+                _startAfresh = true;
+            }
         }
     }
 
@@ -131,7 +139,9 @@ public sealed partial class NavigationSystem
 
     private void FullBuild()
     {
+        var keepBounds = !_startAfresh;
         _needsFullBuild = false;
+        _startAfresh = false;
         _dirty.Clear();
         if (_surfaces.Count == 0)
         {
@@ -153,7 +163,7 @@ public sealed partial class NavigationSystem
         var z0 = (int)MathF.Floor(bounds.MinZ / size);
         var x1 = (int)MathF.Floor(bounds.MaxX / size);
         var z1 = (int)MathF.Floor(bounds.MaxZ / size);
-        if (grid.CellCount > 0)
+        if (grid.CellCount > 0 && keepBounds)
         {
             // grow past what is needed so that areas opening one after another do not resize every time
             var slackX = Math.Max(GridMargin, (x1 - x0) / 4);

@@ -23,6 +23,7 @@ public sealed partial class NavigationSystem : WorldSystem
     private NavGrid _grid = new(DefaultCellSize);
     private float _agentRadius = 0.2f;
     private bool _needsFullBuild;
+    private bool _startAfresh;
 
     /// <summary>The cell side a new system starts with.</summary>
     public const float DefaultCellSize = 0.25f;
@@ -38,7 +39,7 @@ public sealed partial class NavigationSystem : WorldSystem
         {
             if (value != _grid.CellSize)
             {
-                _grid = new NavGrid(value);
+                _grid = new NavGrid(value, _grid.Version);
                 _needsFullBuild = true;
             }
         }

@@ -165,4 +165,77 @@ public sealed class NavGridTests : IDisposable
         Assert.False(NavMesh.RandomPointInBox(new Bounds(new Vector3(2f, 0f, 2f), new Vector3(1f, 1f, 1f)), out _)); // all cut
         Assert.False(NavMesh.RandomPointInBox(new Bounds(new Vector3(30f, 0f, 0f), Vector3.One), out _)); // off the grid
     }
+
+    [Fact]
+    public void Regions_join_exactly_the_cells_the_pathfinder_can_walk_between()
+    {
+        var random = new RandomSource(3);
+        var connected = 0;
+        var apart = 0;
+        for (var trial = 0; trial < 5; trial++)
+        {
+            var grid = new NavGrid(1f);
+            const int size = 20;
+            grid.Allocate(0, 0, size, size);
+            var blocks = new List<NavFootprint>();
+            for (var i = 0; i < 24; i++)
+            {
+                // short walls across and along, which close off pockets and leave gaps one cell wide
+                var length = random.Range(3, 12);
+                var across = random.Range(0, 2) == 0;
+                blocks.Add(NavFootprint.Aligned(random.Range(0, size) + 0.5f, random.Range(0, size) + 0.5f, across ? length : 0.6f, across ? 0.6f : length, 0f));
+            }
+            NavFootprint[] floor = [NavFootprint.Aligned(size / 2f, size / 2f, size, size, 0f)];
+            grid.Rasterize(0, 0, size - 1, size - 1, floor, blocks.ToArray(), 0.3f);
+
+            var search = new AStarPathfinder();
+            var cells = new List<int>();
+            for (var pair = 0; pair < 60; pair++)
+            {
+                var a = random.Range(0, size * size);
+                var b = random.Range(0, size * size);
+                if (!grid.IsWalkableIndex(a) || !grid.IsWalkableIndex(b))
+                {
+                    continue;
+                }
+                var pa = grid.CellCenter(a % size, a / size);
+                var pb = grid.CellCenter(b % size, b / size);
+                var reachable = search.FindPath(new GridGraph(grid), a, b, cells);
+                Assert.Equal(reachable, grid.AreConnected(pa, pb));
+                connected += reachable ? 1 : 0;
+                apart += reachable ? 0 : 1;
+            }
+        }
+        Assert.True(connected > 20 && apart > 20, $"{connected} connected, {apart} apart");
+    }
+
+    [Fact]
+    public void A_new_scene_gets_a_grid_of_its_own_size()
+    {
+        _host.Load("Far", _ => Floor("far", new Vector3(500f, 0f, 500f), new Vector2(10f, 10f)));
+        Assert.True(NavMesh.IsWalkable(new Vector3(500f, 0f, 500f)));
+        var farCells = System.Grid.CellCount;
+
+        _host.Load("Near", _ => Floor("near", Vector3.Zero, new Vector2(10f, 10f)));
+        Assert.True(NavMesh.IsWalkable(Vector3.Zero));
+        Assert.False(NavMesh.IsWalkable(new Vector3(500f, 0f, 500f)));
+        Assert.Equal(farCells, System.Grid.CellCount);
+    }
+
+    [Fact]
+    public void A_changed_cell_size_keeps_agents_in_step_with_the_new_grid()
+    {
+        NavAgent agent = null!;
+        _host.Load("T", _ =>
+        {
+            Floor("floor", Vector3.Zero, new Vector2(10f, 10f));
+            agent = Agent("walker", new Vector3(-4f, 0f, 0f));
+        });
+        var before = System.Grid.Version;
+        System.CellSize = 0.5f;
+        Assert.True(System.Grid.Version > before);
+        Assert.Equal(0.5f, System.Grid.CellSize);
+        Assert.True(agent.SetDestination(new Vector3(4f, 0f, 0f)));
+        Assert.True(_host.StepUntil(() => !agent.HasPath, 5f));
+    }
 }
