@@ -14,9 +14,6 @@ public sealed class AStarPathfinder
     private int _heapCount;
     private int _generation;
 
-    /// <summary>The most nodes one search may close before it gives up (no limit by default).</summary>
-    public int MaxExpansions { get; set; } = int.MaxValue;
-
     /// <summary>How many nodes the last search closed.</summary>
     public int LastExpandedCount { get; private set; }
 
@@ -71,10 +68,7 @@ public sealed class AStarPathfinder
                 path.Reverse();
                 return true;
             }
-            if (++expanded > MaxExpansions)
-            {
-                break;
-            }
+            expanded++;
             var g = nodes[node].G;
             var found = graph.GetNeighbours(node, neighbours, costs);
             for (var i = 0; i < found; i++)

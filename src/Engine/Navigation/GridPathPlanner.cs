@@ -20,9 +20,6 @@ internal sealed class GridPathPlanner
     /// <summary>The search (for its statistics).</summary>
     public AStarPathfinder Search => _search;
 
-    /// <summary>The cells of the last path found, before smoothing.</summary>
-    public IReadOnlyList<int> LastCells => _cells;
-
     /// <summary>
     /// Plans from the walkable point nearest <paramref name="from"/> (within <paramref name="startReach"/>)
     /// to the point nearest <paramref name="to"/> (within <paramref name="endReach"/>) that can be reached

@@ -28,9 +28,10 @@ public sealed partial class NavAgent
             _writtenVersion = Transform.Version;
             if (Vector3.DistanceSquared(seen, _position) > 1e-6f)
             {
+                // pushed or carried: walk on from the new spot, planning again only if the way is blocked
                 var hadPath = _hasPath;
                 Place(system, seen);
-                if (hadPath && _onMesh)
+                if (hadPath && _onMesh && !grid.HasLineOfSight(_position, _path[_cornerIndex]))
                 {
                     Plan(system);
                 }

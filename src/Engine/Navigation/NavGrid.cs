@@ -28,7 +28,6 @@ public sealed class NavGrid
     private int _changeNext;
     private int _historyStartVersion;
     private bool _regionsDirty = true;
-    private int _regionCount;
 
     /// <summary>Creates an empty grid with square cells of the given side.</summary>
     public NavGrid(float cellSize)
@@ -69,16 +68,6 @@ public sealed class NavGrid
 
     /// <summary>Incremented every time cells are rebuilt.</summary>
     public int Version { get; private set; }
-
-    /// <summary>The number of connected walkable regions (after the last change).</summary>
-    public int RegionCount
-    {
-        get
-        {
-            EnsureRegions();
-            return _regionCount;
-        }
-    }
 
     /// <summary>True if the cell at column x, row z is inside the grid and walkable.</summary>
     public bool IsWalkableCell(int x, int z) =>
@@ -209,8 +198,6 @@ public sealed class NavGrid
     /// </summary>
     public bool SamplePosition(Vector3 source, float maxDistance, out Vector3 hit) => Sample(source, maxDistance, 0, out hit);
 
-    internal float HeightOfCell(int index) => _height[index];
-
     internal bool IsWalkableIndex(int index) => (_walkable[index] & WalkableFlag) != 0;
 
     internal void CellOf(float worldX, float worldZ, out int x, out int z)
@@ -286,13 +273,12 @@ public sealed class NavGrid
             var z1 = cz + ring;
             for (var z = Math.Max(z0, 0); z <= Math.Min(z1, Depth - 1); z++)
             {
+                // a full row at the ring's top and bottom, its two ends in between
                 var onEdgeRow = z == z0 || z == z1;
-                var step = onEdgeRow ? 1 : x1 - x0;
-                if (step == 0)
-                {
-                    step = 1;
-                }
-                for (var x = x0; x <= x1; x += step)
+                var first = onEdgeRow ? Math.Max(x0, 0) : x0;
+                var last = onEdgeRow ? Math.Min(x1, Width - 1) : x1;
+                var step = onEdgeRow || x1 == x0 ? 1 : x1 - x0;
+                for (var x = first; x <= last; x += step)
                 {
                     if ((uint)x >= (uint)Width)
                     {
@@ -505,7 +491,6 @@ public sealed class NavGrid
             var value = _runLabel[Find(r)];
             _region.AsSpan(_runStart[r], _runEnd[r] - _runStart[r] + 1).Fill(value);
         }
-        _regionCount = label;
     }
 
     private int Find(int run)

@@ -96,12 +96,6 @@ public sealed partial class NavigationSystem : WorldSystem
     /// <summary>The number of cells rebuilt by the last rebuild.</summary>
     public int LastRebuiltCellCount { get; private set; }
 
-    /// <summary>The number of enabled surfaces.</summary>
-    public int SurfaceCount => _surfaces.Count;
-
-    /// <summary>The number of enabled obstacles.</summary>
-    public int ObstacleCount => _obstacles.Count;
-
     /// <summary>The A* search used for every path (its statistics are of the last search).</summary>
     public AStarPathfinder Pathfinder => _planner.Search;
 
