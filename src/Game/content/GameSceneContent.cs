@@ -28,6 +28,9 @@ public static class GameSceneContent
     /// <summary>Half the width of the opening in each wall between two parks.</summary>
     public const float GateHalfWidth = 4f;
 
+    /// <summary>The thickness of the walls between two parks.</summary>
+    public const float DividerThickness = 0.6f;
+
     /// <summary>The height of the walls.</summary>
     public const float WallHeight = 2f;
 
@@ -106,7 +109,7 @@ public static class GameSceneContent
         var divider = new GameObject("Divider" + park, parent);
         var wallLength = HalfWidth - GateHalfWidth;
         var wallY = WallHeight * 0.5f;
-        var size = new Vector3(wallLength, WallHeight, 0.6f);
+        var size = new Vector3(wallLength, WallHeight, DividerThickness);
         Solid("WallWest", divider.Transform, new Vector3(-GateHalfWidth - (wallLength * 0.5f), wallY, z), size, WallColor);
         Solid("WallEast", divider.Transform, new Vector3(GateHalfWidth + (wallLength * 0.5f), wallY, z), size, WallColor);
         if (park != 1)
