@@ -51,7 +51,10 @@ public static class GameSceneContent
         var joystick = BuildJoystick();
         _ = new GameObject("LevelStart").AddComponent<FirstInputLevelStart>();
 
-        var rig = Templates.Instantiate(PlayerTemplate.Create(), Vector3.Zero, Quaternion.Identity);
+        // one player a scene: the template goes once copied, so reloads do not pile templates up
+        var template = PlayerTemplate.Create();
+        var rig = Templates.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Component.Destroy(template);
         var player = PlayerTemplate.CharacterOf(rig);
         player.Transform.Position = PlayerTemplate.NewPlayerPosition;
         if (player.Movement is { } movement)

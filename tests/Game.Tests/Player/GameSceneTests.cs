@@ -72,6 +72,39 @@ public sealed class GameSceneTests : GameTest
         Host.StepSeconds(1f);
         Assert.Equal(stoppedAt, player.Transform.Position);
         Assert.False(player.Movement.CanPlayerMove);
+        Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+    }
+
+    [Fact]
+    public void APointerPressAlsoStartsTheLevelOnce()
+    {
+        LoadPark();
+        var listeners = 0;
+        Zentri.Trevak.UI.InGame.InGameUI.OnLevelStart += () => listeners++;
+        Host.PointerDown(new Vector2(270f, 400f));
+        Host.Step();
+        Host.PointerUp();
+        Host.Step();
+        Press(Key.Up);
+
+        Assert.Equal(1, listeners);
+        Assert.True(Joystick.GameObject.ActiveSelf);
+        Assert.True(LevelManager.IsLevelPlaying);
+    }
+
+    [Fact]
+    public void ReloadingTheSceneLeavesOneLevelStartListener()
+    {
+        LoadPark();
+        Host.Step();
+        LoadPark();
+        Host.Step();
+
+        var field = typeof(Zentri.Trevak.UI.InGame.InGameUI).GetField("OnLevelStart", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!;
+        var listeners = (Delegate?)field.GetValue(null);
+        Assert.Single(listeners!.GetInvocationList());
+        Press(Key.Up);
+        Assert.True(Joystick.GameObject.ActiveSelf);
     }
 
     [Fact]
