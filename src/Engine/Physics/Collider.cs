@@ -17,6 +17,7 @@ public abstract partial class Collider : Component
     private bool _isTrigger;
 
     private PhysicsSystem? _system;
+    private Transform? _transform;
     private WorldShape _shape;
     private int _shapeVersion = int.MinValue;
     private bool _shapeDirty = true;
@@ -91,9 +92,9 @@ public abstract partial class Collider : Component
 
     internal bool IsLarge { get; set; }
 
-    internal SpatialGrid.Int3 GridLow { get; set; }
+    internal SpatialGrid.Int2 GridLow { get; set; }
 
-    internal SpatialGrid.Int3 GridHigh { get; set; }
+    internal SpatialGrid.Int2 GridHigh { get; set; }
 
     internal int QueryStamp { get; set; }
 
@@ -118,7 +119,7 @@ public abstract partial class Collider : Component
     /// <summary>Recomputes the world shape if the transform or the settings changed since the last time.</summary>
     internal void EnsureShape()
     {
-        var transform = Transform;
+        var transform = _transform ??= Transform;
         if (!_shapeDirty && _shapeVersion == transform.Version)
         {
             return;

@@ -18,8 +18,17 @@ public struct LayerMask : IEquatable<LayerMask>
     /// <summary>Creates a mask from its bits.</summary>
     public LayerMask(int value) => Value = value;
 
-    /// <summary>The mask of the given layers (each 0 to 31).</summary>
-    public static int GetMask(params ReadOnlySpan<int> layers)
+    /// <summary>The mask of one layer (0 to 31).</summary>
+    public static int GetMask(int layer) => LayerBit(layer);
+
+    /// <summary>The mask of two layers.</summary>
+    public static int GetMask(int a, int b) => LayerBit(a) | LayerBit(b);
+
+    /// <summary>The mask of three layers.</summary>
+    public static int GetMask(int a, int b, int c) => LayerBit(a) | LayerBit(b) | LayerBit(c);
+
+    /// <summary>The mask of any number of layers (this form allocates its argument array: keep the result).</summary>
+    public static int GetMask(params int[] layers)
     {
         var mask = 0;
         for (var i = 0; i < layers.Length; i++)

@@ -4,16 +4,21 @@ namespace Engine;
 
 public sealed partial class PhysicsSystem
 {
-    private static readonly Comparison<Collider> _byCreation = (a, b) => a.Sequence.CompareTo(b.Sequence);
-    private static readonly Comparison<RaycastHit> _byDistance = CompareHits;
-
     private Collider[] _found = new Collider[64];
     private RaycastHit[] _hits = new RaycastHit[32];
 
-    private static int CompareHits(RaycastHit a, RaycastHit b)
+    private readonly struct ByCreation : IComparer<Collider>
     {
-        var byDistance = a.Distance.CompareTo(b.Distance);
-        return byDistance != 0 ? byDistance : a.Collider.Sequence.CompareTo(b.Collider.Sequence);
+        public int Compare(Collider? a, Collider? b) => a!.Sequence.CompareTo(b!.Sequence);
+    }
+
+    private readonly struct ByDistance : IComparer<RaycastHit>
+    {
+        public int Compare(RaycastHit a, RaycastHit b)
+        {
+            var byDistance = a.Distance.CompareTo(b.Distance);
+            return byDistance != 0 ? byDistance : a.Collider.Sequence.CompareTo(b.Collider.Sequence);
+        }
     }
 
     private static bool Passes(Collider collider, int layerMask, QueryTriggers queryTriggers) =>
@@ -55,10 +60,7 @@ public sealed partial class PhysicsSystem
         Sync();
         WalkRay(ref query);
         var count = query.HitCount;
-        if (count > 1)
-        {
-            _hits.AsSpan(0, count).Sort(_byDistance);
-        }
+        SpanSort.Sort(_hits.AsSpan(0, count), default(ByDistance));
         var written = Math.Min(count, results.Length);
         Array.Copy(_hits, results, written);
         Array.Clear(_hits, 0, count);
@@ -94,10 +96,7 @@ public sealed partial class PhysicsSystem
             }
             _found[found++] = collider;
         }
-        if (found > 1)
-        {
-            _found.AsSpan(0, found).Sort(_byCreation);
-        }
+        SpanSort.Sort(_found.AsSpan(0, found), default(ByCreation));
         var written = Math.Min(found, results.Length);
         Array.Copy(_found, results, written);
         Array.Clear(_found, 0, found);
@@ -168,8 +167,8 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>
-    /// Tests the large colliders, then walks the grid cells the ray crosses, nearest first, stopping once the
-    /// nearest hit lies before the current cell's far side. Rays crossing more cells than there are colliders
+    /// Tests the large colliders, then walks the grid columns the ray crosses, nearest first, stopping once the
+    /// nearest hit lies before the current column's far side. Rays crossing more columns than there are colliders
     /// test every collider instead.
     /// </summary>
     private void WalkRay(ref RayQuery query)
@@ -187,9 +186,8 @@ public sealed partial class PhysicsSystem
         var start = query.Origin + (query.Direction * enter);
         var end = query.Origin + (query.Direction * exit);
         var x = _grid.Coordinate(start.X);
-        var y = _grid.Coordinate(start.Y);
         var z = _grid.Coordinate(start.Z);
-        var crossings = (long)Math.Abs(_grid.Coordinate(end.X) - x) + Math.Abs(_grid.Coordinate(end.Y) - y) + Math.Abs(_grid.Coordinate(end.Z) - z);
+        var crossings = (long)Math.Abs(_grid.Coordinate(end.X) - x) + Math.Abs(_grid.Coordinate(end.Z) - z);
         if (crossings > _colliderCount + 64)
         {
             for (var i = 0; i < _colliderCount; i++)
@@ -201,35 +199,26 @@ public sealed partial class PhysicsSystem
         var d = query.Direction;
         var size = _grid.CellSize;
         var stepX = d.X > 0f ? 1 : -1;
-        var stepY = d.Y > 0f ? 1 : -1;
         var stepZ = d.Z > 0f ? 1 : -1;
         var nextX = d.X != 0f ? (((x + (stepX > 0 ? 1 : 0)) * size) - query.Origin.X) / d.X : float.PositiveInfinity;
-        var nextY = d.Y != 0f ? (((y + (stepY > 0 ? 1 : 0)) * size) - query.Origin.Y) / d.Y : float.PositiveInfinity;
         var nextZ = d.Z != 0f ? (((z + (stepZ > 0 ? 1 : 0)) * size) - query.Origin.Z) / d.Z : float.PositiveInfinity;
         var deltaX = d.X != 0f ? size / MathF.Abs(d.X) : float.PositiveInfinity;
-        var deltaY = d.Y != 0f ? size / MathF.Abs(d.Y) : float.PositiveInfinity;
         var deltaZ = d.Z != 0f ? size / MathF.Abs(d.Z) : float.PositiveInfinity;
         for (var guard = 0; guard <= crossings + 3; guard++)
         {
-            var cell = _grid.CellAt(x, y, z);
-            for (var i = 0; i < cell.Length; i++)
+            for (var entry = _grid.FirstEntry(x, z); entry >= 0; entry = _grid.NextEntry(entry))
             {
-                TestRay(cell[i], ref query);
+                TestRay(_grid.EntryCollider(entry), ref query);
             }
-            var cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
+            var cellExit = MathF.Min(nextX, nextZ);
             if (cellExit >= exit || (!query.All && query.Best is not null && query.BestDistance <= cellExit))
             {
                 return;
             }
-            if (nextX <= nextY && nextX <= nextZ)
+            if (nextX <= nextZ)
             {
                 x += stepX;
                 nextX += deltaX;
-            }
-            else if (nextY <= nextZ)
-            {
-                y += stepY;
-                nextY += deltaY;
             }
             else
             {
@@ -239,7 +228,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>The part [enter, exit] of the ray within maxDistance that lies inside the cells ever occupied.</summary>
+    /// <summary>The part [enter, exit] of the ray within maxDistance that lies over the columns ever occupied.</summary>
     private bool ClipToOccupied(Vector3 origin, Vector3 direction, float maxDistance, out float enter, out float exit)
     {
         enter = 0f;
@@ -251,35 +240,24 @@ public sealed partial class PhysicsSystem
             return false;
         }
         var size = _grid.CellSize;
-        var min = new Vector3(low.X, low.Y, low.Z) * size;
-        var max = new Vector3(high.X + 1, high.Y + 1, high.Z + 1) * size;
-        for (var axis = 0; axis < 3; axis++)
+        return Clip(origin.X, direction.X, low.X * size, (high.X + 1) * size, ref enter, ref exit) &&
+            Clip(origin.Z, direction.Z, low.Z * size, (high.Z + 1) * size, ref enter, ref exit);
+    }
+
+    private static bool Clip(float origin, float direction, float low, float high, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(direction) < 1e-12f)
         {
-            var o = axis == 0 ? origin.X : axis == 1 ? origin.Y : origin.Z;
-            var dd = axis == 0 ? direction.X : axis == 1 ? direction.Y : direction.Z;
-            var lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
-            var hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
-            if (MathF.Abs(dd) < 1e-12f)
-            {
-                if (o < lo || o > hi)
-                {
-                    return false;
-                }
-                continue;
-            }
-            var t0 = (lo - o) / dd;
-            var t1 = (hi - o) / dd;
-            if (t0 > t1)
-            {
-                (t0, t1) = (t1, t0);
-            }
-            enter = MathF.Max(enter, t0);
-            exit = MathF.Min(exit, t1);
-            if (enter > exit)
-            {
-                return false;
-            }
+            return origin >= low && origin <= high;
         }
-        return true;
+        var t0 = (low - origin) / direction;
+        var t1 = (high - origin) / direction;
+        if (t0 > t1)
+        {
+            (t0, t1) = (t1, t0);
+        }
+        enter = MathF.Max(enter, t0);
+        exit = MathF.Min(exit, t1);
+        return enter <= exit;
     }
 }

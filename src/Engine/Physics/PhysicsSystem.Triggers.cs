@@ -2,12 +2,10 @@ namespace Engine;
 
 public sealed partial class PhysicsSystem
 {
-    private static readonly Comparison<TriggerEvent> _eventOrder = CompareEvents;
-
-    private readonly Dictionary<long, int> _pairIndex = new(256);
-    private TriggerPair[] _pairs = new TriggerPair[256];
+    private readonly Dictionary<long, int> _pairIndex = new(1024);
+    private TriggerPair[] _pairs = new TriggerPair[1024];
     private int _pairCount;
-    private TriggerEvent[] _events = new TriggerEvent[256];
+    private TriggerEvent[] _events = new TriggerEvent[1024];
     private int _eventCount;
     private int _step;
 
@@ -34,6 +32,8 @@ public sealed partial class PhysicsSystem
 
     private struct TriggerEvent
     {
+        public long EarlySequence;
+        public long LateSequence;
         public TriggerKind Kind;
         public Collider Early;
         public Collider Late;
@@ -41,14 +41,18 @@ public sealed partial class PhysicsSystem
         public int LateGeneration;
     }
 
-    private static int CompareEvents(TriggerEvent a, TriggerEvent b)
+    /// <summary>Exit, then Enter, then Stay; within each, by the creation order of the two colliders.</summary>
+    private readonly struct EventOrder : IComparer<TriggerEvent>
     {
-        if (a.Kind != b.Kind)
+        public int Compare(TriggerEvent a, TriggerEvent b)
         {
-            return a.Kind.CompareTo(b.Kind);
+            if (a.Kind != b.Kind)
+            {
+                return (int)a.Kind - (int)b.Kind;
+            }
+            var early = a.EarlySequence.CompareTo(b.EarlySequence);
+            return early != 0 ? early : a.LateSequence.CompareTo(b.LateSequence);
         }
-        var early = a.Early.Sequence.CompareTo(b.Early.Sequence);
-        return early != 0 ? early : a.Late.Sequence.CompareTo(b.Late.Sequence);
     }
 
     private static bool IsCurrent(Collider collider, int generation) => collider.IsRegistered && collider.Generation == generation;
@@ -104,10 +108,7 @@ public sealed partial class PhysicsSystem
             }
             RemovePairAt(i);
         }
-        if (_eventCount > 1)
-        {
-            _events.AsSpan(0, _eventCount).Sort(_eventOrder);
-        }
+        SpanSort.Sort(_events.AsSpan(0, _eventCount), default(EventOrder));
     }
 
     private void Touch(Collider a, Collider b)
@@ -170,6 +171,8 @@ public sealed partial class PhysicsSystem
         var late = early == a ? b : a;
         _events[_eventCount++] = new TriggerEvent
         {
+            EarlySequence = early.Sequence,
+            LateSequence = late.Sequence,
             Kind = kind,
             Early = early,
             Late = late,

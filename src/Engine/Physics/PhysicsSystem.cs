@@ -190,15 +190,11 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
         for (var x = low.X; x <= high.X; x++)
         {
-            for (var y = low.Y; y <= high.Y; y++)
+            for (var z = low.Z; z <= high.Z; z++)
             {
-                for (var z = low.Z; z <= high.Z; z++)
+                for (var entry = _grid.FirstEntry(x, z); entry >= 0; entry = _grid.NextEntry(entry))
                 {
-                    var cell = _grid.CellAt(x, y, z);
-                    for (var i = 0; i < cell.Length; i++)
-                    {
-                        Add(cell[i], stamp, ref count);
-                    }
+                    Add(_grid.EntryCollider(entry), stamp, ref count);
                 }
             }
         }

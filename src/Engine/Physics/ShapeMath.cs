@@ -91,6 +91,12 @@ internal static class ShapeMath
     /// </summary>
     public static float SegmentBox(in WorldShape box, Vector3 a, Vector3 b, out Vector3 onSegment, out Vector3 onBox)
     {
+        if (a == b)
+        {
+            onSegment = a;
+            onBox = ClosestOnBox(box, a);
+            return (a - onBox).LengthSquared();
+        }
         var la = box.ToLocal(a);
         var d = box.DirectionToLocal(b - a);
         var h = box.Half;
