@@ -32,6 +32,7 @@ public sealed class GameSceneTests : GameTest
     {
         GameSceneContent.Register();
         Assert.Contains("GameScene", GameSceneContent.SceneName, StringComparison.Ordinal);
+        Assert.Equal(GameContent.GameSceneName, GameSceneContent.SceneName);
         Assert.True(SceneCatalog.Contains(GameSceneContent.SceneName));
     }
 
