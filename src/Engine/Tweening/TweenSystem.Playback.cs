@@ -12,6 +12,12 @@ public sealed partial class TweenSystem
         return d.Loops < 0 ? double.PositiveInfinity : (double)d.Duration * d.Loops;
     }
 
+    /// <summary>
+    /// Slack when deciding that a tween has reached its end: fixed steps add 0.02f, which is a hair under
+    /// 0.02, so 25 steps of a 0.5 s tween would otherwise end one step late.
+    /// </summary>
+    private const double CompletionEpsilon = 1e-5;
+
     /// <summary>Delay plus body: how long the tween lasts on a parent sequence's timeline.</summary>
     private static double Span(TweenData d) => d.Delay + Body(d);
 
@@ -63,7 +69,7 @@ public sealed partial class TweenSystem
             position = 0;
             t = 0;
         }
-        else if (d.Loops >= 0 && t >= body)
+        else if (d.Loops >= 0 && t >= body - CompletionEpsilon)
         {
             done = true;
             t = body;

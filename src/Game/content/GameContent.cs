@@ -11,7 +11,7 @@ public static class GameContent
     public const string ProductName = "Joyride Park";
 
     /// <summary>The game scene's name; it must contain "GameScene".</summary>
-    public const string GameSceneName = "Park_GameScene";
+    public const string GameSceneName = GameSceneContent.SceneName;
 
     /// <summary>The scene lists: the splash, then the one game scene (no tutorial scenes).</summary>
     public static SceneLoadSettingsSO SceneLists { get; } = new()
@@ -36,5 +36,6 @@ public static class GameContent
             icon = "AppIcon",
         });
         SceneCatalog.Register(SplashScene.Name, SplashScene.Build);
+        GameSceneContent.Register();
     }
 }

@@ -211,10 +211,8 @@ public sealed class PlayerMovementTests : GameTest
         Assert.Equal(new Vector3(2f, 0f, 5f), scene.Position);
         Assert.Equal(2f, highest, 1);
 
-        // the landing frees the body (the tween clock's 0.02 s steps may put it one step after the last move)
-        scene.Fixed();
+        // the landing, on the 25th step (0.5 s), frees the body
         Assert.False(scene.Body.IsKinematic);
-        Assert.Equal(new Vector3(2f, 0f, 5f), scene.Position);
 
         // the stick drives the body again once it has landed
         scene.Seconds(0.5f);
