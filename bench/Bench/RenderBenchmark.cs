@@ -53,7 +53,7 @@ public static class RenderBenchmark
         try
         {
             using var renderer = new Renderer();
-            using var scene = new GalleryScene(renderer, 1);
+            using var scene = new PainterGallery(renderer, 1);
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
 
