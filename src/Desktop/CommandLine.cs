@@ -18,7 +18,7 @@ public static class CommandLine
           --screenshot PATH      write a PNG of the last frame to PATH (with --frames: the final frame)
           --headless             run without a window (nothing is drawn; 600 frames unless --frames)
           --seed N               seed of the random source (an integer)
-          --save PATH            the save file (default: the player's data folder)
+          --save PATH            the save file (default: the player's data folder); the analytics log goes beside it
           --remote-config PATH   the remote configuration file (JSON)
           --scene NAME           the scene to run: gallery (default), or painter-gallery (drawn without the engine; window only)
           --report-gallery       at the end of a gallery run, print where the gallery's capsule is

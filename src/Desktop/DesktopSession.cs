@@ -47,7 +47,7 @@ public sealed class DesktopSession : IDisposable
     public static DesktopSession Create(HostOptions options)
     {
         var world = new World(options.Seed ?? Environment.TickCount);
-        var analytics = new DesktopAnalyticsSdk();
+        var analytics = new DesktopAnalyticsSdk(AnalyticsPath(options));
         var ads = new DesktopAdsSdk();
         // Pulses are stamped with the engine's real-time clock, so the cue fades with the frames it is drawn in.
         var haptics = new DesktopHapticsSdk(() => world.Clock.UnscaledTime);
@@ -59,6 +59,20 @@ public sealed class DesktopSession : IDisposable
         var store = new SqliteKeyValueStore(options.SavePath ?? DataFolder.SaveFilePath);
         world.Store = store;
         return new DesktopSession(world, store, analytics, ads, haptics);
+    }
+
+    /// <summary>
+    /// The analytics log: beside a save file named on the command line (so a run on a scratch save leaves the
+    /// player's data folder alone), else in the data folder.
+    /// </summary>
+    public static string? AnalyticsPath(HostOptions options)
+    {
+        if (options.SavePath == null)
+        {
+            return null;
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(options.SavePath));
+        return string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, DesktopAnalyticsSdk.DefaultFileName);
     }
 
     /// <summary>The remote configuration file to read: the named one, else the data folder's if it exists, else none.</summary>
