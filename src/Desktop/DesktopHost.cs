@@ -1,7 +1,8 @@
+using System.Runtime.InteropServices;
+using Desktop.Bridge;
 using Desktop.Gallery;
 using Desktop.Overlays;
 using Desktop.Rendering;
-using Desktop.Bridge;
 using Raylib_cs;
 using Log = Engine.Log;
 
@@ -11,8 +12,9 @@ namespace Desktop;
 /// Runs the game in a window, or without one. The window is portrait 540 x 960, resizable, 60 frames a
 /// second with vsync, titled "Joyride Park"; closing it quits (Escape does not). Each frame the window feeds
 /// the engine the real frame time, the mouse (left button = finger) and keys, its size and focus changes,
-/// runs the world's frame and draws it. Closing the window, the end of <c>--frames</c> and the end of a
-/// headless run all quit through the world, then close the store.
+/// runs the world's frame and draws it. Closing the window, the end of <c>--frames</c>, an interrupt or
+/// terminate signal (Ctrl+C, <c>kill</c>) and the end of a headless run all quit through the world, then close
+/// the store.
 /// </summary>
 public static class DesktopHost
 {
@@ -30,6 +32,8 @@ public static class DesktopHost
 
     /// <summary>The frame length of a headless run.</summary>
     public const float HeadlessFrameLength = 1f / 60f;
+
+    private static volatile bool _quitRequested;
 
     /// <summary>True when an X11 or Wayland display is there to open a window on.</summary>
     public static bool HasDisplay() =>
@@ -63,6 +67,10 @@ public static class DesktopHost
         {
             return 1;
         }
+        // A signal ends the loop like closing the window, so the game still quits and saves.
+        _quitRequested = false;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         try
         {
             return DesktopScenes.IsEngineScene(options.Scene) ? RunScene(options) : RunPainterGallery(options);
@@ -72,6 +80,14 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
     }
+
+    private static void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitRequested = true;
+    }
+
+    private static bool KeepRunning() => !_quitRequested && !Raylib.WindowShouldClose();
 
     private static bool OpenWindow()
     {
@@ -104,7 +120,7 @@ public static class DesktopHost
         // After a modal card the pointer stays with the window until the button is let go.
         var pointerSwallowed = false;
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (KeepRunning())
         {
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
@@ -167,7 +183,7 @@ public static class DesktopHost
         using var renderer = new Renderer();
         using var gallery = new PainterGallery(renderer, options.Seed ?? Environment.TickCount);
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (KeepRunning())
         {
             gallery.Update(MathF.Min(Raylib.GetFrameTime(), 1f / 3f));
             Raylib.BeginDrawing();
