@@ -21,9 +21,6 @@ public static class DesktopInput
         (Key.F3, KeyboardKey.F3),
     ];
 
-    /// <summary>The engine keys the window feeds, in the order of <see cref="RaylibKeyFor"/>.</summary>
-    public static int MappedKeyCount => KeyMap.Length;
-
     /// <summary>The raylib key of an engine key; <see cref="KeyboardKey.Null"/> for one the window does not feed.</summary>
     public static KeyboardKey RaylibKeyFor(Key key)
     {

@@ -435,7 +435,7 @@ public static class EngineGallery
         var tip = Element("Tip", root, new(0.5f, 0), new(0.5f, 0), new(0, 160), new(330, 40));
         tip.GameObject.AddComponent<CanvasGroup>().Alpha = 0.75f;
         Image(tip, BuiltinSprites.RoundedRect, Colors.Ink.WithAlpha(0.7f));
-        Label(Element("Tip Text", tip.Transform, new(0.5f), new(0.5f), Vector2.Zero, new(320, 36)), "Drag, or hold the arrow keys", 22f, Colors.White, false);
+        Label(Element("Tip Text", tip.Transform, new(0.5f), new(0.5f), Vector2.Zero, new(320, 36)), "Drag, or hold the <color=#FFD83A>arrow keys</color>", 22f, Colors.White, false);
 
         // Upgrade buttons along the bottom.
         string[] names = ["Speed", "Capacity", "Income"];
