@@ -11,6 +11,8 @@ namespace Desktop.Bridge;
 public sealed class CachedLabel
 {
     private DesktopLabel[] _runs = [];
+    private DesktopLabel[] _lines = [];
+    private string? _linesSource;
     private int _version = int.MinValue;
 
     internal CachedLabel(EngineLabel source) => Source = source;
@@ -39,8 +41,57 @@ public sealed class CachedLabel
 
     internal int WrapVersion { get; set; } = int.MinValue;
 
+    /// <summary>The number of lines of the text last given to <see cref="SplitLines"/>.</summary>
+    public int LineCount { get; private set; }
+
     /// <summary>The label of style run <paramref name="index"/> (below <see cref="RunCount"/>).</summary>
     public DesktopLabel Run(int index) => _runs[index];
+
+    /// <summary>Line <paramref name="index"/> of the text last given to <see cref="SplitLines"/>.</summary>
+    public DesktopLabel Line(int index) => _lines[index];
+
+    /// <summary>Splits <paramref name="text"/> (the whole or the wrapped text) into lines, unless it is the text split last time.</summary>
+    internal void SplitLines(string text)
+    {
+        if (ReferenceEquals(text, _linesSource))
+        {
+            return;
+        }
+        _linesSource = text;
+        var count = 1;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\n')
+            {
+                count++;
+            }
+        }
+        LineCount = count;
+        if (count == 1)
+        {
+            return;
+        }
+        if (_lines.Length < count)
+        {
+            var grown = new DesktopLabel[count];
+            _lines.CopyTo(grown, 0);
+            for (var i = _lines.Length; i < grown.Length; i++)
+            {
+                grown[i] = new DesktopLabel();
+            }
+            _lines = grown;
+        }
+        var start = 0;
+        var line = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i == text.Length || text[i] == '\n')
+            {
+                _lines[line++].Text = text.Substring(start, i - start);
+                start = i + 1;
+            }
+        }
+    }
 
     /// <summary>Converts the text again if the engine label changed since the last call.</summary>
     internal void Refresh()

@@ -105,10 +105,42 @@ public sealed unsafe class RaylibUiSink : IUiSink
             return;
         }
         var text = source.WordWrap ? WrappedFor(label, bounds.Width, pixels) : label.Whole;
-        screen.Text(text, bounds, pixels, style, align);
-        if (source.Bold)
+        label.SplitLines(text.Text);
+        if (label.LineCount > 1)
         {
-            screen.Text(text, bounds with { X = bounds.X + BoldOffset(pixels) }, pixels, style, align);
+            LinesText(label, bounds, pixels, style, align);
+            return;
+        }
+        DrawLine(text, bounds, pixels, style, align, source.Bold);
+    }
+
+    private void DrawLine(DesktopLabel text, ScreenRect box, float pixels, in TextStyle style, TextAlign align, bool bold)
+    {
+        var screen = _renderer.Screen;
+        screen.Text(text, box, pixels, style, align);
+        if (bold)
+        {
+            screen.Text(text, box with { X = box.X + BoldOffset(pixels) }, pixels, style, align);
+        }
+    }
+
+    // Each line placed on its own, so that centred and right-aligned text lines up line by line.
+    private void LinesText(CachedLabel label, ScreenRect bounds, float pixels, in TextStyle style, TextAlign align)
+    {
+        var count = label.LineCount;
+        var lineHeight = _renderer.Screen.MeasureText(label.Line(0), pixels).Y;
+        if (lineHeight <= 0f)
+        {
+            lineHeight = pixels;
+        }
+        var height = lineHeight * count;
+        var row = (int)align / 3;
+        var top = row == 0 ? bounds.Top : row == 1 ? bounds.Y + (bounds.Height + height) * 0.5f : bounds.Y + height;
+        var lineAlign = (TextAlign)(3 + (int)align % 3);
+        for (var i = 0; i < count; i++)
+        {
+            var box = new ScreenRect(bounds.X, top - lineHeight * (i + 1), bounds.Width, lineHeight);
+            DrawLine(label.Line(i), box, pixels, style, lineAlign, label.Source.Bold);
         }
     }
 

@@ -519,6 +519,35 @@ public class SceneGathererTests
     }
 
     [Fact]
+    public void A_raw_image_names_its_texture_and_part_with_its_tint()
+    {
+        using var host = new HeadlessHost();
+        host.Load("T", _ =>
+        {
+            var raw = Element<RawImage>("preview", ScreenCanvas("Store").Transform, Vector2.Zero, new Vector2(120, 120));
+            raw.TextureName = "3DContentRenderTexture";
+            raw.UvRect = new Rect(0.25f, 0f, 0.5f, 1f);
+            raw.Color = new Color(1, 1, 1, 0.5f);
+        });
+        host.Step();
+        Gather(host.World);
+        var entry = _sink.Entries.Single();
+        Assert.Equal("raw", entry.Kind);
+        Assert.Equal("3DContentRenderTexture", entry.Texture);
+        Assert.Equal(0.5f, entry.Alpha);
+        Assert.Equal(new Rect(-60, -60, 120, 120), entry.Rect);
+    }
+
+    [Fact]
+    public void Text_alignments_and_the_painter_alignments_are_in_the_same_order()
+    {
+        foreach (var alignment in Enum.GetValues<UIAlignment>())
+        {
+            Assert.Equal(alignment.ToString(), ((TextAlign)(int)alignment).ToString());
+        }
+    }
+
+    [Fact]
     public void The_mesh_primitives_and_the_painter_kinds_are_in_the_same_order()
     {
         foreach (var primitive in Enum.GetValues<Primitive>().Where(p => p != Primitive.None))
