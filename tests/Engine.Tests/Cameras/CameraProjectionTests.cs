@@ -80,6 +80,22 @@ public class CameraProjectionTests
         Approx.Equal(540f / 960f, camera.Aspect, 1e-6f);
     }
 
+    [Theory]
+    [MemberData(nameof(RoundTrips))]
+    public void A_right_handed_look_at_camera_on_the_mirrored_world_sees_each_point_at_the_same_pixel(Vector3 position, Vector3 euler, Vector3 point)
+    {
+        using var host = new HeadlessHost();
+        var camera = MakeCamera(host, position, euler);
+        var eye = RightHanded.Mirror(camera.Position);
+        var view = Matrix4x4.CreateLookAt(eye, RightHanded.Mirror(camera.Position + camera.Forward), RightHanded.Mirror(camera.Up));
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathUtil.Deg2Rad, camera.Aspect, camera.Near, camera.Far);
+        var clip = Vector4.Transform(new Vector4(RightHanded.Mirror(point), 1f), view * projection);
+        var pixel = new Vector2(((clip.X / clip.W) + 1f) * 0.5f * camera.PixelWidth, ((clip.Y / clip.W) + 1f) * 0.5f * camera.PixelHeight);
+        var expected = camera.WorldToScreenPoint(point);
+        Approx.Equal(new Vector3(expected.X, expected.Y, 0f), new Vector3(pixel, 0f), 0.05f);
+        Approx.Equal(expected.Z, clip.W, 1e-3f);
+    }
+
     [Fact]
     public void A_point_behind_the_camera_has_negative_depth_and_is_not_in_view()
     {
@@ -126,6 +142,28 @@ public class CameraProjectionTests
         Assert.Null(Camera.Main);
         tagged.Enabled = true;
         Assert.Same(tagged, Camera.Main);
+    }
+
+    private sealed class MainCameraReader : Component
+    {
+        public Camera? Seen;
+
+        protected internal override void OnCreated() => Seen = Camera.Main;
+    }
+
+    [Fact]
+    public void A_component_created_before_the_camera_in_the_scene_still_finds_the_main_camera()
+    {
+        using var host = new HeadlessHost();
+        MainCameraReader reader = null!;
+        Camera main = null!;
+        host.Load("T", _ =>
+        {
+            reader = new GameObject("player").AddComponent<MainCameraReader>();
+            new GameObject("preview").AddComponent<Camera>();
+            main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        });
+        Assert.Same(main, reader.Seen);
     }
 
     [Fact]
