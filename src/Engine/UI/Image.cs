@@ -33,6 +33,17 @@ public sealed class Image : Graphic
     }
 
     /// <summary>
+    /// The fill origin as the usual per-method index: horizontal 0 left, 1 right; vertical 0 bottom, 1 top;
+    /// radial 0 bottom, 1 right, 2 top, 3 left.
+    /// </summary>
+    public int FillOriginIndex => FillMethod switch
+    {
+        FillMethod.Horizontal => FillOrigin == FillOrigin.Right ? 1 : 0,
+        FillMethod.Vertical => FillOrigin == FillOrigin.Top ? 1 : 0,
+        _ => (int)FillOrigin,
+    };
+
+    /// <summary>
     /// The drawn part of a simple or bar-filled image as a normalised rectangle of the element
     /// ((0, 0, 1, 1) is the whole of it; also the texture coordinates to use). A radial fill returns the whole.
     /// </summary>

@@ -49,10 +49,11 @@ public sealed class PointerEventTrigger : Component
     /// <summary>Removes every listener of the first entry of the type; nothing happens without one.</summary>
     public void RemoveAllListeners(PointerEventType eventType) => FindEntry(eventType)?.Callback.RemoveAllListeners();
 
-    /// <summary>Raises every entry of a type.</summary>
+    /// <summary>Raises every entry of a type (entries added meanwhile wait for the next event).</summary>
     public void Raise(PointerEventType eventType)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        var count = _entries.Count;
+        for (var i = 0; i < count && i < _entries.Count; i++)
         {
             if (_entries[i].EventType == eventType)
             {

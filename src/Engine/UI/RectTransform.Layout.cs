@@ -79,6 +79,7 @@ public sealed partial class RectTransform
             _anchoredPosition = Vector2.Zero;
             _hasComputed = true;
             _computedParent = null;
+            _computedParentTransform = Transform.Parent;
             _computedConfig = _configVersion;
             return;
         }

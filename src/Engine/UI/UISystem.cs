@@ -130,6 +130,14 @@ public sealed class UISystem : WorldSystem
         }
     }
 
+    /// <inheritdoc />
+    protected internal override void SceneUnloaded(Scene scene)
+    {
+        ClearPress();
+        _hovered = null;
+        _pressStartedOnUI = false;
+    }
+
     internal void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas))

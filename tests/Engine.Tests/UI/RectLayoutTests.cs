@@ -90,6 +90,8 @@ public class RectLayoutTests
         var c = Corners(box);
         Near(new Vector2(10f, 20f), c[0]);
         Near(new Vector2(110f, 70f), c[2]);
+        // the screen canvas places its transform so UI transform positions read as screen pixels
+        Near(new Vector2(10f, 20f), box.Transform.Position.AsVector2());
 
         box.LocalScale = new Vector3(2f, 2f, 1f);
         c = Corners(box);
@@ -210,9 +212,4 @@ public class RectLayoutTests
         Assert.False(label.IsScreenSpace);
         Assert.False(label.RectangleContainsScreenPoint(new Vector2(5f, 2f)));
     }
-}
-
-internal static class VectorTestExtensions
-{
-    public static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);
 }
