@@ -20,7 +20,7 @@ cat >"$out/play.sh" <<'PLAY'
 #!/usr/bin/env bash
 set -uo pipefail
 exe=$1 out=$2
-XDG_DATA_HOME="$out/data" dotnet "$exe" --seed 1 --report-gallery --save "$out/save.db" --screenshot "$out/e2e.png" \
+XDG_DATA_HOME="$out/data" dotnet "$exe" --scene gallery --seed 1 --report-gallery --save "$out/save.db" --screenshot "$out/e2e.png" \
   </dev/null >"$out/log" 2>&1 &
 app=$!
 win=""

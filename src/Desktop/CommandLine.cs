@@ -20,7 +20,7 @@ public static class CommandLine
           --seed N               seed of the random source (an integer)
           --save PATH            the save file (default: the player's data folder); the analytics log goes beside it
           --remote-config PATH   the remote configuration file (JSON)
-          --scene NAME           the scene to run: gallery (default), or painter-gallery (drawn without the engine; window only)
+          --scene NAME           the scene to run: Splash (default: the game), Park_GameScene, gallery, painter-gallery (window only), ...
           --report-gallery       at the end of a gallery run, print where the gallery's capsule is
           --check-png PATH       check that PATH is a PNG that is not blank, then quit (0 = fine, 1 = blank or unreadable)
         """;

@@ -15,10 +15,9 @@ public static class DesktopScenes
     /// <summary>The same kind of park drawn straight through the painters, without a world.</summary>
     public const string PainterGallery = "painter-gallery";
 
-    /// <summary>The scene run without <c>--scene</c>.</summary>
-    public const string Default = Gallery;
+    /// <summary>The scene run without <c>--scene</c>: the game, from its splash screen.</summary>
+    public const string Default = Game.Content.SplashScene.Name;
 
-    private static readonly string[] _names = [Gallery, PainterGallery];
     private static bool _registered;
 
     /// <summary>The scene names <c>--scene</c> accepts, in the order <c>--help</c> lists them.</summary>
@@ -27,7 +26,10 @@ public static class DesktopScenes
         get
         {
             RegisterAll();
-            return _names;
+            var names = new List<string>(SceneCatalog.Names);
+            names.Sort(StringComparer.Ordinal);
+            names.Add(PainterGallery);
+            return names;
         }
     }
 
@@ -39,11 +41,16 @@ public static class DesktopScenes
             return;
         }
         _registered = true;
+        Game.Content.GameContent.RegisterAll();
         SceneCatalog.Register(Gallery, EngineGallery.Build);
     }
 
     /// <summary>True if <c>--scene</c> accepts this name.</summary>
-    public static bool IsKnown(string name) => Array.IndexOf(_names, name) >= 0;
+    public static bool IsKnown(string name)
+    {
+        RegisterAll();
+        return name == PainterGallery || SceneCatalog.Contains(name);
+    }
 
     /// <summary>True for scenes that run in the engine (everything but the painter gallery).</summary>
     public static bool IsEngineScene(string name) => name != PainterGallery;

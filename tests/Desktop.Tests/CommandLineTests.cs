@@ -27,7 +27,7 @@ public class CommandLineTests
         Assert.NotNull(options);
         Assert.Null(options.Frames);
         Assert.Null(options.Seed);
-        Assert.Equal("gallery", options.Scene);
+        Assert.Equal("Splash", options.Scene);
     }
 
     [Theory]
@@ -39,13 +39,23 @@ public class CommandLineTests
     [InlineData("--seed needs an integer, not '1.5'", "--seed", "1.5")]
     [InlineData("--seed needs an integer, not '99999999999'", "--seed", "99999999999")]
     [InlineData("--screenshot needs a value (see --help)", "--screenshot", "--headless")]
-    [InlineData("unknown scene 'moon' (scenes: gallery, painter-gallery)", "--scene", "moon")]
     [InlineData("--scene painter-gallery needs a window; it cannot be used with --headless", "--headless", "--scene", "painter-gallery")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     public void Bad_command_lines_give_one_line_errors(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Equal(expected, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void An_unknown_scene_names_the_scenes_there_are()
+    {
+        Assert.Null(CommandLine.Parse(["--scene", "moon"], out var error));
+        Assert.StartsWith("unknown scene 'moon' (scenes: ", error);
+        Assert.Contains("Splash", error);
+        Assert.Contains("Park_GameScene", error);
+        Assert.Contains("gallery", error);
         Assert.DoesNotContain('\n', error!);
     }
 

@@ -42,7 +42,7 @@ public class DesktopSessionTests
         Console.SetOut(output);
         try
         {
-            var options = new HostOptions { Headless = true, Frames = 5, Seed = 1, ReportGallery = true, SavePath = folder.File("save.db") };
+            var options = new HostOptions { Headless = true, Frames = 5, Seed = 1, ReportGallery = true, Scene = DesktopScenes.Gallery, SavePath = folder.File("save.db") };
             Assert.Equal(0, DesktopHost.RunHeadless(options));
         }
         finally
