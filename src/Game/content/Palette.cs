@@ -14,6 +14,21 @@ public static class Palette
     /// <summary>The loading text.</summary>
     public static readonly Color SplashText = Color.FromHex("#FFF6D8");
 
+    /// <summary>The splash icon's tile.</summary>
+    public static readonly Color IconBase = Color.FromHex("#FF7A3D");
+
+    /// <summary>The sky inside the splash icon.</summary>
+    public static readonly Color IconSky = Color.FromHex("#8FD8FF");
+
+    /// <summary>The grass inside the splash icon.</summary>
+    public static readonly Color IconGrass = Color.FromHex("#5BD15B");
+
+    /// <summary>The wheel of the splash icon.</summary>
+    public static readonly Color IconWheel = Color.FromHex("#8E5CF7");
+
+    /// <summary>The cabins of the splash icon.</summary>
+    public static readonly Color IconCabin = Color.FromHex("#FF5C8A");
+
     /// <summary>Money gold.</summary>
     public static readonly Color Money = Color.FromHex("#FFC83D");
 }

@@ -33,9 +33,10 @@ public static class SplashScene
         UiBuild.Image(UiBuild.Stretch("Background", root), Palette.SplashBackground);
         UiBuild.Image(UiBuild.Element("Glow", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(720f, 720f)), Palette.SplashGlow, BuiltinSprites.Circle);
 
-        var icon = UiBuild.Image(UiBuild.Element("GameIcon", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(420f, 420f)), Color.White, BuiltinSprites.RoundedRect);
+        var icon = UiBuild.Image(UiBuild.Element("GameIcon", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(420f, 420f)), Palette.IconBase, BuiltinSprites.RoundedRect);
         icon.Material = new UIMaterial("SplashReveal");
         icon.Material.SetFloat("_Progression", 1f);
+        BuildIconArt(icon.Transform);
 
         var title = UiBuild.Label(UiBuild.Element("ProductName", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(1000f, 140f)), "", 96f, Color.White);
         var loading = UiBuild.Label(UiBuild.Element("LoadingText", root, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(800f, 90f)), "LOADING.", 56f, Palette.SplashText);
@@ -56,5 +57,25 @@ public static class SplashScene
         screen.productNameText = title;
         screen.loadingText = loading;
         screen.duration = 1.1f;
+    }
+
+    // A little Ferris wheel on a sunny tile, drawn with UI shapes.
+    private static void BuildIconArt(Transform icon)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        UiBuild.Image(UiBuild.Element("Sky", icon, centre, new Vector2(0f, 20f), new Vector2(360f, 300f)), Palette.IconSky, BuiltinSprites.RoundedRect);
+        UiBuild.Image(UiBuild.Element("Ground", icon, centre, new Vector2(0f, -150f), new Vector2(360f, 70f)), Palette.IconGrass, BuiltinSprites.RoundedRect);
+        UiBuild.Image(UiBuild.Element("Wheel", icon, centre, new Vector2(0f, 30f), new Vector2(250f, 250f)), Palette.IconWheel, BuiltinSprites.Circle);
+        UiBuild.Image(UiBuild.Element("WheelInner", icon, centre, new Vector2(0f, 30f), new Vector2(200f, 200f)), Palette.IconSky, BuiltinSprites.Circle);
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var position = new Vector2(0f, 30f) + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 112f);
+            var color = (i % 2) == 0 ? Palette.Money : Palette.IconCabin;
+            UiBuild.Image(UiBuild.Element("Cabin" + i, icon, centre, position, new Vector2(44f, 44f)), color, BuiltinSprites.Circle);
+        }
+        UiBuild.Image(UiBuild.Element("Hub", icon, centre, new Vector2(0f, 30f), new Vector2(50f, 50f)), Palette.Money, BuiltinSprites.Circle);
+        UiBuild.Image(UiBuild.Element("LegLeft", icon, centre, new Vector2(-45f, -75f), new Vector2(22f, 150f)), Palette.IconWheel, BuiltinSprites.RoundedRect).RectTransform.LocalRotationZ = -20f;
+        UiBuild.Image(UiBuild.Element("LegRight", icon, centre, new Vector2(45f, -75f), new Vector2(22f, 150f)), Palette.IconWheel, BuiltinSprites.RoundedRect).RectTransform.LocalRotationZ = 20f;
     }
 }
