@@ -57,5 +57,6 @@ public abstract class GameTest : IDisposable
         Zentri.Trevak.SceneManagement.LevelManager.ResetStatics();
         Zentri.Trevak.SceneManagement.GameManager.ResetStatics();
         UserJourneyReporter.ResetStatics();
+        Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
     }
 }
