@@ -36,5 +36,6 @@ public static class GameContent
             icon = "AppIcon",
         });
         SceneCatalog.Register(SplashScene.Name, SplashScene.Build);
+        HudContent.Register();
     }
 }
