@@ -138,7 +138,7 @@ public static class HudContent
         var counter = counterRect.Transform;
 
         // the money pill, top-left: a gold coin and the amount
-        var pill = UiBuild.Element("PlayerMoney", counter, new Vector2(0f, 1f), new Vector2(EdgeMargin + 20f, -EdgeMargin - 12f), new Vector2(430f, 130f), new Vector2(0f, 1f));
+        var pill = UiBuild.Element("PlayerMoney", counter, new Vector2(0f, 1f), new Vector2(EdgeMargin, -EdgeMargin - 12f), new Vector2(440f, 130f), new Vector2(0f, 1f));
         OutlinedPanel(pill.Transform, HudPalette.PanelFace, HudPalette.Ink);
         var amountRect = Rect("Amount", pill.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(62f, 0f), new Vector2(-148f, -16f));
         var amount = UiBuild.Label(amountRect, "0", 88f, HudPalette.Ink, UIAlignment.Left);
@@ -146,10 +146,10 @@ public static class HudContent
         amount.FontSizeMin = 44f;
         amount.FontSizeMax = 88f;
 
-        var coin = UiBuild.Element("MoneyIcon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(150f, 150f));
+        var coin = UiBuild.Element("MoneyIcon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(140f, 140f));
         UiBuild.Image(coin, HudPalette.CoinRim, BuiltinSprites.Circle);
-        UiBuild.Image(UiBuild.Stretch("Face", coin.Transform, 14f), HudPalette.CoinFace, BuiltinSprites.Circle);
-        UiBuild.Image(UiBuild.Element("Shine", coin.Transform, new Vector2(0.32f, 0.68f), Vector2.Zero, new Vector2(34f, 34f)), HudPalette.CoinShine, BuiltinSprites.Circle);
+        UiBuild.Image(UiBuild.Stretch("Face", coin.Transform, 13f), HudPalette.CoinFace, BuiltinSprites.Circle);
+        UiBuild.Image(UiBuild.Element("Shine", coin.Transform, new Vector2(0.33f, 0.67f), Vector2.Zero, new Vector2(32f, 32f)), HudPalette.CoinShine, BuiltinSprites.Circle);
 
         // the fly-in burst: carriers resting around the screen's centre
         var groupRect = UiBuild.Stretch("MoneyIconGroup", counter);
