@@ -1,3 +1,4 @@
+using Zentri.Trevak.Utilities;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Player;
 using _Main.Scripts.Player.Prompt;
@@ -47,9 +48,12 @@ public static class GameSceneContent
     /// <summary>Builds the scene's objects into the current world.</summary>
     public static void Build(Scene scene)
     {
+        scene.SetExecutionOrder<ObjectPooler>(-200);
+        new GameObject("ObjectPooler").AddComponent<ObjectPooler>();
         var borders = BuildGround();
-        var joystick = BuildJoystick();
-        _ = new GameObject("LevelStart").AddComponent<FirstInputLevelStart>();
+        // the HUD: its tap-to-start begins the level and shows the joystick
+        var hud = HudContent.BuildHud();
+        var joystick = hud.GetComponentInChildren<Joystick>(includeInactive: true);
 
         // one player a scene: the template goes once copied, so reloads do not pile templates up
         var template = PlayerTemplate.Create();
@@ -139,20 +143,5 @@ public static class GameSceneContent
         renderer.Color = color;
         go.AddComponent<BoxCollider>();
         return go;
-    }
-
-    private static Joystick BuildJoystick()
-    {
-        var canvasObject = new GameObject("JoystickCanvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortOrder = 10;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
-        var stick = RectTransform.CreateElement("Joystick", canvasObject.Transform);
-        var joystick = stick.GameObject.AddComponent<Joystick>();
-        // shown when the level starts
-        stick.GameObject.SetActive(false);
-        return joystick;
     }
 }
