@@ -24,7 +24,7 @@ public static class ArtGallery
     public const float RidesZ = 21f;
 
     /// <summary>Distance between ride rows.</summary>
-    public const float RideRowSpacing = 10f;
+    public const float RideRowSpacing = 11f;
 
     /// <summary>Distance between a ride's income looks.</summary>
     public const float RideColumnSpacing = 11f;
@@ -41,7 +41,10 @@ public static class ArtGallery
         var root = new GameObject("ArtGallery").Transform;
         Grounds(root);
         Characters(root);
+        PadsAndMoney(root);
+        Stands(root);
         Rides(root);
+        Scenery(root);
         CameraRig(root);
     }
 
@@ -55,7 +58,7 @@ public static class ArtGallery
     private static void Grounds(Transform root)
     {
         const float width = 44f;
-        var length = (SceneryZ + 8f) / 3f;
+        var length = (SceneryZ + 10f) / 3f;
         for (var park = 0; park < Palette.ParkCount; park++)
         {
             var z0 = -6f + (park * length);
@@ -118,13 +121,101 @@ public static class ArtGallery
         }
     }
 
+    private static void PadsAndMoney(Transform root)
+    {
+        var z = PadsZ;
+        Place(ArtKit.Bill(root), new Vector3(-1f, 0f, z), 20f);
+        Place(ArtKit.MoneyPile(root, 2, 3, 17), new Vector3(0.5f, 0f, z + 0.6f));
+        Place(ArtKit.UnlockPad(root, PadShape.Round), new Vector3(5f, 0f, z));
+        Place(ArtKit.UnlockPad(root, PadShape.Square), new Vector3(8.5f, 0f, z));
+        Place(ArtKit.UnlockPad(root, PadShape.Bar), new Vector3(13f, 0f, z));
+        Place(ArtKit.PromptPad(root, PromptIcon.Upgrade), new Vector3(17.5f, 0f, z));
+        Place(ArtKit.PromptPad(root, PromptIcon.Helper), new Vector3(20.5f, 0f, z));
+        Place(ArtKit.PromptPad(root, PromptIcon.Money), new Vector3(23.5f, 0f, z));
+        var mat = Place(ArtKit.DropMat(root, 5), new Vector3(27f, 0f, z - 1.5f));
+        for (var i = 0; i < 3; i++)
+        {
+            var place = mat.Transform.FindDeep(ArtNames.Indexed(ArtNames.Point, i))!;
+            Place(ArtKit.Visitor(place, i + 5), Vector3.Zero, 180f);
+        }
+        for (var level = 0; level < ArtKit.IncomeLevelCount; level++)
+        {
+            Place(ArtKit.TicketBox(root, level), new Vector3(30f + (level * 2.4f), 0f, z));
+        }
+    }
+
+    private static void Stands(Transform root)
+    {
+        var z = StandsZ;
+        for (var kind = 0; kind < 3; kind++)
+        {
+            var stand = Place(ArtKit.SnackStand(root, (SnackKind)kind), new Vector3(1f + (kind * 4.5f), 0f, z));
+            var post = stand.Transform.FindDeep(ArtNames.CashierPost)!;
+            var cashier = Place(ArtKit.Cashier(post), Vector3.Zero, 180f);
+            cashier.GetComponent<Animator>()!.SetBool("Work", true);
+            var line = stand.Transform.FindDeep(ArtNames.LineHead)!;
+            for (var i = 0; i < 3; i++)
+            {
+                Place(ArtKit.Visitor(line, kind + i), new Vector3(0f, 0f, -i * 0.9f));
+            }
+            var pile = Place(ArtKit.MoneyPile(stand.Transform.FindDeep(ArtNames.Pile), 2, 2, kind * 3), Vector3.Zero);
+            _ = pile;
+        }
+        var escalator = Place(ArtKit.Escalator(root, 8), new Vector3(15f, 0f, z - 2f));
+        var step = escalator.Transform.FindDeep(ArtNames.Indexed(ArtNames.Step, 3))!;
+        Place(ArtKit.Visitor(root, 6), step.Position + new Vector3(0f, 0.07f, 0f));
+        for (var park = 0; park < Palette.ParkCount; park++)
+        {
+            Place(ArtKit.Gate(root, park), new Vector3(21f + (park * 7f), 0f, z));
+        }
+    }
+
     private static void Rides(Transform root)
     {
         for (var level = 0; level < ArtKit.IncomeLevelCount; level++)
         {
             var x = 4f + (level * RideColumnSpacing);
-            Place(ArtKit.FerrisWheel(root, level), new Vector3(x, 0f, RidesZ));
+            var z = RidesZ;
+            Place(ArtKit.FerrisWheel(root, level), new Vector3(x, 0f, z));
+            for (var variant = 1; variant <= ArtKit.CarouselVariantCount; variant++)
+            {
+                z += RideRowSpacing;
+                Place(ArtKit.Carousel(root, variant, level), new Vector3(x, 0f, z));
+            }
+            Place(ArtKit.RollerCoaster(root, level), new Vector3(x, 0f, z += RideRowSpacing));
+            Place(ArtKit.DropTower(root, level), new Vector3(x, 0f, z += RideRowSpacing));
+            Place(ArtKit.Ranger(root, level), new Vector3(x, 0f, z += RideRowSpacing));
+            Place(ArtKit.BumperCars(root, level, 4 + (2 * level)), new Vector3(x, 0f, z + RideRowSpacing));
         }
+    }
+
+    private static void Scenery(Transform root)
+    {
+        var z = SceneryZ;
+        for (var variant = 0; variant < ArtKit.TreeVariantCount; variant++)
+        {
+            Place(ArtKit.Tree(root, variant), new Vector3(variant * 3f, 0f, z));
+        }
+        Place(ArtKit.LampPost(root), new Vector3(12f, 0f, z));
+        Place(ArtKit.Bench(root), new Vector3(14f, 0f, z));
+        Place(ArtKit.Path(root, 6f, 3f), new Vector3(18f, 0f, z - 3f));
+        for (var park = 0; park < Palette.ParkCount; park++)
+        {
+            Place(ArtKit.Fence(root, 4f, park), new Vector3(20f, 0f, z - 2f + (park * 1.5f)));
+        }
+        Place(ArtKit.Tower(root, 1), new Vector3(27f, 0f, z));
+        Place(ArtKit.Barrier(root), new Vector3(30f, 0f, z));
+        var raised = Place(ArtKit.Barrier(root), new Vector3(30f, 0f, z + 2f));
+        raised.Transform.FindDeep(ArtNames.BarrierArm)!.LocalRotation = Rotation.Euler(0f, 0f, 80f);
+
+        // A land not yet bought, under its gray filter.
+        var land = z + 10f;
+        Place(ArtKit.Ground(root, 2, 44f, 12f), new Vector3(14f, 0f, land));
+        for (var i = 0; i < 6; i++)
+        {
+            Place(ArtKit.Tree(root, i), new Vector3(2f + (i * 5f), 0f, land + ((i % 2) * 3f) - 1.5f));
+        }
+        Place(ArtKit.GrayFilter(root, 44f, 12f, 3f), new Vector3(14f, 0f, land));
     }
 
     private static void CameraRig(Transform root)
