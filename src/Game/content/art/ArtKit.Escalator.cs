@@ -28,8 +28,11 @@ public static partial class ArtKit
         var last = first + new Vector3(0f, (steps - 1) * EscalatorRise, (steps - 1) * EscalatorRun);
         var along = Vector3.Normalize(last - first);
         var incline = Rotation.LookRotation(along, Vector3.UnitY);
-        var length = Vector3.Distance(first, last) + 1.0f;
-        var mid = (first + last) * 0.5f;
+        // The inclined skirts and truss start a little up the stair (so they stay above the ground) and run past the top.
+        var low = first + (along * 0.6f);
+        var high = last + (along * 0.5f);
+        var length = Vector3.Distance(low, high);
+        var mid = (low + high) * 0.5f;
 
         var stairs = Node(t, "Steps", Vector3.Zero).Transform;
         for (var i = 0; i < steps; i++)
@@ -47,6 +50,11 @@ public static partial class ArtKit
         }
         var truss = Vector3.Transform(new Vector3(0f, -0.3f, 0f), incline);
         Mesh(t, "Truss", Primitive.Box, mid + truss, new Vector3(1.3f, 0.4f, length), Palette.SteelDark, incline);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Mesh(t, "Housing", Primitive.Box, new Vector3(side * 0.72f, 0.24f, 0.25f), new Vector3(0.14f, 0.48f, 1.3f), Palette.White);
+        }
+        Mesh(t, "Pit", Primitive.Box, new Vector3(0f, 0.025f, 0.3f), new Vector3(1.3f, 0.05f, 1.2f), Palette.SteelDark);
 
         var foot = Node(t, ArtNames.Foot, new Vector3(0f, 0f, -0.75f)).Transform;
         Mesh(foot, "Plate", Primitive.Box, new Vector3(0f, 0.04f, 0f), new Vector3(1.6f, 0.08f, 0.9f), Palette.Steel);
