@@ -136,7 +136,7 @@ public static class ArtGallery
         for (var i = 0; i < 3; i++)
         {
             var place = mat.Transform.FindDeep(ArtNames.Indexed(ArtNames.Point, i))!;
-            Place(ArtKit.Visitor(place, i + 5), Vector3.Zero, 180f);
+            Place(ArtKit.Visitor(place, i + 5), Vector3.Zero);
         }
         for (var level = 0; level < ArtKit.IncomeLevelCount; level++)
         {
@@ -158,15 +158,14 @@ public static class ArtGallery
             {
                 Place(ArtKit.Visitor(line, kind + i), new Vector3(0f, 0f, -i * 0.9f));
             }
-            var pile = Place(ArtKit.MoneyPile(stand.Transform.FindDeep(ArtNames.Pile), 2, 2, kind * 3), Vector3.Zero);
-            _ = pile;
+            Place(ArtKit.MoneyPile(stand.Transform.FindDeep(ArtNames.Pile), 2, 2, kind * 3), Vector3.Zero);
         }
         var escalator = Place(ArtKit.Escalator(root, 8), new Vector3(15f, 0f, z - 2f));
         var step = escalator.Transform.FindDeep(ArtNames.Indexed(ArtNames.Step, 3))!;
         Place(ArtKit.Visitor(root, 6), step.Position + new Vector3(0f, 0.07f, 0f));
         for (var park = 0; park < Palette.ParkCount; park++)
         {
-            Place(ArtKit.Gate(root, park), new Vector3(21f + (park * 7f), 0f, z));
+            Place(ArtKit.Gate(root, park), new Vector3(21f + (park * 7.5f), 0f, z));
         }
     }
 

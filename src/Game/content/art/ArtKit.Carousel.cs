@@ -160,16 +160,23 @@ public static partial class ArtKit
     private static void Teacup(Transform steel, Color cup, Color spots, Color trim)
     {
         Mesh(steel, "Saucer", Primitive.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(1.7f, 0.1f, 1.7f), trim);
-        Mesh(steel, "Cup", Primitive.Cylinder, new Vector3(0f, 0.42f, 0f), new Vector3(1.35f, 0.64f, 1.35f), cup);
-        Mesh(steel, "CupBase", Primitive.Sphere, new Vector3(0f, 0.14f, 0f), new Vector3(1.3f, 0.3f, 1.3f), cup);
-        Mesh(steel, "CupRim", Primitive.Torus, new Vector3(0f, 0.74f, 0f), new Vector3(1.36f, 1.4f, 1.36f), Palette.White);
-        Mesh(steel, "Handle", Primitive.Torus, new Vector3(0.72f, 0.44f, 0f), new Vector3(0.42f, 1.6f, 0.42f), cup, new Vector3(90f, 0f, 0f));
+        // An open cup: staves round a floor, so riders sit inside it.
+        const int staves = 14;
+        for (var i = 0; i < staves; i++)
+        {
+            var a = i * 360f / staves;
+            Mesh(steel, "Stave", Primitive.Box, OnCircle(0.64f, a, 0.45f), new Vector3(0.31f, 0.58f, 0.07f), cup, new Vector3(0f, a, 0f));
+        }
+        Mesh(steel, "CupFloor", Primitive.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(1.3f, 0.12f, 1.3f), Palette.Shade(cup, 0.75f));
+        Mesh(steel, "CupBase", Primitive.Sphere, new Vector3(0f, 0.16f, 0f), new Vector3(1.34f, 0.26f, 1.34f), cup);
+        Mesh(steel, "CupRim", Primitive.Torus, new Vector3(0f, 0.74f, 0f), new Vector3(1.32f, 1.4f, 1.32f), Palette.White);
+        Mesh(steel, "Handle", Primitive.Torus, new Vector3(0.8f, 0.46f, 0f), new Vector3(0.42f, 1.6f, 0.42f), cup, new Vector3(90f, 0f, 0f));
         for (var i = 0; i < 4; i++)
         {
-            Mesh(steel, "Spot", Primitive.Sphere, OnCircle(0.66f, (i * 90f) + 45f, 0.46f), new Vector3(0.16f, 0.16f, 0.06f), spots, new Vector3(0f, (i * 90f) + 45f, 0f));
+            Mesh(steel, "Spot", Primitive.Sphere, OnCircle(0.68f, (i * 90f) + 45f, 0.46f), new Vector3(0.16f, 0.16f, 0.06f), spots, new Vector3(0f, (i * 90f) + 45f, 0f));
         }
-        Mesh(steel, "WheelPost", Primitive.Cylinder, new Vector3(0f, 0.5f, 0.25f), new Vector3(0.08f, 0.3f, 0.08f), Palette.SteelDark);
-        Mesh(steel, "Wheel", Primitive.Torus, new Vector3(0f, 0.66f, 0.25f), new Vector3(0.36f, 1.2f, 0.36f), Palette.SteelDark);
+        Mesh(steel, "WheelPost", Primitive.Cylinder, new Vector3(0f, 0.4f, 0.25f), new Vector3(0.08f, 0.36f, 0.08f), Palette.SteelDark);
+        Mesh(steel, "Wheel", Primitive.Torus, new Vector3(0f, 0.6f, 0.25f), new Vector3(0.36f, 1.2f, 0.36f), Palette.SteelDark);
     }
 
     // A striped cone roof with a scalloped valance; returns the height of its tip above the top pivot.

@@ -90,7 +90,7 @@ public static partial class ArtKit
     {
         var root = Root(parent, "Helper");
         Figure(root.Transform, HelperStyle(look));
-        StackAnchor(root.Transform, new Vector3(-0.5f, 0.88f, 0.55f));
+        StackAnchor(root.Transform, new Vector3(-0.5f, 0.8f, 0.6f));
         AnimatorParameters.Declare(root.AddComponent<Animator>(), AnimatorParameters.Character);
         root.AddComponent<CharacterPose>().carryPose = CarryPose.Front;
         return root;
@@ -112,14 +112,14 @@ public static partial class ArtKit
 
     /// <summary>
     /// The money mascot, a big friendly bear (about 2 tall): root "Mascot" with an <see cref="Engine.Animator"/>
-    /// declaring "Hold" and "Greet", a <see cref="CharacterPose"/>, the figure's named parts and "Moneys" in front
-    /// of its paws holding the bills "Bill0".."Bill4" (built by <see cref="Bill"/>).
+    /// declaring "Hold" and "Greet", a <see cref="CharacterPose"/> holding its paws out, the figure's named parts and
+    /// "Moneys" on its paws holding the bills "Bill0".."Bill4" (built by <see cref="Bill"/>).
     /// </summary>
     public static GameObject Mascot(Transform? parent)
     {
         var root = Root(parent, "Mascot");
         Figure(root.Transform, MascotStyle());
-        var moneys = Node(root.Transform, ArtNames.Moneys, new Vector3(0f, 1.05f, 0.62f));
+        var moneys = Node(root.Transform, ArtNames.Moneys, new Vector3(0f, 0.98f, 0.5f));
         for (var i = 0; i < 5; i++)
         {
             var bill = Bill(moneys.Transform);
@@ -128,7 +128,7 @@ public static partial class ArtKit
             bill.Transform.LocalRotation = Rotation.Euler(0f, (i - 2) * 9f, 0f);
         }
         AnimatorParameters.Declare(root.AddComponent<Animator>(), AnimatorParameters.Mascot);
-        root.AddComponent<CharacterPose>();
+        root.AddComponent<CharacterPose>().holding = true;
         return root;
     }
 

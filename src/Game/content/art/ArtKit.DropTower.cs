@@ -70,7 +70,8 @@ public static partial class ArtKit
             var chair = Node(seat, ArtNames.Indexed("Chair", i), OnCircle(1.15f, a), new Vector3(0f, a, 0f)).Transform;
             Mesh(chair, "Cushion", Primitive.Box, new Vector3(0f, 0.02f, 0f), new Vector3(0.42f, 0.1f, 0.38f), Pick(Palette.Shirts, i));
             Mesh(chair, "Back", Primitive.Box, new Vector3(0f, 0.34f, -0.2f), new Vector3(0.42f, 0.62f, 0.08f), Pick(Palette.Shirts, i));
-            Mesh(chair, "Harness", Primitive.Torus, new Vector3(0f, 0.48f, -0.05f), new Vector3(0.34f, 1.6f, 0.34f), Palette.SteelDark, new Vector3(70f, 0f, 0f));
+            Mesh(chair, "Headrest", Primitive.Sphere, new Vector3(0f, 0.7f, -0.2f), new Vector3(0.34f, 0.22f, 0.12f), Palette.Tint(Pick(Palette.Shirts, i), 0.3f));
+            Mesh(chair, "Harness", Primitive.Box, new Vector3(0f, 0.42f, 0.17f), new Vector3(0.4f, 0.06f, 0.06f), Palette.SteelDark);
             if (i % 2 == 0)
             {
                 Rider(chair, rider++, new Vector3(0f, 0.08f, -0.02f), 0f, 0.62f);

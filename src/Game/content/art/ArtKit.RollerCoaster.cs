@@ -106,8 +106,14 @@ public static partial class ArtKit
     // One coaster car on its origin (the rails' top), facing +z; the front car has a rounded nose.
     private static void CoasterCar(Transform car, Color color, Color trim, bool front)
     {
-        Mesh(car, "Shell", Primitive.Box, new Vector3(0f, 0.26f, 0f), new Vector3(0.78f, 0.3f, 0.86f), color);
-        Mesh(car, "ShellTrim", Primitive.Box, new Vector3(0f, 0.42f, 0f), new Vector3(0.82f, 0.05f, 0.9f), trim);
+        Mesh(car, "Shell", Primitive.Box, new Vector3(0f, 0.2f, 0f), new Vector3(0.78f, 0.18f, 0.86f), color);
+        for (var x = -1; x <= 1; x += 2)
+        {
+            Mesh(car, "Side", Primitive.Box, new Vector3(x * 0.36f, 0.33f, 0f), new Vector3(0.06f, 0.2f, 0.86f), color);
+        }
+        Mesh(car, "FrontWall", Primitive.Box, new Vector3(0f, 0.33f, 0.4f), new Vector3(0.78f, 0.2f, 0.06f), color);
+        Frame(car, "ShellTrim", new Vector3(0f, 0.42f, 0f), 0.84f, 0.92f, 0.09f, 0.06f, trim);
+        Mesh(car, "Seat", Primitive.Box, new Vector3(0f, 0.33f, -0.1f), new Vector3(0.62f, 0.1f, 0.5f), Palette.Shade(color, 0.75f));
         Mesh(car, "SeatBack", Primitive.Box, new Vector3(0f, 0.58f, -0.34f), new Vector3(0.66f, 0.36f, 0.1f), Palette.Shade(color, 0.8f));
         Mesh(car, "LapBar", Primitive.Box, new Vector3(0f, 0.58f, 0.22f), new Vector3(0.62f, 0.06f, 0.06f), Palette.SteelDark);
         if (front)

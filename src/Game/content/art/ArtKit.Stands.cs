@@ -62,15 +62,15 @@ public static partial class ArtKit
         var light = Palette.Tint(main, 0.55f);
 
         var counter = Node(t, ArtNames.Counter, Vector3.Zero).Transform;
-        Shadowed(Mesh(counter, "Front", Primitive.Box, new Vector3(0f, 0.5f, -0.45f), new Vector3(2.6f, 1.0f, 0.8f), main));
-        Mesh(counter, "Band", Primitive.Box, new Vector3(0f, 0.18f, -0.45f), new Vector3(2.62f, 0.16f, 0.82f), Palette.White);
-        Mesh(counter, "Top", Primitive.Box, new Vector3(0f, 1.04f, -0.5f), new Vector3(2.8f, 0.08f, 1.0f), Palette.White);
-        Mesh(counter, "Panel", Primitive.Box, new Vector3(0f, 0.62f, -0.86f), new Vector3(1.3f, 0.4f, 0.03f), Palette.Cream);
-        Mesh(counter, "Register", Primitive.Box, new Vector3(0.8f, 1.2f, -0.45f), new Vector3(0.4f, 0.25f, 0.3f), Palette.SteelDark);
+        Shadowed(Mesh(counter, "Front", Primitive.Box, new Vector3(0f, 0.42f, -0.45f), new Vector3(2.6f, 0.84f, 0.8f), main));
+        Mesh(counter, "Band", Primitive.Box, new Vector3(0f, 0.16f, -0.45f), new Vector3(2.62f, 0.14f, 0.82f), Palette.White);
+        Mesh(counter, "Top", Primitive.Box, new Vector3(0f, 0.88f, -0.5f), new Vector3(2.8f, 0.08f, 1.0f), Palette.White);
+        Mesh(counter, "Panel", Primitive.Box, new Vector3(0f, 0.52f, -0.86f), new Vector3(1.3f, 0.36f, 0.03f), Palette.Cream);
+        Mesh(counter, "Register", Primitive.Box, new Vector3(0.8f, 1.04f, -0.45f), new Vector3(0.4f, 0.25f, 0.3f), Palette.SteelDark);
         Mesh(t, "BackWall", Primitive.Box, new Vector3(0f, 1.2f, 0.9f), new Vector3(2.6f, 2.4f, 0.14f), light);
         for (var x = -1; x <= 1; x += 2)
         {
-            Mesh(t, "FrontPost", Primitive.Cylinder, new Vector3(x * 1.3f, 1.2f, -0.82f), new Vector3(0.14f, 2.4f, 0.14f), Palette.White);
+            Mesh(t, "FrontPost", Primitive.Cylinder, new Vector3(x * 1.3f, 1.1f, -0.82f), new Vector3(0.14f, 2.2f, 0.14f), Palette.White);
             Mesh(t, "BackPost", Primitive.Cylinder, new Vector3(x * 1.3f, 1.2f, 0.9f), new Vector3(0.14f, 2.4f, 0.14f), Palette.White);
         }
 

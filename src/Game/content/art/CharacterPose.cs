@@ -43,6 +43,9 @@ public sealed class CharacterPose : Component
     /// <summary>Whether the arms are up, cheering (a rider enjoying the ride).</summary>
     public bool cheering;
 
+    /// <summary>Whether the arms are held out in front at rest (the mascot holding its money).</summary>
+    public bool holding;
+
     private Animator? _animator;
     private Transform? _body;
     private Transform? _head;
@@ -153,7 +156,7 @@ public sealed class CharacterPose : Component
         _carry = MathUtil.MoveTowards(_carry, carrying ? 1f : 0f, dt * 6f);
         _limp = MathUtil.MoveTowards(_limp, carried ? 1f : 0f, dt * 6f);
         _wave = MathUtil.MoveTowards(_wave, waving || _greetLeft > 0f ? 1f : 0f, dt * 5f);
-        _work = MathUtil.MoveTowards(_work, working || _holdLeft > 0f ? 1f : 0f, dt * 5f);
+        _work = MathUtil.MoveTowards(_work, working || holding || _holdLeft > 0f ? 1f : 0f, dt * 5f);
         _spinLeft = MathF.Max(0f, _spinLeft - dt);
         _jumpLeft = MathF.Max(0f, _jumpLeft - dt);
         _holdLeft = MathF.Max(0f, _holdLeft - dt);
@@ -176,7 +179,7 @@ public sealed class CharacterPose : Component
         // Arms: walk swing, then the held poses blended over it.
         var armSwing = armSwingDegrees * _walk * swing * (1f - _carry) * (1f - _work);
         var carryAngle = carryPose == CarryPose.Back ? 125f : -80f;
-        var workAngle = -70f + (8f * MathF.Sin(_clock * 6f));
+        var workAngle = holding ? -62f : -70f + (8f * MathF.Sin(_clock * 6f));
         var left = MathUtil.Lerp(-armSwing, carryAngle, _carry);
         var right = MathUtil.Lerp(armSwing, carryAngle, _carry);
         left = MathUtil.Lerp(left, workAngle, _work * (1f - _carry));
