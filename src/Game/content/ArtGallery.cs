@@ -59,7 +59,7 @@ public static class ArtGallery
     {
         const float width = 44f;
         var length = (SceneryZ + 10f) / 3f;
-        for (var park = 0; park < Palette.ParkCount; park++)
+        for (var park = 0; park < Art.Palette.ParkCount; park++)
         {
             var z0 = -6f + (park * length);
             Place(ArtKit.Ground(root, park, width, length), new Vector3(14f, 0f, z0 + (length * 0.5f)));
@@ -69,7 +69,7 @@ public static class ArtGallery
     private static void Characters(Transform root)
     {
         var z = CharactersZ;
-        for (var park = 0; park < Palette.ParkCount; park++)
+        for (var park = 0; park < Art.Palette.ParkCount; park++)
         {
             var look = Place(ArtKit.Player(root, park), new Vector3(park * 1.8f, 0f, z), 180f);
             if (park == 1)
@@ -163,7 +163,7 @@ public static class ArtGallery
         var escalator = Place(ArtKit.Escalator(root, 8), new Vector3(15f, 0f, z - 2f));
         var step = escalator.Transform.FindDeep(ArtNames.Indexed(ArtNames.Step, 3))!;
         Place(ArtKit.Visitor(root, 6), step.Position + new Vector3(0f, 0.07f, 0f));
-        for (var park = 0; park < Palette.ParkCount; park++)
+        for (var park = 0; park < Art.Palette.ParkCount; park++)
         {
             Place(ArtKit.Gate(root, park), new Vector3(21f + (park * 7.5f), 0f, z));
         }
@@ -198,7 +198,7 @@ public static class ArtGallery
         Place(ArtKit.LampPost(root), new Vector3(12f, 0f, z));
         Place(ArtKit.Bench(root), new Vector3(14f, 0f, z));
         Place(ArtKit.Path(root, 6f, 3f), new Vector3(18f, 0f, z - 3f));
-        for (var park = 0; park < Palette.ParkCount; park++)
+        for (var park = 0; park < Art.Palette.ParkCount; park++)
         {
             Place(ArtKit.Fence(root, 4f, park), new Vector3(20f, 0f, z - 2f + (park * 1.5f)));
         }
