@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Runs every test: the xunit projects, then the desktop smoke test in a real window under Xvfb.
-# Ends with one line "N passed, N failed" (the smoke test counts as one) and fails if anything failed.
+# Runs every test: the xunit projects, then the desktop smoke test and the desktop end-to-end test in a
+# real window under Xvfb. Ends with one line "N passed, N failed" (each desktop script counts as one) and
+# fails if anything failed.
 set -euo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -25,11 +26,13 @@ if ((summaries == 0)); then
   status=1
 fi
 
-if tests/desktop-smoke.sh; then
-  passed=$((passed + 1))
-else
-  failed=$((failed + 1))
-fi
+for script in tests/desktop-smoke.sh tests/desktop-e2e.sh; do
+  if "$script"; then
+    passed=$((passed + 1))
+  else
+    failed=$((failed + 1))
+  fi
+done
 
 if ((failed > 0)); then
   status=1

@@ -4,8 +4,12 @@ using Bench;
 var modes = new Dictionary<string, (string Help, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = ("frame cost of the engine core: objects with per-frame callbacks and routines", CoreBench.Run),
-    ["render"] = ("draw cost per frame of a busy view under a real window (needs a display)", a => RenderBenchmark.Run(a)),
+    ["render"] = ("draw cost per frame of a busy engine scene (60 ride parts, 300 visitors, 200 bills, a full HUD) in a real window, and its bytes allocated (needs a display)", a => RenderBenchmark.Run(a)),
+    ["tweens"] = ("frame cost of 2,000 objects with 10,000 running tweens", a => TweenBench.Run(a)),
+    ["presentation"] = ("frame cost of particle effects, animators, rotation constraints and camera blends", PresentationBench.Run),
     ["store"] = ("key-value store commit cost for 1, 10 and 100 dirty keys", a => StoreBench.Run(a)),
+    ["physics"] = ("fixed-step cost with 500 bodies and 300 trigger volumes, and at twice the counts", a => PhysicsBench.Run(a)),
+    ["nav"] = ("path requests on a park-sized walkable grid and at 2x, 200 agents per frame, allocation", NavBench.Run),
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))

@@ -1,15 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Desktop;
+using Desktop.Bridge;
+using Desktop.Gallery;
 using Desktop.Rendering;
+using Engine;
+using Engine.Storage;
+using Engine.UI;
 using Raylib_cs;
+using Renderer = Desktop.Rendering.Renderer;
 
 namespace Bench;
 
 /// <summary>
-/// The draw cost of a busy view: the gallery park (about 60 ride parts, 300 visitors, 200 bills, effects
-/// and a HUD of about 20 rectangles and 10 labels) in a 540 x 960 window, unthrottled. Reports the median
-/// and 90th percentile frame time, the same for an empty frame, and the bytes allocated per frame.
+/// The draw cost of a busy engine scene: the engine gallery (about 60 ride parts, 300 visitors, 200 bills,
+/// trees, effects, world canvases and a full HUD) in a 540 x 960 window, unthrottled. Reports per frame the
+/// median and 90th percentile of: an empty frame, the world's simulation step, reading the world without the
+/// window (gathering), and the draw (gathering, submitting and presenting), with the bytes allocated by the
+/// draw; then the same view drawn straight through the painters for comparison.
 /// Needs a display: <c>xvfb-run -a dotnet run --project bench/Bench -c Release -- render [--frames N] [--warmup N] [--msaa 0|1]</c>.
 /// </summary>
 public static class RenderBenchmark
@@ -53,31 +62,21 @@ public static class RenderBenchmark
         try
         {
             using var renderer = new Renderer();
-            using var scene = new GalleryScene(renderer, 1);
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
-
-            var empty = Measure(frames / 2, warmup / 2, () =>
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.SkyBlue);
-                Raylib.EndDrawing();
-            }, out _);
-            var busy = Measure(frames, warmup, () =>
-            {
-                scene.Update(1f / 60f);
-                Raylib.BeginDrawing();
-                scene.Draw(width, height);
-                Raylib.EndDrawing();
-            }, out var bytesPerFrame);
-
             Console.WriteLine("render: " + width + "x" + height + (msaa ? " with 4x MSAA" : " without MSAA") + ", " + frames + " frames after " + warmup
                 + " of warm-up (llvmpipe; timings vary 20-30% between runs)");
-            Console.WriteLine("  empty frame: median " + Ms(Median(empty)) + " ms, p90 " + Ms(Percentile(empty, 0.9)) + " ms");
-            Console.WriteLine("  busy view:   median " + Ms(Median(busy)) + " ms, p90 " + Ms(Percentile(busy, 0.9)) + " ms");
-            Console.WriteLine("  world: " + renderer.Batch.InstanceCount + " instances in " + renderer.World.LastDrawCalls + " instanced draws, "
-                + renderer.World.LastVertices + " vertices");
-            Console.WriteLine("  allocated: " + bytesPerFrame.ToString("0.0", CultureInfo.InvariantCulture) + " bytes per frame");
+
+            var empty = Time(frames / 2, warmup / 2, () =>
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+                Raylib.EndDrawing();
+            }, out _);
+            Report("empty frame", empty, null);
+
+            EngineScene(renderer, width, height, frames, warmup);
+            PainterScene(renderer, width, height, frames, warmup);
         }
         finally
         {
@@ -86,7 +85,97 @@ public static class RenderBenchmark
         return 0;
     }
 
-    private static double[] Measure(int frames, int warmup, Action frame, out double bytesPerFrame)
+    private static void EngineScene(Renderer renderer, int width, int height, int frames, int warmup)
+    {
+        using var world = new World(1) { Store = new MemoryKeyValueStore(), ScreenWidth = width, ScreenHeight = height };
+        world.LoadScene("render benchmark", scene => EngineGallery.Build(scene));
+        using var scene = new SceneRenderer(renderer);
+        var gatherer = new SceneGatherer();
+        var batch = new WorldBatch();
+        var sink = new CountingSink();
+        const float step = 1f / 60f;
+
+        // Each frame as the window runs it, timed in parts: the simulation step; reading the just-changed world
+        // into a scratch batch without the window (the CPU side of the draw); the draw as the window does it
+        // (gathering again, submitting to the GPU and presenting).
+        var simulate = new double[frames];
+        var gather = new double[frames];
+        var draw = new double[frames];
+        var whole = new double[frames];
+        long simulateBytes = 0;
+        long gatherBytes = 0;
+        long drawBytes = 0;
+        var clock = new Stopwatch();
+        for (var i = -warmup; i < frames; i++)
+        {
+            var a0 = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            world.Frame(step);
+            var t1 = clock.Elapsed.TotalMilliseconds;
+            var a1 = GC.GetAllocatedBytesForCurrentThread();
+            batch.Clear();
+            gatherer.BeginFrame();
+            batch.Camera = gatherer.ReadCamera(world, out _);
+            gatherer.GatherWorld(world, batch);
+            gatherer.GatherCanvases(world, sink, worldSpace: true);
+            gatherer.GatherCanvases(world, sink, worldSpace: false);
+            var t2 = clock.Elapsed.TotalMilliseconds;
+            var a2 = GC.GetAllocatedBytesForCurrentThread();
+            Raylib.BeginDrawing();
+            scene.Draw(world, width, height);
+            Raylib.EndDrawing();
+            var t3 = clock.Elapsed.TotalMilliseconds;
+            var a3 = GC.GetAllocatedBytesForCurrentThread();
+            if (i < 0)
+            {
+                continue;
+            }
+            simulate[i] = t1;
+            gather[i] = t2 - t1;
+            draw[i] = t3 - t2;
+            whole[i] = t1 + (t3 - t2);
+            simulateBytes += a1 - a0;
+            gatherBytes += a2 - a1;
+            drawBytes += a3 - a2;
+        }
+
+        var registry = world.GetSystem<RenderRegistry>();
+        var shown = scene.Gatherer;
+        Console.WriteLine("engine gallery: " + registry.MeshRenderers.Length + " mesh renderers (" + shown.DrawnRenderers + " in view, " + shown.CulledRenderers
+            + " culled), " + registry.Effects.Length + " effects, " + world.GetSystem<UISystem>().Canvases.Count + " canvases with " + shown.DrawnElements + " UI elements drawn");
+        Console.WriteLine("  world: " + renderer.Batch.InstanceCount + " instances in " + renderer.World.LastDrawCalls + " instanced draws, " + renderer.World.LastVertices + " vertices");
+        Report("frame (simulate + draw)", whole, (simulateBytes + drawBytes) / (double)frames);
+        Report("  simulate (world.Frame)", simulate, simulateBytes / (double)frames);
+        Report("  draw (gather, submit, present)", draw, drawBytes / (double)frames);
+        Report("  of which gathering (no window)", gather, gatherBytes / (double)frames);
+    }
+
+    private static void PainterScene(Renderer renderer, int width, int height, int frames, int warmup)
+    {
+        using var gallery = new PainterGallery(renderer, 1);
+        var busy = Time(frames, warmup, () =>
+        {
+            gallery.Update(1f / 60f);
+            Raylib.BeginDrawing();
+            gallery.Draw(width, height);
+            Raylib.EndDrawing();
+        }, out var bytes);
+        Console.WriteLine("painter gallery (the same kind of view, drawn without the engine):");
+        Console.WriteLine("  world: " + renderer.Batch.InstanceCount + " instances in " + renderer.World.LastDrawCalls + " instanced draws, " + renderer.World.LastVertices + " vertices");
+        Report("  draw", busy, bytes);
+    }
+
+    private static void Report(string label, double[] times, double? bytesPerFrame)
+    {
+        var line = "  " + label.PadRight(40) + " median " + Ms(Percentile(times, 0.5)) + " ms, p90 " + Ms(Percentile(times, 0.9)) + " ms";
+        if (bytesPerFrame is double bytes)
+        {
+            line += ", " + bytes.ToString("0.0", CultureInfo.InvariantCulture) + " bytes allocated per frame";
+        }
+        Console.WriteLine(line);
+    }
+
+    private static double[] Time(int frames, int warmup, Action frame, out double bytesPerFrame)
     {
         for (var i = 0; i < warmup; i++)
         {
@@ -105,8 +194,6 @@ public static class RenderBenchmark
         return times;
     }
 
-    private static double Median(double[] values) => Percentile(values, 0.5);
-
     private static double Percentile(double[] values, double p)
     {
         var sorted = (double[])values.Clone();
@@ -115,4 +202,22 @@ public static class RenderBenchmark
     }
 
     private static string Ms(double value) => value.ToString("0.00", CultureInfo.InvariantCulture);
+
+    // Takes the canvases' drawing and throws it away, to time reading the world alone.
+    private sealed class CountingSink : IUiSink
+    {
+        public int Calls { get; private set; }
+
+        public void BeginWorldCanvas(in Matrix4x4 canvasToWorld) => Calls++;
+
+        public void EndWorldCanvas() => Calls++;
+
+        public void Shape(in Matrix3x2 localToUi, Rect rect, UiShape shape, in CornerColors colors, in UiFill fill) => Calls++;
+
+        public void Text(in Matrix3x2 localToUi, Rect rect, CachedLabel label, in TextStyle style) => Calls++;
+
+        public void RawImage(in Matrix3x2 localToUi, Rect rect, string textureName, Rect uv, Vector4 tint) => Calls++;
+
+        public void Joystick(Vector2 basePosition, float radius, Vector2 handlePosition, float alpha) => Calls++;
+    }
 }

@@ -8,9 +8,6 @@ public static class CommandLine
     /// <summary>Exit code for a bad command line.</summary>
     public const int UsageExitCode = 2;
 
-    /// <summary>The scenes <c>--scene</c> accepts.</summary>
-    public static readonly string[] Scenes = ["gallery"];
-
     /// <summary>The usage text of <c>--help</c>.</summary>
     public const string Usage = """
         Joyride Park
@@ -21,9 +18,10 @@ public static class CommandLine
           --screenshot PATH      write a PNG of the last frame to PATH (with --frames: the final frame)
           --headless             run without a window (nothing is drawn; 600 frames unless --frames)
           --seed N               seed of the random source (an integer)
-          --save PATH            the save file (default: the player's data folder)
+          --save PATH            the save file (default: the player's data folder); the analytics log goes beside it
           --remote-config PATH   the remote configuration file (JSON)
-          --scene NAME           the scene to run: gallery (default)
+          --scene NAME           the scene to run: gallery (default), or painter-gallery (drawn without the engine; window only)
+          --report-gallery       at the end of a gallery run, print where the gallery's capsule is
           --check-png PATH       check that PATH is a PNG that is not blank, then quit (0 = fine, 1 = blank or unreadable)
         """;
 
@@ -39,7 +37,8 @@ public static class CommandLine
         string? save = null;
         string? remote = null;
         string? checkPng = null;
-        var scene = "gallery";
+        var reportGallery = false;
+        var scene = DesktopScenes.Default;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -51,6 +50,9 @@ public static class CommandLine
                     break;
                 case "--headless":
                     headless = true;
+                    break;
+                case "--report-gallery":
+                    reportGallery = true;
                     break;
                 case "--frames":
                     if (!TakeValue(args, ref i, arg, out var framesText, out error))
@@ -105,9 +107,9 @@ public static class CommandLine
                     {
                         return null;
                     }
-                    if (Array.IndexOf(Scenes, sceneText) < 0)
+                    if (!DesktopScenes.IsKnown(sceneText!))
                     {
-                        error = "unknown scene '" + sceneText + "' (scenes: " + string.Join(", ", Scenes) + ")";
+                        error = "unknown scene '" + sceneText + "' (scenes: " + string.Join(", ", DesktopScenes.Names) + ")";
                         return null;
                     }
                     scene = sceneText!;
@@ -122,6 +124,11 @@ public static class CommandLine
             error = "--screenshot needs a window; it cannot be used with --headless";
             return null;
         }
+        if (headless && !DesktopScenes.IsEngineScene(scene))
+        {
+            error = "--scene " + scene + " needs a window; it cannot be used with --headless";
+            return null;
+        }
         return new HostOptions
         {
             Help = help,
@@ -133,6 +140,7 @@ public static class CommandLine
             RemoteConfigPath = remote,
             CheckPngPath = checkPng,
             Scene = scene,
+            ReportGallery = reportGallery,
         };
     }
 

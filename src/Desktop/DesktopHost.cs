@@ -1,12 +1,20 @@
+using System.Runtime.InteropServices;
+using Desktop.Bridge;
+using Desktop.Gallery;
+using Desktop.Overlays;
 using Desktop.Rendering;
-using Log = Engine.Log;
 using Raylib_cs;
+using Log = Engine.Log;
 
 namespace Desktop;
 
 /// <summary>
 /// Runs the game in a window, or without one. The window is portrait 540 x 960, resizable, 60 frames a
-/// second with vsync, titled "Joyride Park"; closing it quits (Escape does not).
+/// second with vsync, titled "Joyride Park"; closing it quits (Escape does not). Each frame the window feeds
+/// the engine the real frame time, the mouse (left button = finger) and keys, its size and focus changes,
+/// runs the world's frame and draws it. Closing the window, the end of <c>--frames</c>, an interrupt or
+/// terminate signal (Ctrl+C, <c>kill</c>) and the end of a headless run all quit through the world, then close
+/// the store.
 /// </summary>
 public static class DesktopHost
 {
@@ -22,25 +30,66 @@ public static class DesktopHost
     /// <summary>Frames of a headless run without <c>--frames</c>.</summary>
     public const int DefaultHeadlessFrames = 600;
 
+    /// <summary>The frame length of a headless run.</summary>
+    public const float HeadlessFrameLength = 1f / 60f;
+
+    private static volatile bool _quitRequested;
+
     /// <summary>True when an X11 or Wayland display is there to open a window on.</summary>
     public static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>
-    /// Runs without a window: no raylib call at all (opening, loading or drawing would need a display).
-    /// The gallery has no simulation, so this only reports; the game's scenes will step here. Returns the exit code.
+    /// Runs the scene without a window: the same world steps at a fixed 1/60 s as fast as it can, with no
+    /// raylib call at all, then quits through the same path as the window. Returns the exit code.
     /// </summary>
     public static int RunHeadless(HostOptions options)
     {
+        DesktopScenes.RegisterAll();
         var frames = options.Frames ?? DefaultHeadlessFrames;
         Log.Info("Headless run of " + frames + " frames, scene " + options.Scene);
-        Log.Info("Quit");
+        using var session = DesktopSession.Create(options);
+        session.Load(options.Scene);
+        for (var i = 0; i < frames; i++)
+        {
+            session.Frame(HeadlessFrameLength);
+        }
+        Finish(session, options);
         return 0;
     }
 
     /// <summary>Opens the window and runs until it closes or the frame count is reached. Returns the exit code.</summary>
     public static int RunWindow(HostOptions options)
+    {
+        DesktopScenes.RegisterAll();
+        if (!OpenWindow())
+        {
+            return 1;
+        }
+        // A signal ends the loop like closing the window, so the game still quits and saves.
+        _quitRequested = false;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        try
+        {
+            return DesktopScenes.IsEngineScene(options.Scene) ? RunScene(options) : RunPainterGallery(options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitRequested = true;
+    }
+
+    private static bool KeepRunning() => !_quitRequested && !Raylib.WindowShouldClose();
+
+    private static bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -48,39 +97,109 @@ public static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: the window could not be opened (see the lines above)");
-            return 1;
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetTargetFPS(60);
+        return true;
+    }
+
+    private static int RunScene(HostOptions options)
+    {
         var exitCode = 0;
-        try
+        using var session = DesktopSession.Create(options);
+        using var renderer = new Renderer();
+        using var scene = new SceneRenderer(renderer);
+        var world = session.World;
+        var adCard = new AdCard();
+        world.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
+        world.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
+        session.Load(options.Scene);
+        bool focused = Raylib.IsWindowFocused();
+        // After a modal card the pointer stays with the window until the button is let go.
+        var pointerSwallowed = false;
+        var frame = 0;
+        while (KeepRunning())
         {
-            using var renderer = new Renderer();
-            using var scene = new GalleryScene(renderer, options.Seed ?? Environment.TickCount);
-            var frame = 0;
-            while (!Raylib.WindowShouldClose())
+            var width = Math.Max(1, Raylib.GetRenderWidth());
+            var height = Math.Max(1, Raylib.GetRenderHeight());
+            world.ScreenWidth = width;
+            world.ScreenHeight = height;
+            bool hasFocus = Raylib.IsWindowFocused();
+            if (hasFocus != focused)
             {
-                scene.Update(MathF.Min(Raylib.GetFrameTime(), 1f / 3f));
-                Raylib.BeginDrawing();
-                scene.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                Raylib.EndDrawing();
-                frame++;
-                if (options.Frames is int last && frame >= last)
+                focused = hasFocus;
+                world.NotifyFocus(hasFocus);
+            }
+            var ads = session.Ads;
+            if (ads.IsShowing)
+            {
+                pointerSwallowed = true;
+                if (Raylib.IsMouseButtonPressed(MouseButton.Left) && AdCard.HitsClose(DesktopInput.PointerPosition(height), width, height))
                 {
-                    break;
+                    ads.CloseEarly();
                 }
             }
-            if (options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath))
+            else if (pointerSwallowed && !Raylib.IsMouseButtonDown(MouseButton.Left))
             {
-                exitCode = 1;
+                pointerSwallowed = false;
             }
-            Log.Info("Quit");
+            DesktopInput.Feed(world.Input, height, ads.IsShowing || pointerSwallowed);
+            session.Frame(Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            scene.Draw(world, width, height);
+            adCard.Draw(renderer.Screen, ads);
+            HapticCue.Draw(renderer.Screen, session.Haptics);
+            Raylib.EndDrawing();
+            frame++;
+            if (options.Frames is int last && frame >= last)
+            {
+                break;
+            }
         }
-        finally
+        if (options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath))
         {
-            Raylib.CloseWindow();
+            exitCode = 1;
         }
+        Finish(session, options);
+        return exitCode;
+    }
+
+    private static void Finish(DesktopSession session, HostOptions options)
+    {
+        if (options.ReportGallery)
+        {
+            Console.WriteLine(EngineGallery.Report(session.World));
+        }
+        session.Quit();
+        Log.Info("Quit");
+    }
+
+    private static int RunPainterGallery(HostOptions options)
+    {
+        var exitCode = 0;
+        using var renderer = new Renderer();
+        using var gallery = new PainterGallery(renderer, options.Seed ?? Environment.TickCount);
+        var frame = 0;
+        while (KeepRunning())
+        {
+            gallery.Update(MathF.Min(Raylib.GetFrameTime(), 1f / 3f));
+            Raylib.BeginDrawing();
+            gallery.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.EndDrawing();
+            frame++;
+            if (options.Frames is int last && frame >= last)
+            {
+                break;
+            }
+        }
+        if (options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath))
+        {
+            exitCode = 1;
+        }
+        Log.Info("Quit");
         return exitCode;
     }
 

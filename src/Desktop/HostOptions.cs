@@ -25,7 +25,10 @@ public sealed class HostOptions
     public string? RemoteConfigPath { get; init; }
 
     /// <summary>The scene to show.</summary>
-    public string Scene { get; init; } = "gallery";
+    public string Scene { get; init; } = DesktopScenes.Default;
+
+    /// <summary>At the end of a gallery run, print where the gallery's capsule is (for the end-to-end test).</summary>
+    public bool ReportGallery { get; init; }
 
     /// <summary>Check that a PNG is not blank and quit (used by the smoke test).</summary>
     public string? CheckPngPath { get; init; }

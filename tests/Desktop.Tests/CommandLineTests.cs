@@ -39,7 +39,8 @@ public class CommandLineTests
     [InlineData("--seed needs an integer, not '1.5'", "--seed", "1.5")]
     [InlineData("--seed needs an integer, not '99999999999'", "--seed", "99999999999")]
     [InlineData("--screenshot needs a value (see --help)", "--screenshot", "--headless")]
-    [InlineData("unknown scene 'moon' (scenes: gallery)", "--scene", "moon")]
+    [InlineData("unknown scene 'moon' (scenes: gallery, painter-gallery)", "--scene", "moon")]
+    [InlineData("--scene painter-gallery needs a window; it cannot be used with --headless", "--headless", "--scene", "painter-gallery")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     public void Bad_command_lines_give_one_line_errors(string expected, params string[] args)
     {
@@ -51,7 +52,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--frames", "--screenshot", "--headless", "--seed", "--save", "--remote-config", "--scene" })
+        foreach (var option in new[] { "--help", "--frames", "--screenshot", "--headless", "--seed", "--save", "--remote-config", "--scene", "--report-gallery" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

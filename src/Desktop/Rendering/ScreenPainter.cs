@@ -95,6 +95,46 @@ public sealed unsafe class ScreenPainter
     /// <summary>A raw image showing what a camera rendered into <paramref name="target"/>.</summary>
     public void RawImage(ScreenRect rect, RenderTexture2D target, Vector4 tint) => RawImage(rect, target.Texture, tint, true);
 
+    /// <summary>
+    /// A fan of unit-square points (u right, v up) placed on the screen by <paramref name="unitToScreen"/>
+    /// (row-vector convention, screen pixels with y up), coloured by the corner colours at each point.
+    /// Point 0 is the hub; see <see cref="Desktop.Bridge.UiGeometry"/>.
+    /// </summary>
+    public void Fan(in Matrix3x2 unitToScreen, in CornerColors colors, ReadOnlySpan<Vector2> points)
+    {
+        var count = points.Length;
+        if (count < 3)
+        {
+            return;
+        }
+        BeginShapes(out var uv);
+        for (var i = 1; i + 1 < count; i++)
+        {
+            Triangle(unitToScreen, colors, points[0], points[i], points[i + 1], uv);
+        }
+        EndShapes();
+    }
+
+    /// <summary>A strip of (outer, inner) unit-square point pairs, as <see cref="Fan"/> places and colours them.</summary>
+    public void Strip(in Matrix3x2 unitToScreen, in CornerColors colors, ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length < 4)
+        {
+            return;
+        }
+        BeginShapes(out var uv);
+        for (var i = 0; i + 3 < points.Length; i += 2)
+        {
+            Triangle(unitToScreen, colors, points[i], points[i + 1], points[i + 2], uv);
+            Triangle(unitToScreen, colors, points[i + 1], points[i + 3], points[i + 2], uv);
+        }
+        EndShapes();
+    }
+
+    /// <summary>A raw image showing the part <paramref name="uv0"/> to <paramref name="uv1"/> of a texture (v up).</summary>
+    public void RawImage(ScreenRect rect, Texture2D texture, Vector4 tint, bool storedUpsideDown, Vector2 uv0, Vector2 uv1) =>
+        FillPolygon(rect, CornerColors.Solid(tint), FillMethod.None, 0, 1f, false, texture.Id, new Vector2(uv0.X, 1f - uv1.Y), new Vector2(uv1.X, 1f - uv0.Y), storedUpsideDown);
+
     /// <summary>A ring (annulus) around <paramref name="center"/>, filled clockwise from the top by <paramref name="amount"/>.</summary>
     public void Ring(Vector2 center, float innerRadius, float outerRadius, float amount, Vector4 color)
     {
@@ -227,6 +267,48 @@ public sealed unsafe class ScreenPainter
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void BeginShapes(out Vector2 uv)
+    {
+        var shapes = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        uv = new Vector2((source.X + source.Width * 0.5f) / shapes.Width, (source.Y + source.Height * 0.5f) / shapes.Height);
+        // Quads with a repeated corner keep these in the batch of text and panels (see DrawFan).
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private static void EndShapes()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Triangle(in Matrix3x2 unitToScreen, in CornerColors colors, Vector2 a, Vector2 b, Vector2 c, Vector2 uv)
+    {
+        var sa = Vector2.Transform(a, unitToScreen);
+        var sb = Vector2.Transform(b, unitToScreen);
+        var sc = Vector2.Transform(c, unitToScreen);
+        // raylib culls clockwise triangles; keep each one counter-clockwise in y-up space.
+        var cross = (sb.X - sa.X) * (sc.Y - sa.Y) - (sb.Y - sa.Y) * (sc.X - sa.X);
+        if (cross < 0)
+        {
+            (b, c) = (c, b);
+            (sb, sc) = (sc, sb);
+        }
+        ShapeVertex(colors, a, sa, uv);
+        ShapeVertex(colors, b, sb, uv);
+        ShapeVertex(colors, c, sc, uv);
+        ShapeVertex(colors, c, sc, uv);
+    }
+
+    private void ShapeVertex(in CornerColors colors, Vector2 unit, Vector2 screen, Vector2 uv)
+    {
+        var color = Colors.ToColor(colors.At(unit.X, unit.Y));
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(screen.X, _height - screen.Y);
     }
 
     private void Vertex(ScreenRect rect, in CornerColors colors, Vector2 p, Vector2 uv0, Vector2 uv1, bool storedUpsideDown)

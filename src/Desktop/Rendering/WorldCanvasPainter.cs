@@ -108,6 +108,40 @@ public sealed class WorldCanvasPainter
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// A fan of unit-square points (u right, v up) placed on the canvas by <paramref name="unitToCanvas"/>
+    /// (row-vector convention, canvas units), coloured by the corner colours at each point. Point 0 is the hub.
+    /// </summary>
+    public void Fan(in Matrix3x2 unitToCanvas, in CornerColors colors, ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length < 3)
+        {
+            return;
+        }
+        BeginShapes(out var uv);
+        for (var i = 1; i + 1 < points.Length; i++)
+        {
+            Triangle(unitToCanvas, colors, points[0], points[i], points[i + 1], uv);
+        }
+        EndShapes();
+    }
+
+    /// <summary>A strip of (outer, inner) unit-square point pairs, placed and coloured as by <see cref="Fan"/>.</summary>
+    public void Strip(in Matrix3x2 unitToCanvas, in CornerColors colors, ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length < 4)
+        {
+            return;
+        }
+        BeginShapes(out var uv);
+        for (var i = 0; i + 3 < points.Length; i += 2)
+        {
+            Triangle(unitToCanvas, colors, points[i], points[i + 1], points[i + 2], uv);
+            Triangle(unitToCanvas, colors, points[i + 1], points[i + 3], points[i + 2], uv);
+        }
+        EndShapes();
+    }
+
     /// <summary>A ring around <paramref name="center"/>, filled clockwise from the top by <paramref name="amount"/>.</summary>
     public void Ring(Vector2 center, float innerRadius, float outerRadius, float amount, Vector4 color)
     {
@@ -155,6 +189,36 @@ public sealed class WorldCanvasPainter
         var scaledStyle = style with { OutlineWidth = style.OutlineWidth * toFont, ShadowOffset = style.ShadowOffset * toFont };
         ScreenPainter.DrawTextLayers(label, font, new Vector2(x, y), fontSize, scaledStyle);
         Rlgl.PopMatrix();
+    }
+
+    private static void BeginShapes(out Vector2 uv)
+    {
+        var shapes = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        uv = new Vector2((source.X + source.Width * 0.5f) / shapes.Width, (source.Y + source.Height * 0.5f) / shapes.Height);
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private static void EndShapes()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Culling is off over the world, so the winding does not matter; a repeated corner keeps quad mode.
+    private static void Triangle(in Matrix3x2 unitToCanvas, in CornerColors colors, Vector2 a, Vector2 b, Vector2 c, Vector2 uv)
+    {
+        ShapeVertex(unitToCanvas, colors, a, uv);
+        ShapeVertex(unitToCanvas, colors, b, uv);
+        ShapeVertex(unitToCanvas, colors, c, uv);
+        ShapeVertex(unitToCanvas, colors, c, uv);
+    }
+
+    private static void ShapeVertex(in Matrix3x2 unitToCanvas, in CornerColors colors, Vector2 unit, Vector2 uv)
+    {
+        var p = Vector2.Transform(unit, unitToCanvas);
+        Corner(p.X, p.Y, colors.At(unit.X, unit.Y), uv.X, uv.Y);
     }
 
     private static void Corner(float x, float y, Vector4 color, float u, float v)

@@ -44,7 +44,7 @@ public sealed class Camera : Component
     private float _aspect;
 
     /// <summary>The main camera of the current world, or null.</summary>
-    public static Camera? Main => World.HasCurrent ? World.Current.FindSystem<CameraBrain>()?.MainCamera : null;
+    public static Camera? Main => World.HasCurrent ? World.Current.GetSystem<CameraBrain>().MainCamera : null;
 
     /// <summary>Width over height: set, or the screen's when not set (or set to 0 or less).</summary>
     public float Aspect

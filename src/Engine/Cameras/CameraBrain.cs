@@ -17,6 +17,7 @@ public sealed class CameraBrain : WorldSystem
 {
     private readonly List<Camera> _cameras = new(4);
     private readonly List<VirtualCamera> _rigs = new(16);
+    private readonly List<Camera> _search = new(4);
     private long _nextActivation;
     private VirtualCamera? _active;
     private VirtualCamera? _blendFrom;
@@ -58,7 +59,11 @@ public sealed class CameraBrain : WorldSystem
     /// <summary>The enabled rigs on active objects.</summary>
     public IReadOnlyList<VirtualCamera> VirtualCameras => _rigs;
 
-    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    /// <summary>
+    /// The first enabled camera tagged "MainCamera", else the first enabled camera, else null. While a scene is being
+    /// built no camera may have been enabled yet; then the loaded scenes are searched for an enabled camera on an
+    /// active object (tagged first), so a component created before the camera still finds it.
+    /// </summary>
     public Camera? MainCamera
     {
         get
@@ -70,8 +75,31 @@ public sealed class CameraBrain : WorldSystem
                     return _cameras[i];
                 }
             }
-            return _cameras.Count > 0 ? _cameras[0] : null;
+            return _cameras.Count > 0 ? _cameras[0] : FindUnregisteredCamera();
         }
+    }
+
+    private Camera? FindUnregisteredCamera()
+    {
+        _search.Clear();
+        World.FindAll(_search);
+        Camera? first = null;
+        for (var i = 0; i < _search.Count; i++)
+        {
+            var camera = _search[i];
+            if (!camera.Enabled || camera.IsDestroyed)
+            {
+                continue;
+            }
+            if (camera.GameObject.Tag == Camera.MainCameraTag)
+            {
+                first = camera;
+                break;
+            }
+            first ??= camera;
+        }
+        _search.Clear();
+        return first;
     }
 
     internal void Add(Camera camera)

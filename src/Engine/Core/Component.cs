@@ -6,7 +6,8 @@ namespace Engine;
 /// Base of every behaviour attached to a <see cref="GameObject"/>.
 /// <para><b>The frame</b> (driven by <see cref="World.Frame"/>):</para>
 /// <list type="number">
-/// <item>Input snapshot from the host (pointer position, held, pressed or released this frame; keys).</item>
+/// <item>Input snapshot from the host (pointer position, held, pressed or released this frame; keys). The early
+/// systems (UI pointer events, the joystick) turn it into state before anything else runs.</item>
 /// <item>Clock: delta = min(real frame time, 1/3 s) x time scale; unscaled time is kept apart.</item>
 /// <item>Fixed steps of exactly 0.02 s from an accumulator (at most 17 a frame). Inside one, <see cref="Time.Delta"/>
 /// reads 0.02 and <see cref="Time.Now"/> reads the fixed clock. Each step: <see cref="OnFixedStep"/> of every enabled

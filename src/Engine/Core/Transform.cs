@@ -48,6 +48,12 @@ public sealed class Transform : EngineObject
     /// <summary>Incremented whenever the world transform may have changed; renderers cache against it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Incremented whenever any transform gets a new parent (or none); physics re-finds attached bodies against it.</summary>
+    internal static int HierarchyVersion { get; private set; }
+
+    /// <summary>Incremented whenever any transform changes; physics skips re-reading its colliders while it stands still.</summary>
+    internal static int ChangeVersion { get; private set; }
+
     /// <summary>The child at an index in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
 
@@ -371,6 +377,7 @@ public sealed class Transform : EngineObject
 
     internal void AttachTo(Transform parent)
     {
+        HierarchyVersion++;
         Parent = parent;
         parent._children.Add(this);
         SetSceneRecursive(parent.GameObject.Scene);
@@ -379,6 +386,7 @@ public sealed class Transform : EngineObject
 
     internal void Detach()
     {
+        HierarchyVersion++;
         if (Parent is not null)
         {
             Parent._children.Remove(this);
@@ -440,6 +448,7 @@ public sealed class Transform : EngineObject
 
     private void MarkDirty()
     {
+        ChangeVersion++;
         _worldDirty = true;
         Version++;
         for (var i = 0; i < _children.Count; i++)

@@ -29,6 +29,12 @@ public sealed partial class World
         clock.FrameTime += clock.FrameDelta;
         clock.Accumulator += clock.FrameDelta;
 
+        // early systems: UI events and the joystick read this frame's input before anything else runs
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            RunSystem(_systems[i], SystemPhase.Early);
+        }
+
         // 3. fixed steps
         Lifecycle.RunPendingStarts();
         var steps = 0;
@@ -91,6 +97,7 @@ public sealed partial class World
 
     private enum SystemPhase
     {
+        Early,
         Fixed,
         Step,
         Late,
@@ -103,6 +110,9 @@ public sealed partial class World
         {
             switch (phase)
             {
+                case SystemPhase.Early:
+                    system.EarlyStep();
+                    break;
                 case SystemPhase.Fixed:
                     system.FixedStep();
                     break;

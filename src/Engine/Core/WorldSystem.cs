@@ -17,6 +17,14 @@ public abstract class WorldSystem
     {
     }
 
+    /// <summary>
+    /// Each frame, right after the input snapshot and the clock and before the fixed steps: the place for
+    /// services that turn this frame's input into state the components read (UI events, the joystick).
+    /// </summary>
+    protected internal virtual void EarlyStep()
+    {
+    }
+
     /// <summary>Each fixed step, after every component's fixed-step callback.</summary>
     protected internal virtual void FixedStep()
     {

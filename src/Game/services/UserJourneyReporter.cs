@@ -1,8 +1,18 @@
-// Shell: the journey timers are completed later.
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Zentri.Trevak.Analytics;
+using Zentri.Trevak.SceneManagement;
 
-/// <summary>Runs the user-journey timers that pace the rate-us prompt and the interstitials.</summary>
+/// <summary>
+/// Runs the chain of timed user journeys: journey 1 asks for a rating, journey 2 and later end with an
+/// interstitial. The last report is stored, so a journey interrupted by quitting restarts its full timer.
+/// </summary>
 public sealed class UserJourneyReporter : Singleton<UserJourneyReporter>
 {
+    private const string REPORT_KEY = "User_Journey-Latest_Report";
+
     /// <summary>Length of journey 1 (rate us), seconds.</summary>
     public static int RateUsTimerDuration = 60;
 
@@ -11,4 +21,120 @@ public sealed class UserJourneyReporter : Singleton<UserJourneyReporter>
 
     /// <summary>Length of journeys 3 and later, seconds.</summary>
     public static int RegularInterTimerDuration = 60;
+
+    /// <summary>Released when a journey completes.</summary>
+    public Joystick? variableJoystick;
+
+    private int _level = 1;
+
+    /// <summary>The last journey report: "Journey_" + number + "_Started" or "_Completed"; empty if none.</summary>
+    public static string UserJourneyLatestReport
+    {
+        get => SaveStore.GetString(REPORT_KEY, "");
+        set
+        {
+            Helper.Log("-----> " + REPORT_KEY + " Set : ", value);
+            SaveStore.SetString(REPORT_KEY, value);
+        }
+    }
+
+    /// <summary>The number of the current journey.</summary>
+    public int Level => _level;
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        var report = UserJourneyLatestReport;
+        if (report.Length > 0)
+        {
+            _level = Math.Max(ParseJourneyNumber(report), 1);
+            if (report.Contains("_Started", StringComparison.Ordinal))
+            {
+                StartRoutine(TimerFor(_level));
+                return;
+            }
+            _level++;
+        }
+        LogUserJourneyStartEvent(true);
+    }
+
+    /// <summary>Starts the current journey: its begin event (when asked), its stored report and its timer.</summary>
+    public void LogUserJourneyStartEvent(bool sendLog = true)
+    {
+        if (sendLog)
+        {
+            AnalyticsManager.LogEvent(_level.ToString("000", CultureInfo.InvariantCulture) + "_Journey_Begin", -1);
+        }
+        UserJourneyLatestReport = "Journey_" + _level.ToString(CultureInfo.InvariantCulture) + "_Started";
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(TimerFor(_level));
+        }
+    }
+
+    /// <summary>Restarts the current journey's timer from zero, without an event.</summary>
+    public void ResetTimer()
+    {
+        StopAllRoutines();
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(TimerFor(_level));
+        }
+    }
+
+    private static int ParseJourneyNumber(string report)
+    {
+        var first = report.IndexOf('_');
+        if (first < 0)
+        {
+            return 1;
+        }
+        var second = report.IndexOf('_', first + 1);
+        var digits = second < 0 ? report[(first + 1)..] : report[(first + 1)..second];
+        return int.TryParse(digits, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 1;
+    }
+
+    private IEnumerator TimerFor(int journey) => journey switch
+    {
+        1 => RateUsRoutine(),
+        2 => InterstitialRoutine(FirstInterTimerDuration),
+        _ => InterstitialRoutine(RegularInterTimerDuration),
+    };
+
+    private void CompleteJourney()
+    {
+        AnalyticsManager.LogEvent(_level.ToString("000", CultureInfo.InvariantCulture) + "_Journey_Completed", -1);
+        UserJourneyLatestReport = "Journey_" + _level.ToString(CultureInfo.InvariantCulture) + "_Completed";
+        _level++;
+    }
+
+    private IEnumerator RateUsRoutine()
+    {
+        yield return BetterWaitForSeconds.WaitRealtime(RateUsTimerDuration);
+        yield return null;
+        CompleteJourney();
+        GC.Collect();
+        variableJoystick?.SimulateRelease();
+        GameManager.RequestStoreReviewPrompt();
+        yield return BetterWaitForSeconds.WaitRealtime(2f);
+        LogUserJourneyStartEvent(true);
+    }
+
+    private IEnumerator InterstitialRoutine(int seconds)
+    {
+        yield return BetterWaitForSeconds.WaitRealtime(seconds);
+        yield return null;
+        CompleteJourney();
+        variableJoystick?.SimulateRelease();
+        GC.Collect();
+        RWManager.Instance?.ShowInterstitial();
+        StopAllRoutines();
+    }
+
+    internal static void ResetStatics()
+    {
+        RateUsTimerDuration = 60;
+        FirstInterTimerDuration = 120;
+        RegularInterTimerDuration = 60;
+    }
 }

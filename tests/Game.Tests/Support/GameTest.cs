@@ -56,5 +56,7 @@ public abstract class GameTest : IDisposable
         Zentri.Trevak.Haptic.HapticManager.ResetStatics();
         Zentri.Trevak.SceneManagement.LevelManager.ResetStatics();
         Zentri.Trevak.SceneManagement.GameManager.ResetStatics();
+        Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
+        UserJourneyReporter.ResetStatics();
     }
 }

@@ -90,11 +90,16 @@ public sealed class ParticleEffect : Component
     /// <summary>Seed of every play; 0 takes a fresh seed from the world's random source at each play.</summary>
     public int Seed;
 
-    /// <summary>For a trail: the distance the object moves between two dropped points.</summary>
+    /// <summary>
+    /// For a trail: the spacing of the dropped points along the object's path (a jump of more than 16 spacings in
+    /// one frame drops a single point where the object landed).
+    /// </summary>
     public float MinVertexDistance = 0.25f;
 
     /// <summary>What happens to the object when a one-shot has finished.</summary>
     public EffectEndAction EndAction;
+
+    private const int MaxTrailPointsPerStep = 16;
 
     private readonly RandomSource _random = new(0);
     private Particle[] _particles = [];
@@ -393,12 +398,23 @@ public sealed class ParticleEffect : Component
         _cycleTime += dt;
         if (Kind == EffectKind.Trail)
         {
+            // Points go down along the path at exactly the vertex distance, however the frames fall.
             var head = Transform.Position;
             var step = MathF.Max(MinVertexDistance, 1e-3f);
-            if (Vector3.DistanceSquared(head, _lastTrailPoint) >= step * step)
+            var distance = Vector3.Distance(head, _lastTrailPoint);
+            if (distance > step * MaxTrailPointsPerStep)
             {
                 _lastTrailPoint = head;
                 EmitAt(head);
+            }
+            else if (distance >= step)
+            {
+                var direction = (head - _lastTrailPoint) / distance;
+                for (; distance >= step; distance -= step)
+                {
+                    _lastTrailPoint += direction * step;
+                    EmitAt(_lastTrailPoint);
+                }
             }
         }
         else if (EmissionRate > 0f)

@@ -5,12 +5,12 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// A demo park drawn straight through the rendering API, shown until the game's scenes exist and used
-/// by the render benchmark as a busy view: a lawn with paths, a carousel and a Ferris wheel (about 60
+/// A demo park drawn straight through the low-level painters, without the engine (<c>--scene painter-gallery</c>;
+/// the render benchmark compares it with the same view built as an engine scene): a lawn with paths, a carousel and a Ferris wheel (about 60
 /// ride parts), one of each primitive, 300 visitors in queues, 200 bills in piles, an unlock pad with a
 /// price, effects, and a HUD of about 20 rectangles and 10 labels. Per frame it allocates nothing.
 /// </summary>
-public sealed class GalleryScene : IDisposable
+public sealed class PainterGallery : IDisposable
 {
     /// <summary>Visitors in the queues.</summary>
     public const int PeopleCount = 300;
@@ -52,7 +52,7 @@ public sealed class GalleryScene : IDisposable
     private float _time;
 
     /// <summary>Lays out the park; <paramref name="seed"/> varies the crowd.</summary>
-    public GalleryScene(Renderer renderer, int seed)
+    public PainterGallery(Renderer renderer, int seed)
     {
         _renderer = renderer;
         var random = new Random(seed);

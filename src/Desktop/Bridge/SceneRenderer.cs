@@ -1,0 +1,54 @@
+using System.Numerics;
+using Desktop.Rendering;
+using Engine;
+using Renderer = Desktop.Rendering.Renderer;
+
+namespace Desktop.Bridge;
+
+/// <summary>
+/// Draws an engine world each frame with the low-level painters: the sky from the main camera's background,
+/// the 3D world through the main camera, the world-space canvases, then the screen canvases in sort order.
+/// It only reads the world. While it exists, auto-sized labels are measured with the window's fonts.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly Renderer _renderer;
+    private readonly RaylibUiSink _sink;
+
+    /// <summary>Draws with <paramref name="renderer"/> (needs a window); named models come from <paramref name="models"/>.</summary>
+    public SceneRenderer(Renderer renderer, ModelCatalog? models = null)
+    {
+        _renderer = renderer;
+        Gatherer = new SceneGatherer(models);
+        _sink = new RaylibUiSink(renderer, Textures);
+        Engine.UI.TextLabel.Measurer = new FontTextMeasurer(renderer.Fonts);
+    }
+
+    /// <summary>What reads the world.</summary>
+    public SceneGatherer Gatherer { get; }
+
+    /// <summary>The textures raw images can show.</summary>
+    public TextureCatalog Textures { get; } = new();
+
+    /// <summary>Draws one frame of <paramref name="world"/> into a <paramref name="width"/> x <paramref name="height"/> picture (inside BeginDrawing).</summary>
+    public void Draw(World world, int width, int height)
+    {
+        var gatherer = Gatherer;
+        gatherer.BeginFrame();
+        var camera = gatherer.ReadCamera(world, out var background);
+        var horizon = Vector4.Lerp(background, Vector4.One, 0.35f) with { W = 1f };
+        var top = (background * 0.82f) with { W = 1f };
+        _renderer.BeginFrame(width, height, top, horizon);
+        var batch = _renderer.Batch;
+        batch.Camera = camera;
+        gatherer.GatherWorld(world, batch);
+        _renderer.DrawWorld();
+        _renderer.BeginCanvases();
+        gatherer.GatherCanvases(world, _sink, worldSpace: true);
+        _renderer.EndCanvases();
+        gatherer.GatherCanvases(world, _sink, worldSpace: false);
+    }
+
+    /// <summary>Gives the label measuring back to the font-free measure.</summary>
+    public void Dispose() => Engine.UI.TextLabel.Measurer = null!;
+}

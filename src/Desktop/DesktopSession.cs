@@ -1,0 +1,114 @@
+using Engine;
+using Engine.Platform;
+using Engine.Storage;
+
+namespace Desktop;
+
+/// <summary>
+/// One run of the game on the desktop, windowed or not: the world (seeded from the command line), the
+/// desktop platform services, the save store and the scene. The window host and the headless host drive the
+/// same session the same way: set the input, <see cref="Frame"/>, and at the end <see cref="Quit"/>, which
+/// tells every component, commits and closes the store. Needs no window.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    private readonly DesktopAnalyticsSdk _analytics;
+    private bool _quit;
+
+    private DesktopSession(World world, IKeyValueStore store, DesktopAnalyticsSdk analytics, DesktopAdsSdk ads, DesktopHapticsSdk haptics)
+    {
+        World = world;
+        Store = store;
+        _analytics = analytics;
+        Ads = ads;
+        Haptics = haptics;
+    }
+
+    /// <summary>The running world.</summary>
+    public World World { get; }
+
+    /// <summary>The save store the world writes to.</summary>
+    public IKeyValueStore Store { get; }
+
+    /// <summary>The ad simulation (the window draws its card while an ad shows).</summary>
+    public DesktopAdsSdk Ads { get; }
+
+    /// <summary>The haptics stand-in (the window shows a cue after each pulse).</summary>
+    public DesktopHapticsSdk Haptics { get; }
+
+    /// <summary>True once <see cref="Quit"/> has run.</summary>
+    public bool HasQuit => _quit;
+
+    /// <summary>
+    /// Creates the world for <paramref name="options"/>: its seed, the desktop SDKs, the remote configuration
+    /// file (named, or "remote-config.json" in the data folder when that exists) and the save store (named, or
+    /// the data folder's). The scene is not loaded yet (<see cref="Load"/>).
+    /// </summary>
+    public static DesktopSession Create(HostOptions options)
+    {
+        var world = new World(options.Seed ?? Environment.TickCount);
+        var analytics = new DesktopAnalyticsSdk(AnalyticsPath(options));
+        var ads = new DesktopAdsSdk();
+        // Pulses are stamped with the engine's real-time clock, so the cue fades with the frames it is drawn in.
+        var haptics = new DesktopHapticsSdk(() => world.Clock.UnscaledTime);
+        world.Services.Analytics = analytics;
+        world.Services.RemoteConfig = new DesktopRemoteConfigSource(RemoteConfigPath(options));
+        world.Services.Haptics = haptics;
+        world.Services.Ads = ads;
+        world.Services.Social = new DesktopSocialSdk();
+        var store = new SqliteKeyValueStore(options.SavePath ?? DataFolder.SaveFilePath);
+        world.Store = store;
+        return new DesktopSession(world, store, analytics, ads, haptics);
+    }
+
+    /// <summary>
+    /// The analytics log: beside a save file named on the command line (so a run on a scratch save leaves the
+    /// player's data folder alone), else in the data folder.
+    /// </summary>
+    public static string? AnalyticsPath(HostOptions options)
+    {
+        if (options.SavePath == null)
+        {
+            return null;
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(options.SavePath));
+        return string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, DesktopAnalyticsSdk.DefaultFileName);
+    }
+
+    /// <summary>The remote configuration file to read: the named one, else the data folder's if it exists, else none.</summary>
+    public static string? RemoteConfigPath(HostOptions options)
+    {
+        if (options.RemoteConfigPath != null)
+        {
+            return options.RemoteConfigPath;
+        }
+        var inDataFolder = DataFolder.GetFilePath(DesktopRemoteConfigSource.DefaultFileName);
+        return File.Exists(inDataFolder) ? inDataFolder : null;
+    }
+
+    /// <summary>Loads the registered scene of that name.</summary>
+    public void Load(string sceneName) => World.LoadScene(sceneName);
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds with the input already set.</summary>
+    public void Frame(float realDelta) => World.Frame(realDelta);
+
+    /// <summary>Quits through the world (every component hears it, the store commits), then closes the store. Once.</summary>
+    public void Quit()
+    {
+        if (_quit)
+        {
+            return;
+        }
+        _quit = true;
+        World.Quit();
+        Store.Dispose();
+        _analytics.Dispose();
+    }
+
+    /// <summary>Quits if needed and releases the world.</summary>
+    public void Dispose()
+    {
+        Quit();
+        World.Dispose();
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The physics of one world. Each fixed step (after every component's fixed-step callback, order 100):
+/// <list type="number">
+/// <item>pending <see cref="Rigidbody.MovePosition"/> / <see cref="Rigidbody.MoveRotation"/> are applied;</item>
+/// <item>colliders re-read their transforms (whatever moved them: code, tweens, agents, parenting);</item>
+/// <item>non-kinematic bodies: gravity, velocity, then pushed out of the solid colliders of body-less objects and
+/// kinematic bodies, losing the velocity into them (fast bodies move in sub-steps so thin walls hold);</item>
+/// <item>trigger pairs are found and their callbacks raised: Exit, then Enter, then Stay, each group in the
+/// creation order of the colliders.</item>
+/// </list>
+/// Colliders live in a uniform spatial hash (<see cref="CellSize"/>), so a step costs time in proportion to the
+/// number of colliders; colliders that do not move are never re-hashed. Nothing is allocated per step once the
+/// scratch buffers have grown to the scene.
+/// </summary>
+public sealed partial class PhysicsSystem : WorldSystem
+{
+    /// <summary>The edge of a spatial-hash cell in world units.</summary>
+    public const float CellSize = 2f;
+
+    private readonly SpatialGrid _grid = new(CellSize);
+    private Collider[] _colliders = new Collider[256];
+    private int _colliderCount;
+    private Rigidbody[] _bodies = new Rigidbody[64];
+    private int _bodyCount;
+    private Collider[] _candidates = new Collider[64];
+    private int _stamp;
+    private int _syncedChange = int.MinValue;
+    private int _syncedHierarchy = int.MinValue;
+    private int _syncedBodies = int.MinValue;
+    private bool _collidersDirty = true;
+
+    /// <inheritdoc />
+    public override int Order => 100;
+
+    /// <summary>The acceleration of bodies that use gravity (default 0, -9.81, 0).</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>The colliders taking part (enabled, on active objects).</summary>
+    public int ColliderCount => _colliderCount;
+
+    /// <summary>The bodies taking part.</summary>
+    public int BodyCount => _bodyCount;
+
+    /// <summary>Bumped when a body is added or removed; colliders re-find their body against it.</summary>
+    internal int BodyGeneration { get; private set; }
+
+    // ----- registration -----------------------------------------------------------------------
+
+    internal void Register(Collider collider)
+    {
+        if (collider.IsRegistered)
+        {
+            return;
+        }
+        if (_colliderCount == _colliders.Length)
+        {
+            Array.Resize(ref _colliders, _colliders.Length * 2);
+        }
+        collider.Slot = _colliderCount;
+        _colliders[_colliderCount++] = collider;
+        collider.NewGeneration();
+        collider.EnsureShape();
+        _grid.Update(collider);
+        collider.HashedStamp = collider.ShapeStamp;
+        _collidersDirty = true;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (!collider.IsRegistered)
+        {
+            return;
+        }
+        _grid.Remove(collider);
+        var slot = collider.Slot;
+        var last = --_colliderCount;
+        if (slot != last)
+        {
+            _colliders[slot] = _colliders[last];
+            _colliders[slot].Slot = slot;
+        }
+        _colliders[last] = null!;
+        collider.Slot = -1;
+        collider.HashedStamp = -1;
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.IsRegistered)
+        {
+            return;
+        }
+        if (_bodyCount == _bodies.Length)
+        {
+            Array.Resize(ref _bodies, _bodies.Length * 2);
+        }
+        body.Slot = _bodyCount;
+        _bodies[_bodyCount++] = body;
+        BodyGeneration++;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (!body.IsRegistered)
+        {
+            return;
+        }
+        var slot = body.Slot;
+        var last = --_bodyCount;
+        if (slot != last)
+        {
+            _bodies[slot] = _bodies[last];
+            _bodies[slot].Slot = slot;
+        }
+        _bodies[last] = null!;
+        body.Slot = -1;
+        body.Solids.Clear();
+        BodyGeneration++;
+    }
+
+    internal void MarkCollidersDirty() => _collidersDirty = true;
+
+    // ----- the step ---------------------------------------------------------------------------
+
+    /// <inheritdoc />
+    protected internal override void FixedStep()
+    {
+        for (var i = 0; i < _bodyCount; i++)
+        {
+            _bodies[i].ApplyPendingMoves();
+        }
+        Sync();
+        CollectSolids();
+        StepBodies(Clock.FixedStepLength);
+        Sync();
+        FindTriggerPairs();
+        RaiseTriggerEvents();
+    }
+
+    /// <summary>
+    /// Brings every collider up to date with its transform (shape, cell range, attached body). Skipped when no
+    /// transform, hierarchy, body or collider setting changed since the last time.
+    /// </summary>
+    internal void Sync()
+    {
+        var hierarchyChanged = _syncedHierarchy != Transform.HierarchyVersion || _syncedBodies != BodyGeneration;
+        if (!hierarchyChanged && !_collidersDirty && _syncedChange == Transform.ChangeVersion)
+        {
+            return;
+        }
+        _syncedHierarchy = Transform.HierarchyVersion;
+        _syncedBodies = BodyGeneration;
+        _syncedChange = Transform.ChangeVersion;
+        _collidersDirty = false;
+        for (var i = 0; i < _colliderCount; i++)
+        {
+            var collider = _colliders[i];
+            if (hierarchyChanged)
+            {
+                collider.RefreshBody();
+            }
+            collider.EnsureShape();
+            if (collider.HashedStamp != collider.ShapeStamp)
+            {
+                _grid.Update(collider);
+                collider.HashedStamp = collider.ShapeStamp;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Fills the candidate buffer with every collider whose cells touch the bounds (each once), plus the large
+    /// colliders. Returns the count.
+    /// </summary>
+    private int Gather(Vector3 min, Vector3 max)
+    {
+        var stamp = ++_stamp;
+        var count = 0;
+        if (!_grid.Range(min, max, SpatialGrid.QueryCellLimit, out var low, out var high))
+        {
+            for (var i = 0; i < _colliderCount; i++)
+            {
+                Add(_colliders[i], stamp, ref count);
+            }
+            return count;
+        }
+        for (var x = low.X; x <= high.X; x++)
+        {
+            for (var z = low.Z; z <= high.Z; z++)
+            {
+                for (var entry = _grid.FirstEntry(x, z); entry >= 0; entry = _grid.NextEntry(entry))
+                {
+                    Add(_grid.EntryCollider(entry), stamp, ref count);
+                }
+            }
+        }
+        var large = _grid.Large;
+        for (var i = 0; i < large.Count; i++)
+        {
+            Add(large[i], stamp, ref count);
+        }
+        return count;
+    }
+
+    private void Add(Collider collider, int stamp, ref int count)
+    {
+        if (collider.QueryStamp == stamp)
+        {
+            return;
+        }
+        collider.QueryStamp = stamp;
+        if (count == _candidates.Length)
+        {
+            Array.Resize(ref _candidates, _candidates.Length * 2);
+        }
+        _candidates[count++] = collider;
+    }
+
+    private static void Report(Component component, string callback, Exception exception) =>
+        Log.Error($"{component.GetType().Name}.{callback} on \"{(component.IsAttached ? component.GameObject.Name : "?")}\" failed: {exception}");
+}

@@ -1,0 +1,343 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A uniform spatial hash of colliders by their world bounds, in square columns on the ground plane (x, z): the
+/// park is flat, so height is left to the bounds test. A collider sits in every cell its bounds touch; colliders
+/// spanning more than <see cref="LargeCellLimit"/> cells (ground planes, long walls) sit in a short list that every
+/// query checks. A collider is re-hashed only when its cell range changes, so colliders that do not move cost
+/// nothing per step. Cells and entries are pooled: no allocation once the pools have grown to the scene's needs,
+/// however the colliders crowd together.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>Colliders touching more cells than this go to the large list.</summary>
+    public const int LargeCellLimit = 48;
+
+    /// <summary>Queries spanning more cells than this scan every collider instead.</summary>
+    public const int QueryCellLimit = 256;
+
+    private const int CoordinateLimit = 32000;
+
+    private readonly float _inverseCellSize;
+    private readonly List<Collider> _large = new(16);
+
+    // open-addressing table from a cell key to its cell; an empty slot holds -1
+    private int[] _slotKey = [];
+    private int[] _slotCell = [];
+    private int _slotMask;
+    private int _slotShift;
+    private int _slotsFilled;
+
+    // cells: the head of each cell's chain of entries; free cells are reused
+    private int[] _cellHead = new int[512];
+    private int[] _freeCells = new int[512];
+    private int _cellsUsed;
+    private int _freeCount;
+
+    // entries: one per (collider, cell), chained per cell, drawn from one pool so that crowding
+    // many colliders into one cell costs nothing
+    private Collider?[] _entryCollider = new Collider?[2048];
+    private int[] _entryNext = new int[2048];
+    private int _entriesUsed;
+    private int _freeEntry = -1;
+
+    public SpatialGrid(float cellSize)
+    {
+        CellSize = cellSize;
+        _inverseCellSize = 1f / cellSize;
+        Rehash(4096);
+    }
+
+    public float CellSize { get; }
+
+    /// <summary>The colliders too large for the cells.</summary>
+    public List<Collider> Large => _large;
+
+    /// <summary>The lowest cell coordinates ever occupied (grow-only bounds for ray walks).</summary>
+    public Int2 OccupiedMin { get; private set; } = new(int.MaxValue, int.MaxValue);
+
+    /// <summary>The highest cell coordinates ever occupied.</summary>
+    public Int2 OccupiedMax { get; private set; } = new(int.MinValue, int.MinValue);
+
+    /// <summary>Integer cell coordinates on the ground plane.</summary>
+    public readonly record struct Int2(int X, int Z);
+
+    public int Coordinate(float value)
+    {
+        var scaled = value * _inverseCellSize;
+        if (!(scaled > -CoordinateLimit))
+        {
+            return -CoordinateLimit;
+        }
+        if (!(scaled < CoordinateLimit))
+        {
+            return CoordinateLimit;
+        }
+        return (int)MathF.Floor(scaled);
+    }
+
+    private static int Key(int x, int z) => (x << 16) | (z & 0xFFFF);
+
+    /// <summary>The cell range of world bounds; false when they span too many cells (or are not finite).</summary>
+    public bool Range(Vector3 min, Vector3 max, int limit, out Int2 low, out Int2 high)
+    {
+        low = new Int2(Coordinate(min.X), Coordinate(min.Z));
+        high = new Int2(Coordinate(max.X), Coordinate(max.Z));
+        if (!float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z))
+        {
+            return false;
+        }
+        var cells = (long)(high.X - low.X + 1) * (high.Z - low.Z + 1);
+        return cells <= limit;
+    }
+
+    /// <summary>Puts a collider in (or moves it within) the grid for its current bounds.</summary>
+    public void Update(Collider collider)
+    {
+        ref readonly var shape = ref collider.Shape;
+        var fits = Range(shape.Min, shape.Max, LargeCellLimit, out var low, out var high);
+        if (collider.InGrid)
+        {
+            if (!fits && collider.IsLarge)
+            {
+                return;
+            }
+            if (fits && !collider.IsLarge && low == collider.GridLow && high == collider.GridHigh)
+            {
+                return;
+            }
+            Remove(collider);
+        }
+        collider.InGrid = true;
+        if (!fits)
+        {
+            collider.IsLarge = true;
+            _large.Add(collider);
+            return;
+        }
+        collider.IsLarge = false;
+        collider.GridLow = low;
+        collider.GridHigh = high;
+        for (var x = low.X; x <= high.X; x++)
+        {
+            for (var z = low.Z; z <= high.Z; z++)
+            {
+                AddToCell(x, z, collider);
+            }
+        }
+        OccupiedMin = new Int2(Math.Min(OccupiedMin.X, low.X), Math.Min(OccupiedMin.Z, low.Z));
+        OccupiedMax = new Int2(Math.Max(OccupiedMax.X, high.X), Math.Max(OccupiedMax.Z, high.Z));
+    }
+
+    /// <summary>Takes a collider out of the grid.</summary>
+    public void Remove(Collider collider)
+    {
+        if (!collider.InGrid)
+        {
+            return;
+        }
+        collider.InGrid = false;
+        if (collider.IsLarge)
+        {
+            _large.Remove(collider);
+            collider.IsLarge = false;
+            return;
+        }
+        var low = collider.GridLow;
+        var high = collider.GridHigh;
+        for (var x = low.X; x <= high.X; x++)
+        {
+            for (var z = low.Z; z <= high.Z; z++)
+            {
+                RemoveFromCell(x, z, collider);
+            }
+        }
+    }
+
+    /// <summary>The first entry of a cell's chain, or -1 for an empty cell.</summary>
+    public int FirstEntry(int x, int z)
+    {
+        var cell = FindCell(Key(x, z));
+        return cell >= 0 ? _cellHead[cell] : -1;
+    }
+
+    /// <summary>The next entry in the chain, or -1.</summary>
+    public int NextEntry(int entry) => _entryNext[entry];
+
+    /// <summary>The collider of an entry.</summary>
+    public Collider EntryCollider(int entry) => _entryCollider[entry]!;
+
+    private void AddToCell(int x, int z, Collider collider)
+    {
+        var key = Key(x, z);
+        var cell = FindCell(key);
+        if (cell < 0)
+        {
+            cell = TakeCell();
+            Insert(key, cell);
+        }
+        var entry = TakeEntry();
+        _entryCollider[entry] = collider;
+        _entryNext[entry] = _cellHead[cell];
+        _cellHead[cell] = entry;
+    }
+
+    private void RemoveFromCell(int x, int z, Collider collider)
+    {
+        var key = Key(x, z);
+        var cell = FindCell(key);
+        if (cell < 0)
+        {
+            return;
+        }
+        var previous = -1;
+        for (var entry = _cellHead[cell]; entry >= 0; entry = _entryNext[entry])
+        {
+            if (!ReferenceEquals(_entryCollider[entry], collider))
+            {
+                previous = entry;
+                continue;
+            }
+            if (previous < 0)
+            {
+                _cellHead[cell] = _entryNext[entry];
+            }
+            else
+            {
+                _entryNext[previous] = _entryNext[entry];
+            }
+            _entryCollider[entry] = null;
+            _entryNext[entry] = _freeEntry;
+            _freeEntry = entry;
+            break;
+        }
+        if (_cellHead[cell] < 0)
+        {
+            Delete(key);
+            _freeCells[_freeCount++] = cell;
+        }
+    }
+
+    private int TakeCell()
+    {
+        if (_freeCount > 0)
+        {
+            return _freeCells[--_freeCount];
+        }
+        if (_cellsUsed == _cellHead.Length)
+        {
+            Array.Resize(ref _cellHead, _cellHead.Length * 2);
+            Array.Resize(ref _freeCells, _freeCells.Length * 2);
+        }
+        _cellHead[_cellsUsed] = -1;
+        return _cellsUsed++;
+    }
+
+    private int TakeEntry()
+    {
+        if (_freeEntry >= 0)
+        {
+            var entry = _freeEntry;
+            _freeEntry = _entryNext[entry];
+            return entry;
+        }
+        if (_entriesUsed == _entryCollider.Length)
+        {
+            Array.Resize(ref _entryCollider, _entryCollider.Length * 2);
+            Array.Resize(ref _entryNext, _entryNext.Length * 2);
+        }
+        return _entriesUsed++;
+    }
+
+    // ----- the key table: linear probing, deletion by shifting back ---------------------------
+
+    private int Home(int key) => (int)(((uint)key * 2654435769u) >> _slotShift);
+
+    private int FindCell(int key)
+    {
+        for (var slot = Home(key); ; slot = (slot + 1) & _slotMask)
+        {
+            var cell = _slotCell[slot];
+            if (cell < 0)
+            {
+                return -1;
+            }
+            if (_slotKey[slot] == key)
+            {
+                return cell;
+            }
+        }
+    }
+
+    private void Insert(int key, int cell)
+    {
+        if ((_slotsFilled + 1) * 2 > _slotCell.Length)
+        {
+            Rehash(_slotCell.Length * 2);
+        }
+        var slot = Home(key);
+        while (_slotCell[slot] >= 0)
+        {
+            slot = (slot + 1) & _slotMask;
+        }
+        _slotKey[slot] = key;
+        _slotCell[slot] = cell;
+        _slotsFilled++;
+    }
+
+    private void Delete(int key)
+    {
+        var slot = Home(key);
+        while (_slotKey[slot] != key || _slotCell[slot] < 0)
+        {
+            if (_slotCell[slot] < 0)
+            {
+                return;
+            }
+            slot = (slot + 1) & _slotMask;
+        }
+        // shift later entries of the run back so that every entry stays reachable from its home slot
+        var hole = slot;
+        var next = slot;
+        while (true)
+        {
+            next = (next + 1) & _slotMask;
+            if (_slotCell[next] < 0)
+            {
+                break;
+            }
+            var home = Home(_slotKey[next]);
+            var stays = hole <= next ? home > hole && home <= next : home > hole || home <= next;
+            if (stays)
+            {
+                continue;
+            }
+            _slotKey[hole] = _slotKey[next];
+            _slotCell[hole] = _slotCell[next];
+            hole = next;
+        }
+        _slotCell[hole] = -1;
+        _slotsFilled--;
+    }
+
+    private void Rehash(int capacity)
+    {
+        var oldKeys = _slotKey;
+        var oldCells = _slotCell;
+        _slotKey = new int[capacity];
+        _slotCell = new int[capacity];
+        Array.Fill(_slotCell, -1);
+        _slotMask = capacity - 1;
+        _slotShift = 32 - System.Numerics.BitOperations.Log2((uint)capacity);
+        _slotsFilled = 0;
+        for (var i = 0; i < oldCells.Length; i++)
+        {
+            if (oldCells[i] >= 0)
+            {
+                Insert(oldKeys[i], oldCells[i]);
+            }
+        }
+    }
+}

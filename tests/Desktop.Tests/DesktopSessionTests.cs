@@ -1,0 +1,108 @@
+using Desktop.Tests.Support;
+using Engine;
+using Engine.Platform;
+using Engine.Storage;
+
+namespace Desktop.Tests;
+
+public class DesktopSessionTests
+{
+    private const string ProbeScene = "desktop session probe";
+
+    private sealed class QuitProbe : Component
+    {
+        protected override void OnQuitting()
+        {
+            var world = GameObject.World;
+            world.Store!.SetInt("frames at quit", world.Clock.FrameCount);
+            world.Store.SetFloat("time at quit", (float)world.Clock.FrameTime);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_steps_the_scene_at_a_fixed_rate_and_quits_through_the_world_into_the_save()
+    {
+        using var folder = new TempFolder();
+        SceneCatalog.Register(ProbeScene, _ => new GameObject("probe").AddComponent<QuitProbe>());
+        var options = new HostOptions { Headless = true, Frames = 45, Seed = 4, Scene = ProbeScene, SavePath = folder.File("save.db") };
+
+        Assert.Equal(0, DesktopHost.RunHeadless(options));
+
+        using var store = new SqliteKeyValueStore(folder.File("save.db"));
+        Assert.Equal(45, store.GetInt("frames at quit"));
+        Assert.Equal(45f / 60f, store.GetFloat("time at quit"), 3);
+    }
+
+    [Fact]
+    public void A_headless_gallery_run_reports_where_the_capsule_stands()
+    {
+        using var folder = new TempFolder();
+        var output = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            var options = new HostOptions { Headless = true, Frames = 5, Seed = 1, ReportGallery = true, SavePath = folder.File("save.db") };
+            Assert.Equal(0, DesktopHost.RunHeadless(options));
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+        Assert.Contains("gallery: capsule at x=0.00, z=2.30, walked 0.00", output.ToString());
+    }
+
+    [Fact]
+    public void The_session_installs_the_desktop_services_and_keeps_its_files_beside_a_named_save()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("config.json"), "{\"player_start_money\": 5000}");
+        var options = new HostOptions { SavePath = folder.File("save.db"), RemoteConfigPath = folder.File("config.json"), Seed = 9 };
+        using var session = DesktopSession.Create(options);
+        var services = session.World.Services;
+
+        Assert.Equal(folder.File("analytics.jsonl"), Assert.IsType<DesktopAnalyticsSdk>(services.Analytics).FilePath);
+        var remote = Assert.IsType<DesktopRemoteConfigSource>(services.RemoteConfig);
+        Assert.Equal(folder.File("config.json"), remote.FilePath);
+        Assert.Same(session.Haptics, services.Haptics);
+        Assert.Same(session.Ads, services.Ads);
+        Assert.IsType<DesktopSocialSdk>(services.Social);
+        Assert.Equal(folder.File("save.db"), Assert.IsType<SqliteKeyValueStore>(session.World.Store).FilePath);
+
+        // Haptic pulses are stamped with the engine's real-time clock.
+        session.Haptics.Initialize();
+        SceneCatalog.Register(ProbeScene, _ => { });
+        session.Load(ProbeScene);
+        session.Frame(0.25f);
+        session.Haptics.PlayPreset("Selection");
+        session.Frame(0.1f);
+        Assert.Equal(0.1, session.Haptics.SecondsSinceLastPulse(), 4);
+
+        session.World.Store!.SetInt("k", 1);
+        session.Quit();
+        Assert.True(session.World.HasQuit);
+        using var reopened = new SqliteKeyValueStore(folder.File("save.db"));
+        Assert.Equal(1, reopened.GetInt("k"));
+    }
+
+    [Fact]
+    public void Without_a_named_file_the_remote_configuration_is_read_from_the_data_folder_when_it_is_there()
+    {
+        using var folder = new TempFolder();
+        var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", folder.Path);
+        try
+        {
+            Assert.Null(DesktopSession.RemoteConfigPath(new HostOptions()));
+            var inFolder = DataFolder.GetFilePath(DesktopRemoteConfigSource.DefaultFileName);
+            File.WriteAllText(inFolder, "{}");
+            Assert.Equal(inFolder, DesktopSession.RemoteConfigPath(new HostOptions()));
+            Assert.Equal("named.json", DesktopSession.RemoteConfigPath(new HostOptions { RemoteConfigPath = "named.json" }));
+            Assert.Null(DesktopSession.AnalyticsPath(new HostOptions()));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
+        }
+    }
+}
