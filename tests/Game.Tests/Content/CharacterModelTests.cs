@@ -38,6 +38,12 @@ public class CharacterModelTests : GameTest
     }
 
     [Fact]
+    public void The_character_parameters_are_the_animation_types_in_order()
+    {
+        Assert.Equal(Enum.GetNames<AnimationTemplate.AnimationType>(), AnimationTypes.Select(p => p.Item1));
+    }
+
+    [Fact]
     public void A_helper_declares_exactly_the_eight_animation_types()
     {
         Animator animator = null!;

@@ -1,10 +1,11 @@
+using AnimationTemplate;
 using Engine;
 
 namespace Game.Content.Art;
 
 /// <summary>
 /// The animator parameters each kind of character model declares. The player's park looks and the helpers
-/// declare <see cref="Character"/> (the names and order of the game's animation types); the park looks add
+/// declare <see cref="Character"/> (one per <see cref="AnimationType"/>, in its order); the park looks add
 /// <see cref="Spin"/> and the serving layer. Visitors, cashiers and the mascot have their own sets.
 /// </summary>
 public static class AnimatorParameters
@@ -18,14 +19,14 @@ public static class AnimatorParameters
     /// <summary>The animation types of the player and the helpers, in their enumeration order.</summary>
     public static readonly (string Name, AnimatorParameterType Type)[] Character =
     [
-        ("Idle", AnimatorParameterType.Trigger),
-        ("Boring", AnimatorParameterType.Trigger),
-        ("Speed", AnimatorParameterType.Float),
-        ("GoofyRun", AnimatorParameterType.Trigger),
-        ("BoardJump", AnimatorParameterType.Trigger),
-        ("Jump", AnimatorParameterType.Trigger),
-        ("Wave", AnimatorParameterType.Bool),
-        ("isNPC", AnimatorParameterType.Bool),
+        (nameof(AnimationType.Idle), AnimatorParameterType.Trigger),
+        (nameof(AnimationType.Boring), AnimatorParameterType.Trigger),
+        (nameof(AnimationType.Speed), AnimatorParameterType.Float),
+        (nameof(AnimationType.GoofyRun), AnimatorParameterType.Trigger),
+        (nameof(AnimationType.BoardJump), AnimatorParameterType.Trigger),
+        (nameof(AnimationType.Jump), AnimatorParameterType.Trigger),
+        (nameof(AnimationType.Wave), AnimatorParameterType.Bool),
+        (nameof(AnimationType.isNPC), AnimatorParameterType.Bool),
     ];
 
     /// <summary>A park visitor: walking speed, carried flag, the boarding jump and the cashier-line idle.</summary>
