@@ -13,7 +13,7 @@ public static partial class ArtKit
     public static readonly Vector2 BumperFloorSize = new(7.4f, 5.4f);
 
     /// <summary>
-    /// Bumper cars (footprint 8 wide by 6 deep, 3 tall with the canopy frame) in the look of an income level, with
+    /// Bumper cars (arena 8 wide by 6 deep, 3.1 tall to the post tops, 4 with level 2 flags) in the look of an income level, with
     /// <paramref name="carCount"/> cars: an odd count is rounded up and at least 2 are built, because the cars are
     /// paired head to head. Root "BumperCars" with: "Bottom" (the arena: base, padded wall, corner posts and, from
     /// level 1, the roof frame); "Floor" (the driving floor, a mesh whose bounds are the cars' playground,
@@ -82,7 +82,7 @@ public static partial class ArtKit
             }
         }
 
-        Mesh(t, ArtNames.Floor, Primitive.Box, new Vector3(0f, BumperFloorHeight - 0.01f, 0f), new Vector3(BumperFloorSize.X, 0.04f, BumperFloorSize.Y), floor);
+        Mesh(t, ArtNames.Floor, Primitive.Box, new Vector3(0f, BumperFloorHeight - 0.02f, 0f), new Vector3(BumperFloorSize.X, 0.04f, BumperFloorSize.Y), floor);
 
         // Cars in two rows; car 2k and car 2k + 1 face each other across the floor.
         var columns = (cars + 1) / 2;

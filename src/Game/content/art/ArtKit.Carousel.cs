@@ -13,7 +13,7 @@ public static partial class ArtKit
     public const float CarouselPlatformHeight = 0.35f;
 
     /// <summary>
-    /// A carousel (footprint 7.6 across, 5.8 to 7 tall) of a kind and an income level. Variant 1 is the horse
+    /// A carousel (7.8 across, about 8.2 wide with its sign, 5.9 to 7.8 tall by kind and level) of a kind and an income level. Variant 1 is the horse
     /// carousel, 2 the rocket carousel, 3 the teacups under a teapot. Root "Carousel{variant}" with: "Bottom" (the
     /// fixed plinth); "Platform" (turns about y, 0.35 up) holding the "Column", "Horses" with the mounts
     /// "Steel0".. (each a pivot on the deck that bobs along y; riders "Rider0".. sit on every other mount) and

@@ -41,7 +41,7 @@ public static partial class ArtKit
     }
 
     /// <summary>
-    /// One park look of the player (feet at the origin, facing +z, about 1.6 tall): root "Model{park}" with an
+    /// One park look of the player (feet at the origin, facing +z, 1.6 tall, 1.9 with the cowboy hat or the helmet): root "Model{park}" with an
     /// <see cref="Engine.Animator"/> declaring the eight <see cref="AnimatorParameters.Character"/> parameters,
     /// "Spin" and the layer "Serving" (layer 1), a <see cref="CharacterPose"/> steadying a stack on its back, and the
     /// figure's "Body", "Head", "Arms" ("ArmL", "ArmR"), "Legs" ("LegL", "LegR"). Park 1 wears a cap, park 2 a
@@ -81,7 +81,7 @@ public static partial class ArtKit
     }
 
     /// <summary>
-    /// A hired helper worker (about 1.4 tall, green staff uniform and cap): root "Helper" with an
+    /// A hired helper worker (1.4 tall, green staff uniform and cap): root "Helper" with an
     /// <see cref="Engine.Animator"/> declaring the eight <see cref="AnimatorParameters.Character"/> parameters, a
     /// <see cref="CharacterPose"/> holding its load in front, the figure's named parts, and "NpcJumpTarget" in front
     /// of its chest (first child "StackRotation"); visitors lie across its arms.
@@ -111,7 +111,7 @@ public static partial class ArtKit
     }
 
     /// <summary>
-    /// The money mascot, a big friendly bear (about 2 tall): root "Mascot" with an <see cref="Engine.Animator"/>
+    /// The money mascot, a big friendly bear (2.1 tall): root "Mascot" with an <see cref="Engine.Animator"/>
     /// declaring "Hold" and "Greet", a <see cref="CharacterPose"/> holding its paws out, the figure's named parts and
     /// "Moneys" on its paws holding the bills "Bill0".."Bill4" (built by <see cref="Bill"/>).
     /// </summary>

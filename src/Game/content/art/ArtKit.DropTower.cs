@@ -13,7 +13,7 @@ public static partial class ArtKit
     public const float DropTowerSeatHeight = 1.1f;
 
     /// <summary>
-    /// A drop tower (footprint 4 across, 8.8 tall) in the look of an income level. Root "DropTower" with: "Bottom"
+    /// A drop tower (4.2 across the plinth, 5.2 wide with its sign, 9.2 tall, 10.2 with the level 2 flag) in the look of an income level. Root "DropTower" with: "Bottom"
     /// (the plinth); "Main" (the striped column and its cap); "Seat" (the seat ring round the column,
     /// <see cref="DropTowerSeatHeight"/> up, that rises by <see cref="DropTowerRise"/> and drops; riders "Rider0"..
     /// "Rider3" face outward on it); plus "Entrance", "Boarding", "Sign" and the inactive "Fireworks". Level 1 adds

@@ -16,7 +16,7 @@ public static partial class ArtKit
     public const int FerrisGondolaCount = 8;
 
     /// <summary>
-    /// A Ferris wheel (footprint about 6.4 wide along x by 2.6 deep, 7.8 tall) in the look of an income level.
+    /// A Ferris wheel (about 7.5 wide along x by 3.1 deep with its sign, 7.7 tall) in the look of an income level.
     /// Root "FerrisWheel" with: "Wheel" (pivot at the hub, 4.8 up; turns about its local z) holding the rims,
     /// spokes and "Gondola0".."Gondola7" (pivots on the rim, each with a <see cref="RotationConstraint"/> holding it
     /// at the ride root's rotation, so it hangs level while the wheel turns; riders "Rider0".."Rider3" sit in the

@@ -24,7 +24,7 @@ public static partial class ArtKit
         for (var i = 1; i < count; i += 2)
         {
             var x = -width * 0.5f + ((i + 0.5f) * stripe);
-            Mesh(stripes, "Stripe", Primitive.Quad, new Vector3(x, 0.004f, 0f), new Vector3(stripe, 1f, depth), Palette.GroundStripe(parkIndex));
+            Mesh(stripes, "Stripe", Primitive.Quad, new Vector3(x, 0.008f, 0f), new Vector3(stripe, 1f, depth), Palette.GroundStripe(parkIndex));
         }
         return root;
     }

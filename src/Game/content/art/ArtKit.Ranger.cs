@@ -16,7 +16,7 @@ public static partial class ArtKit
     public const float RangerSupportOffset = 1.75f;
 
     /// <summary>
-    /// A ranger, the swinging pendulum ride (footprint 6 wide by 3.2 deep, 7.3 tall), in the look of an income
+    /// A ranger, the swinging pendulum ride (base 6 wide by 3.2 deep, 7.4 wide with its sign, 7.2 tall), in the look of an income
     /// level. Root "Ranger" with: "Bottom" (the base); "LeftPart" and "RightPart" (the two A-frame supports at
     /// x = -/+<see cref="RangerSupportOffset"/>, each reaching up to the axle; the build-up starts them nearer the
     /// centre and slides them out); "Arm" (pivot on the axle, <see cref="RangerAxleHeight"/> up, that swings about

@@ -16,7 +16,7 @@ public static partial class ArtKit
     public const float CoasterStartT = 0.06f;
 
     /// <summary>
-    /// A roller coaster (footprint about 9 wide by 7 deep with its station, 4 tall) in the look of an income level.
+    /// A roller coaster (about 9 wide by 7.4 deep with its station, 4.5 tall, 5.8 with level 2 flags) in the look of an income level.
     /// Root "RollerCoaster" with: "Bottom" (the station platform and canopy on the -z side); "Track" (the rails on
     /// supports along <see cref="CoasterTrack"/>); "Train" holding "Car0".."Car2" (front first) placed on the track
     /// at lap fractions <see cref="CoasterStartT"/> minus k × <see cref="CoasterCarSpacing"/>, each with a rider

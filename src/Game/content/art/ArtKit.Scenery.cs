@@ -13,7 +13,7 @@ public static partial class ArtKit
     public const float TowerRise = 5.2f;
 
     /// <summary>
-    /// A park gate in the park's colours (6.4 wide, 5.5 tall), the opening along x at the origin: root "Gate" with
+    /// A park gate in the park's colours (6.6 wide, 5.7 tall to the flags), the opening along x at the origin: root "Gate" with
     /// "PillarL" and "PillarR" (striped columns with flags), "Arch" (the beam and the name board with bulbs) and
     /// "Points" holding "Point0".."Point4", the spots inside the park (+z) where new visitors wait.
     /// </summary>

@@ -7,7 +7,7 @@ namespace Game.Content.Art;
 public static partial class ArtKit
 {
     /// <summary>
-    /// A ride's ticket box (footprint 1.8 by 1.5, 3.3 tall), its window on the -z side: root "TicketBox" with
+    /// A ride's ticket box (2 by 1.8 under its roof, 3.4 tall), its window on the -z side: root "TicketBox" with
     /// "Booth" (walls, window and ledge), "Roof" and "Logo" (the round ticket emblem above the roof, which a ride's
     /// unlock may show on its own). Its colours follow the income level.
     /// </summary>
@@ -44,7 +44,7 @@ public static partial class ArtKit
     }
 
     /// <summary>
-    /// A snack stand (footprint 2.8 by 2, 4.5 tall with its sign), its counter on the -z side: root "SnackStand"
+    /// A snack stand (2.8 by 2.1, 5.3 tall to the top of its giant snack), its counter on the -z side: root "SnackStand"
     /// with "Counter", "Awning" (striped, over the counter), "Prop" (the giant ice cream, cola or hot dog on the
     /// roof) and the anchors "CashierPost" (behind the counter), "LineHead" (the first place of the customers' line,
     /// in front of it) and "Pile" (where its money pile goes, to the counter's right).
