@@ -34,7 +34,7 @@ public static partial class ArtKit
         var length = Vector3.Distance(low, high);
         var mid = (low + high) * 0.5f;
 
-        var stairs = Node(t, "Steps", Vector3.Zero).Transform;
+        var stairs = Node(t, ArtNames.Steps, Vector3.Zero).Transform;
         for (var i = 0; i < steps; i++)
         {
             var p = first + new Vector3(0f, i * EscalatorRise, i * EscalatorRun);

@@ -55,7 +55,7 @@ public static partial class ArtKit
         var slots = Node(t, ArtNames.Slots, new Vector3(0f, 0.035f, 0f));
         for (var k = 0; k < bills; k++)
         {
-            // Slot k = (ix * layers + iy) * rows + iz with layers unbounded: fill -z, then up, wrap to the next column after 4 layers.
+            // Four layers to a column: fill along -z, then up, then the next column; more bills than that go on top.
             const int layers = 4;
             var iz = k % rows;
             var iy = (k / rows) % layers;

@@ -78,7 +78,7 @@ public static partial class ArtKit
                 Mesh(mark, "CoinMark", Primitive.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.12f, 0.064f, 0.4f), Palette.Gold);
                 break;
         }
-        Node(t, "Canvas", new Vector3(0f, 0.12f, 0f), FlatCanvasEuler);
+        Node(t, ArtNames.Canvas, new Vector3(0f, 0.12f, 0f), FlatCanvasEuler);
         return root;
     }
 

@@ -27,7 +27,7 @@ public static partial class ArtKit
         Mesh(booth, "Window", Primitive.Box, new Vector3(0f, 1.32f, -0.675f), new Vector3(1.0f, 0.64f, 0.04f), Palette.Tint(Palette.Blue, 0.45f));
         Mesh(booth, "Ledge", Primitive.Box, new Vector3(0f, 0.96f, -0.78f), new Vector3(1.3f, 0.07f, 0.3f), Palette.White);
 
-        var roof = Node(t, "Roof", new Vector3(0f, 2.0f, 0f)).Transform;
+        var roof = Node(t, ArtNames.Roof, new Vector3(0f, 2.0f, 0f)).Transform;
         Mesh(roof, "Slab", Primitive.Box, new Vector3(0f, 0.08f, 0f), new Vector3(2.0f, 0.16f, 1.7f), main);
         Mesh(roof, "Dome", Primitive.Sphere, new Vector3(0f, 0.16f, 0f), new Vector3(1.5f, 0.6f, 1.2f), main);
         for (var i = 0; i < 5; i++)

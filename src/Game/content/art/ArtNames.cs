@@ -146,8 +146,11 @@ public static class ArtNames
     /// <summary>The top landing of an escalator, where visitors get off.</summary>
     public const string TopLanding = "TopLanding";
 
-    /// <summary>The moving part of a tower decoration or the ticket box's emblem.</summary>
+    /// <summary>The moving part of a tower decoration (rises and comes back down).</summary>
     public const string Mover = "Mover";
+
+    /// <summary>The container of an escalator's steps.</summary>
+    public const string Steps = "Steps";
 
     // ----- pads, stands, scenery -----------------------------------------------------------
 
@@ -162,6 +165,12 @@ public static class ArtNames
 
     /// <summary>The icon on a prompt pad.</summary>
     public const string Icon = "Icon";
+
+    /// <summary>The anchor of a prompt pad's canvas (lying flat; the UI adds the canvas here).</summary>
+    public const string Canvas = "Canvas";
+
+    /// <summary>The roof of a ticket box.</summary>
+    public const string Roof = "Roof";
 
     /// <summary>A snack stand's counter.</summary>
     public const string Counter = "Counter";
