@@ -378,7 +378,7 @@ public static partial class ArtKit
                 break;
             case HeadWear.Helmet:
                 HairCap(head, hair);
-                Mesh(head, "Visor", Primitive.Sphere, new Vector3(0f, 0.2f, 0f), new Vector3(0.56f), new Color(0.72f, 0.88f, 1f, 0.35f));
+                Mesh(head, "Visor", Primitive.Sphere, new Vector3(0f, 0.2f, 0f), new Vector3(0.56f), new Color(0.85f, 0.95f, 1f, 0.22f));
                 Mesh(head, "Collar", Primitive.Cylinder, new Vector3(0f, -0.01f, 0f), new Vector3(0.36f, 0.08f, 0.36f), style.Hat);
                 Beam(head, "Antenna", new Vector3(0f, 0.46f, 0f), new Vector3(0f, 0.6f, 0f), 0.025f, Palette.SteelDark, Primitive.Cylinder);
                 Mesh(head, "AntennaBall", Primitive.Sphere, new Vector3(0f, 0.62f, 0f), new Vector3(0.07f), style.Accent);
