@@ -38,5 +38,6 @@ public static class GameContent
         SceneCatalog.Register(SplashScene.Name, SplashScene.Build);
         GameSceneContent.Register();
         HudContent.Register();
+        ContentScenes.RegisterAll();
     }
 }

@@ -51,6 +51,7 @@ public static class GameSceneContent
         scene.SetExecutionOrder<ObjectPooler>(-200);
         new GameObject("ObjectPooler").AddComponent<ObjectPooler>();
         var borders = BuildGround();
+        ParkScenery.Add();
         // the HUD: its tap-to-start begins the level and shows the joystick
         var hud = HudContent.BuildHud();
         var joystick = hud.GetComponentInChildren<Joystick>(includeInactive: true);

@@ -62,11 +62,8 @@ public static class PlayerTemplate
         ("Spin", AnimatorParameterType.Trigger),
     ];
 
-    private static readonly Color Skin = new(1f, 0.82f, 0.69f);
 
-    private static readonly Color[] ParkShirts = [new(0.2f, 0.55f, 0.95f), new(0.95f, 0.35f, 0.3f), new(0.55f, 0.35f, 0.85f)];
 
-    private static readonly Color[] ParkHats = [new(1f, 0.8f, 0.15f), new(0.2f, 0.75f, 0.4f), new(1f, 0.6f, 0.1f)];
 
     private static readonly Color[] TrailColors = [new(1f, 1f, 1f, 0.55f), new(0.45f, 0.9f, 1f, 0.6f), new(1f, 0.8f, 0.25f, 0.65f)];
 
@@ -154,48 +151,8 @@ public static class PlayerTemplate
     /// A park's costume: a simple figure of primitives facing +z, with an animator that declares the player's
     /// parameters and a serving-pose layer.
     /// </summary>
-    private static GameObject BuildModel(Transform parent, int park)
-    {
-        var go = new GameObject("Model_Park" + (park + 1), parent);
-        var animator = go.AddComponent<Animator>();
-        for (var i = 0; i < ModelParameters.Length; i++)
-        {
-            animator.AddParameter(ModelParameters[i].Name, ModelParameters[i].Type);
-        }
-        animator.AddLayer("Serving", 0f);
-        animator.AddState("Idle");
+    private static GameObject BuildModel(Transform parent, int park) => Art.ArtKit.Player(parent, park);
 
-        Part(go.Transform, "Body", Primitive.Capsule, new Vector3(0f, 0.75f, 0f), new Vector3(0.8f, 0.5f, 0.65f), ParkShirts[park]);
-        Part(go.Transform, "Head", Primitive.Sphere, new Vector3(0f, 1.55f, 0f), new Vector3(0.6f), Skin);
-        Part(go.Transform, "Nose", Primitive.Sphere, new Vector3(0f, 1.55f, 0.3f), new Vector3(0.14f), Skin);
-        Part(go.Transform, "Backpack", Primitive.Box, new Vector3(0f, 0.9f, -0.35f), new Vector3(0.5f, 0.5f, 0.2f), ParkHats[park]);
-        switch (park)
-        {
-            case 0:
-                Part(go.Transform, "Cap", Primitive.Cylinder, new Vector3(0f, 1.82f, 0f), new Vector3(0.62f, 0.14f, 0.62f), ParkHats[park]);
-                Part(go.Transform, "Visor", Primitive.Box, new Vector3(0f, 1.78f, 0.3f), new Vector3(0.4f, 0.04f, 0.25f), ParkHats[park]);
-                break;
-            case 1:
-                Part(go.Transform, "Hat", Primitive.Cone, new Vector3(0f, 2.0f, 0f), new Vector3(0.55f, 0.5f, 0.55f), ParkHats[park]);
-                break;
-            default:
-                Part(go.Transform, "Crown", Primitive.Cylinder, new Vector3(0f, 1.88f, 0f), new Vector3(0.5f, 0.22f, 0.5f), ParkHats[park]);
-                Part(go.Transform, "Jewel", Primitive.Sphere, new Vector3(0f, 1.9f, 0.25f), new Vector3(0.12f), new Color(0.9f, 0.15f, 0.3f));
-                break;
-        }
-        return go;
-    }
-
-    private static void Part(Transform parent, string name, Primitive shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Primitive = shape;
-        renderer.Color = color;
-        renderer.CastShadow = name == "Body";
-    }
 
     private static GameObject BuildTrail(Transform holder, int level)
     {
