@@ -48,23 +48,6 @@ public static class PlayerTemplate
     /// <summary>The capsule's overall height; it starts 0.1 above the ground so it never rests on the floor collider.</summary>
     public const float BodyHeight = 1.8f;
 
-    /// <summary>The animator parameters of a player model: one per <see cref="AnimationType"/>, then "Spin".</summary>
-    public static readonly (string Name, AnimatorParameterType Type)[] ModelParameters =
-    [
-        (nameof(AnimationType.Idle), AnimatorParameterType.Trigger),
-        (nameof(AnimationType.Boring), AnimatorParameterType.Trigger),
-        (nameof(AnimationType.Speed), AnimatorParameterType.Float),
-        (nameof(AnimationType.GoofyRun), AnimatorParameterType.Trigger),
-        (nameof(AnimationType.BoardJump), AnimatorParameterType.Trigger),
-        (nameof(AnimationType.Jump), AnimatorParameterType.Trigger),
-        (nameof(AnimationType.Wave), AnimatorParameterType.Bool),
-        (nameof(AnimationType.isNPC), AnimatorParameterType.Bool),
-        ("Spin", AnimatorParameterType.Trigger),
-    ];
-
-
-
-
     private static readonly Color[] TrailColors = [new(1f, 1f, 1f, 0.55f), new(0.45f, 0.9f, 1f, 0.6f), new(1f, 0.8f, 0.25f, 0.65f)];
 
     /// <summary>The camera's rotation: pitched down, facing world +z.</summary>
