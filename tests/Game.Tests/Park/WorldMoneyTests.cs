@@ -33,6 +33,33 @@ public sealed class WorldMoneyTests : GameTest
     }
 
     [Fact]
+    public void TheBottomBillOfAPileIsNotTakenOverWhileOtherBillsAreFree()
+    {
+        MoneyDrop pile = null!;
+        _scene = MoneyScene.Load(Host, poolSize: 4, extra: () => pile = MoneyScene.Pile(Vector3.Zero, new Vector3(1f, 1f, 2f)));
+        pile.SpawnMoney(10, false, null);
+        pile.SpawnMoney(10, false, null);
+        var bottom = pile.Moneys[0];
+        var slot = bottom.Position;
+
+        // the player takes the top bill and walks off; the ride places the next one; again and again
+        for (var round = 0; round < 8; round++)
+        {
+            _scene.MovePlayer(Vector3.Zero);
+            Host.StepUntil(() => pile.Moneys.Count == 1, 1f, MoneyScene.Step);
+            _scene.MovePlayer(MoneyScene.Away);
+            _scene.Seconds(1f);
+            pile.SpawnMoney(10, false, null);
+        }
+
+        Assert.Same(bottom, pile.Moneys[0]);
+        Assert.Equal(slot, bottom.Position);
+        Assert.True(bottom.GameObject.ActiveSelf);
+        Assert.NotSame(bottom, pile.Moneys[1]);
+        Assert.Equal(80, MoneyScene.Balance);
+    }
+
+    [Fact]
     public void AThrownBillJumpsUnderItsIdFacingXAndKeepsItsColliders()
     {
         GameObject parent = null!;
