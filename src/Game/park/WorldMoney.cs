@@ -169,7 +169,15 @@ public sealed class WorldMoney : Component
     }
 
     /// <inheritdoc />
-    protected override void OnCreated() => _colliders = GameObject.GetComponentsInChildren<Collider>(true);
+    protected override void OnCreated()
+    {
+        // made once with the pool, so a bill's first use costs no more than any other
+        _colliders = GameObject.GetComponentsInChildren<Collider>(true);
+        _ = JumpId;
+        _ = RotateId;
+        _handOverDone = HandOverDone;
+        _collectDone = CollectDone;
+    }
 
     // The completion of the flight onto the player; one cached delegate a bill, so a hand-over allocates nothing.
     internal Action HandOverCallback(PlayerCurrency currency, int amount)

@@ -117,6 +117,7 @@ public sealed class WorldMoneyTests : GameTest
         Assert.False(go.ActiveSelf);
         Assert.False(bill.IsPicked);
         Assert.True(bill.trigger.Enabled);
+        Assert.Equal(ObjectPooler.Instance!.Transform, go.Transform.Parent);
     }
 
     [Fact]
