@@ -156,6 +156,11 @@ public sealed class WorldMoney : Component
         {
             currency.GainWorldMoney(this, moneyAmount);
         }
+        else
+        {
+            // nobody to hand it to: it must not stay marked as on its way for good
+            ResetObject();
+        }
     }
 
     /// <summary>Makes a used bill pickable again.</summary>
