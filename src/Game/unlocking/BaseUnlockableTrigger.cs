@@ -148,11 +148,6 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
     {
         var total = triggerSettings.totalAmount;
         _spawnAmount = TickAmount(total);
-        if (CurrentAmount > total)
-        {
-            // the price went down since this was paid into: what is left cannot be more than the new price
-            CurrentAmount = total;
-        }
         if (CurrentAmount != 0)
         {
             totalAdded = total - CurrentAmount;
