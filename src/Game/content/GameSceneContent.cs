@@ -9,7 +9,8 @@ namespace Game.Content;
 /// <summary>
 /// The park scene "Park_GameScene": a fenced ground with three parks one after another along +z, walls between them
 /// with an opening (a trigger volume marks the first one), the park borders, the joystick (hidden until the level
-/// starts), the level start on the first input, and the player with its cameras.
+/// starts), the level start on the first input, the player with its cameras, and the first park's unlock pads with
+/// their savers (see <see cref="ParkUnlocks"/>; the start-up order is <see cref="StartupOrder"/>).
 /// </summary>
 public static class GameSceneContent
 {
@@ -47,6 +48,7 @@ public static class GameSceneContent
     /// <summary>Builds the scene's objects into the current world.</summary>
     public static void Build(Scene scene)
     {
+        StartupOrder.Apply(scene);
         var borders = BuildGround();
         var joystick = BuildJoystick();
         _ = new GameObject("LevelStart").AddComponent<FirstInputLevelStart>();
@@ -65,6 +67,7 @@ public static class GameSceneContent
         {
             selector.modelPoints = borders;
         }
+        ParkUnlocks.Build(rig, player.Transform);
     }
 
     private static Transform[] BuildGround()
