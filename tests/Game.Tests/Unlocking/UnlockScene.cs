@@ -25,6 +25,9 @@ internal sealed class UnlockScene
     /// <summary>Where the player waits, away from every pad.</summary>
     public static readonly Vector3 Away = new(0f, 0f, -30f);
 
+    /// <summary>The designed scale of an expansion's opened model, which it grows back to.</summary>
+    public static readonly Vector3 OpenedScale = new(2f, 1f, 2f);
+
     private UnlockScene(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
@@ -83,7 +86,8 @@ internal sealed class UnlockScene
         pad.Object.numberId = "3";
         var opened = new GameObject(name + "Opened");
         opened.Transform.Position = position + new Vector3(0f, 0f, 6f);
-        opened.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+        opened.Transform.LocalScale = OpenedScale;
+        pad.Object.openedObjectDoScaleValue.targetScale = OpenedScale;
         var closed = new GameObject(name + "Closed");
         closed.Transform.Position = opened.Transform.Position;
         pad.Object.openedObject = opened;
