@@ -69,6 +69,9 @@ public static class HudContent
         hud.GameObject.AddComponent<InGameUI>();
         var t = hud.Transform;
 
+        // the tap-to-start dim goes first, under the level pill; the result panels cover everything
+        BuildTapToStart(t);
+
         // the level pill, top-right: "等级 1" over a small progress bar
         var levelBar = UiBuild.Element("LevelBar", t, Vector2.One, new Vector2(-EdgeMargin, -EdgeMargin - 12f), new Vector2(340f, 176f), Vector2.One);
         OutlinedPanel(levelBar.Transform, HudPalette.LevelFace, HudPalette.LevelOutline);
@@ -90,7 +93,6 @@ public static class HudContent
         fillBar.startColor = HudPalette.BarStart;
         fillBar.endColor = HudPalette.BarEnd;
 
-        BuildTapToStart(t);
         BuildResultPanel(t, "FullscreenSuccess", "LEVEL COMPLETE!", "Great job!", "CONTINUE", HudPalette.Success, HudPalette.SuccessOutline);
         BuildResultPanel(t, "FullscreenFail", "LEVEL FAILED", "Give it another go!", "RETRY", HudPalette.Fail, HudPalette.FailOutline);
     }
@@ -115,7 +117,8 @@ public static class HudContent
         UiBuild.Image(panel, HudPalette.DimStrong, BuiltinSprites.Square, raycastTarget: true);
 
         var card = UiBuild.Element("Card", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(860f, 640f));
-        OutlinedPanel(card.Transform, HudPalette.PanelFace, HudPalette.Ink, 10f);
+        RoundedBox(card.Transform, "Outline", HudPalette.Ink, 58f, -10f);
+        RoundedBox(card.Transform, "Face", HudPalette.PanelFace, 48f, 0f);
 
         var header = UiBuild.Element("Ribbon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(780f, 170f));
         OutlinedPanel(header.Transform, ribbon, ribbonOutline);
@@ -138,7 +141,7 @@ public static class HudContent
         var counter = counterRect.Transform;
 
         // the money pill, top-left: a gold coin and the amount
-        var pill = UiBuild.Element("PlayerMoney", counter, new Vector2(0f, 1f), new Vector2(EdgeMargin + 20f, -EdgeMargin - 12f), new Vector2(430f, 130f), new Vector2(0f, 1f));
+        var pill = UiBuild.Element("PlayerMoney", counter, new Vector2(0f, 1f), new Vector2(EdgeMargin, -EdgeMargin - 12f), new Vector2(440f, 130f), new Vector2(0f, 1f));
         OutlinedPanel(pill.Transform, HudPalette.PanelFace, HudPalette.Ink);
         var amountRect = Rect("Amount", pill.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(62f, 0f), new Vector2(-148f, -16f));
         var amount = UiBuild.Label(amountRect, "0", 88f, HudPalette.Ink, UIAlignment.Left);
@@ -146,10 +149,10 @@ public static class HudContent
         amount.FontSizeMin = 44f;
         amount.FontSizeMax = 88f;
 
-        var coin = UiBuild.Element("MoneyIcon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(150f, 150f));
+        var coin = UiBuild.Element("MoneyIcon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(140f, 140f));
         UiBuild.Image(coin, HudPalette.CoinRim, BuiltinSprites.Circle);
-        UiBuild.Image(UiBuild.Stretch("Face", coin.Transform, 14f), HudPalette.CoinFace, BuiltinSprites.Circle);
-        UiBuild.Image(UiBuild.Element("Shine", coin.Transform, new Vector2(0.32f, 0.68f), Vector2.Zero, new Vector2(34f, 34f)), HudPalette.CoinShine, BuiltinSprites.Circle);
+        UiBuild.Image(UiBuild.Stretch("Face", coin.Transform, 13f), HudPalette.CoinFace, BuiltinSprites.Circle);
+        UiBuild.Image(UiBuild.Element("Shine", coin.Transform, new Vector2(0.33f, 0.67f), Vector2.Zero, new Vector2(32f, 32f)), HudPalette.CoinShine, BuiltinSprites.Circle);
 
         // the fly-in burst: carriers resting around the screen's centre
         var groupRect = UiBuild.Stretch("MoneyIconGroup", counter);
@@ -189,6 +192,23 @@ public static class HudContent
     {
         UiBuild.Image(UiBuild.Stretch("Outline", parent, -width), outline, BuiltinSprites.RoundedRect);
         UiBuild.Image(UiBuild.Stretch("Face", parent), face, BuiltinSprites.RoundedRect);
+    }
+
+    /// <summary>
+    /// A box with corners of a chosen radius (the built-in rounded sprite rounds by a quarter of the shorter side,
+    /// too round for a big card): two crossed bars and a circle in each corner.
+    /// </summary>
+    private static void RoundedBox(Transform parent, string name, Color color, float radius, float margin)
+    {
+        var box = UiBuild.Stretch(name, parent, margin).Transform;
+        UiBuild.Image(Rect("Across", box, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, -2f * radius)), color);
+        UiBuild.Image(Rect("Along", box, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-2f * radius, 0f)), color);
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = new Vector2(i % 2, i / 2);
+            var offset = new Vector2(corner.X == 0f ? radius : -radius, corner.Y == 0f ? radius : -radius);
+            UiBuild.Image(UiBuild.Element("Corner" + i, box, corner, offset, new Vector2(2f * radius, 2f * radius)), color, BuiltinSprites.Circle);
+        }
     }
 
     private static Button BigButton(RectTransform rt, string text)
