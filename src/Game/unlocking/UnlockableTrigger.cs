@@ -196,6 +196,10 @@ public sealed class UnlockableTrigger : Component
         {
             UIStartScale = UI.LocalScale.X;
         }
+        else if (canScale)
+        {
+            Log.Warning($"UnlockableTrigger \"{Name}\": no child named \"{CANVAS_NAME}\", so its price does not pop.");
+        }
     }
 
     /// <inheritdoc />
