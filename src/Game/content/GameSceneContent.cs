@@ -12,7 +12,8 @@ namespace Game.Content;
 /// The park scene "Park_GameScene": the object pooler with the bill pool, a fenced ground with three parks one after
 /// another along +z, walls between them with an opening (a trigger volume marks the first one), the park borders and
 /// each park's start point, the HUD (its joystick hidden and its tap-to-start shown until the level starts), the
-/// player with its cameras, and a test pile near the start with the "+Bills" and "+1000" test buttons.
+/// player with its cameras, a test pile near the start with the "+Bills" and "+1000" test buttons, and the first
+/// park's unlock pads with their savers (see <see cref="ParkUnlocks"/>; the start-up order is <see cref="StartupOrder"/>).
 /// </summary>
 public static class GameSceneContent
 {
@@ -71,6 +72,8 @@ public static class GameSceneContent
     /// <summary>Builds the scene's objects into the current world.</summary>
     public static void Build(Scene scene)
     {
+        StartupOrder.Apply(scene);
+
         // the pooler comes first: the bills and the counter's icons are pooled
         scene.SetExecutionOrder<ObjectPooler>(-200);
         var pooler = new GameObject("ObjectPooler").AddComponent<ObjectPooler>();
@@ -104,6 +107,7 @@ public static class GameSceneContent
 
         var pile = MoneyPileBuilder.Build(TestPileName, null, TestPilePosition, TestPileSlots);
         BuildTestButtons(pile);
+        ParkUnlocks.Build(rig, player.Transform);
     }
 
     private static Transform[] BuildGround()

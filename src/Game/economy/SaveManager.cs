@@ -59,6 +59,18 @@ public sealed class SaveManager : Component
         Log.Info("!!!!SAVE!!!!");
     }
 
+    /// <summary>The save number of a money or land unlockable (its position over the lists), or −1 when it is not listed.</summary>
+    internal int IdOf(BaseUnlockable unlockable)
+    {
+        var index = unlockableDataList.IndexOf(unlockable);
+        if (index >= 0)
+        {
+            return index;
+        }
+        index = landUnlockableDataList.IndexOf(unlockable);
+        return index >= 0 ? unlockableDataList.Count + unlockableRewardedDataList.Count + index : -1;
+    }
+
     /// <inheritdoc />
     protected override void OnCreated() => Load();
 

@@ -1,5 +1,6 @@
 using _IdleTemplate.Scripts.Utilities.TweenSerializable;
 using Engine;
+using Zentri.Trevak.Economy;
 using Zentri.Trevak.UI;
 using Zentri.Trevak.Utilities;
 
@@ -24,8 +25,19 @@ public sealed class PlayerCurrency : Component
             .OnComplete(worldMoney.HandOverCallback(this, amount));
     }
 
-    /// <summary>Spends count through the money counter, icons thrown, text not counted down.</summary>
-    public void SpendMoney(int count) => UIManager.Instance?.CurrencyUI?.SpendMoney(count, true, false);
+    /// <summary>
+    /// Spends count through the money counter, icons thrown, text not counted down. Without a counter in the scene the
+    /// balance is lowered directly, so a pad never opens for nothing.
+    /// </summary>
+    public void SpendMoney(int count)
+    {
+        if (UIManager.Instance?.CurrencyUI is { } counter)
+        {
+            counter.SpendMoney(count, true, false);
+            return;
+        }
+        GameEconomy.AdjustPlayerMoney(-count);
+    }
 
     // The bill has landed: credit it, put it away and make it ready for its next use.
     internal void CompleteGain(WorldMoney worldMoney, int amount)

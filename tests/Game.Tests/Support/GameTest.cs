@@ -59,5 +59,6 @@ public abstract class GameTest : IDisposable
         Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
         UserJourneyReporter.ResetStatics();
         Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
+        _IdleTemplate.Scripts.GamePlay.CameraPriorityController.CameraIndex = 0;
     }
 }

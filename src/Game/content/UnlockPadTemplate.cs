@@ -1,0 +1,203 @@
+using System.Numerics;
+using _IdleTemplate.Scripts.GamePlay.Unlockable;
+using _IdleTemplate.Scripts.Utilities.TweenSerializable;
+using Engine;
+using Engine.UI;
+using IdleTemplate;
+
+namespace Game.Content;
+
+/// <summary>
+/// The unlock pads as templates. A pad is a round plate on the ground with a rim, and over it a flat world-space price
+/// canvas: a dark disc, a radial fill that sweeps clockwise from the top as money flows in, an inner disc with a bill
+/// icon and the remaining price. Beside the pad (outside the part that shrinks away) stands its close-up camera,
+/// pitched like the gameplay camera so the controls keep their directions while it is shown.
+/// <list type="bullet">
+/// <item><see cref="CreateMoneyPad"/>: an expansion pad. The holder carries the trigger, the save unit, the unlockable
+/// object and the confetti; its child "Pad" is the part that closes (plate, canvas with the filler, trigger volume
+/// with the player detector). The opened and closed models are set by the scene.</item>
+/// <item><see cref="CreateRidePad"/>: a ride pad. The holder carries the controller and the ride object; its child "Pad"
+/// carries the self-contained trigger with its volume and the price canvas "UnlockNewCanvasCurrency". The ride and
+/// its locked look are set by the scene.</item>
+/// </list>
+/// </summary>
+public static class UnlockPadTemplate
+{
+    /// <summary>The name of the part that closes (expansion pads) or of the trigger (ride pads).</summary>
+    public const string PadName = "Pad";
+
+    /// <summary>The close-up camera's name.</summary>
+    public const string CloseUpName = "CloseUpCamera";
+
+    /// <summary>The radius of the plate.</summary>
+    public const float PadRadius = 1.6f;
+
+    /// <summary>Close-up cameras start at this priority, below the gameplay rig (they get 12 while shown, 10 after).</summary>
+    public const int CloseUpPriority = 10;
+
+    /// <summary>Pixels of canvas per world unit (the canvas is 200 units across).</summary>
+    public const float CanvasScale = 0.013f;
+
+    /// <summary>The close-up camera's offset from the pad.</summary>
+    public static readonly Vector3 CloseUpOffset = new(0f, 8.5f, -6f);
+
+    private const float CANVAS_SIZE = 200f;
+    private const float FILL_SIZE = 184f;
+    private const float INNER_SIZE = 140f;
+
+    private static readonly Color PlateColor = Color.FromHex("#3C4A5C");
+    private static readonly Color RimColor = Color.FromHex("#F4F1EA");
+    private static readonly Color CanvasBack = Color.FromHex("#1F2733D0");
+    private static readonly Color FillColor = Color.FromHex("#4CD964");
+    private static readonly Color InnerColor = Color.FromHex("#2B3440");
+    private static readonly Color BillColor = Color.FromHex("#5BBF4A");
+
+    /// <summary>Builds the expansion pad template, priced by the expansion price table at start.</summary>
+    public static GameObject CreateMoneyPad(string name = "ExpansionPad")
+    {
+        var root = Templates.CreateTemplate(name);
+        var trigger = root.AddComponent<BaseUnlockableTrigger>();
+        var unlockable = root.AddComponent<BaseUnlockable>();
+        var unlockObject = root.AddComponent<BaseUnlockableObject>();
+        var particle = root.AddComponent<BaseUnlockableParticle>();
+
+        var pad = new GameObject(PadName, root.Transform);
+        BuildPlate(pad.Transform);
+
+        var volume = new GameObject("Volume", pad.Transform);
+        var box = volume.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(PadRadius * 2f, 2f, PadRadius * 2f);
+        var handler = volume.AddComponent<BaseUnlockableTriggerHandler>();
+
+        var canvas = BuildCanvas(pad.Transform, "PriceCanvas", out var fill, out var price);
+        var filler = canvas.AddComponent<TriggerFiller>();
+        filler.baseUnlockableTrigger = trigger;
+        filler.fillerImage = fill;
+        filler.fillerText = price;
+
+        trigger.baseUnlockableTriggerHandler = handler;
+        trigger.triggerFiller = filler;
+        trigger.unlockableTriggerObject = pad;
+        trigger.targetCamera = BuildCloseUp(root.Transform);
+        trigger.canBlendCamera = true;
+        trigger.triggerSettings = new() { totalAmount = 1000, waitTime = 2f, moneySpendInterval = 0.2f };
+        trigger.closeAnimationValues = new TweenScaleSettings { targetScale = Vector3.Zero, duration = 0.4f, ease = Ease.InBack };
+
+        unlockable.baseUnlockableTrigger = trigger;
+        unlockable.baseUnlockableObject = unlockObject;
+        unlockObject.baseUnlockableTrigger = trigger;
+        unlockObject.openedObjectDoScaleValue = new TweenScaleSettings { targetScale = Vector3.One, duration = 0.6f, ease = Ease.OutBack };
+        unlockObject.closedObjectDoScaleValue = new TweenScaleSettings { targetScale = Vector3.Zero, duration = 0.3f, ease = Ease.InBack };
+
+        particle.baseUnlockableTrigger = trigger;
+        particle.confetti = BuildConfetti(root.Transform);
+        return root;
+    }
+
+    /// <summary>Builds the ride pad template.</summary>
+    public static GameObject CreateRidePad(string name = "RidePad")
+    {
+        var root = Templates.CreateTemplate(name);
+        var pad = new GameObject(PadName, root.Transform);
+        var box = pad.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(PadRadius * 2f, 2f, PadRadius * 2f);
+        var trigger = pad.AddComponent<UnlockableTrigger>();
+        BuildPlate(pad.Transform);
+        BuildCanvas(pad.Transform, UnlockableTrigger.CANVAS_NAME, out var fill, out var price);
+        trigger.fillerImage = fill;
+        trigger.moneyText = price;
+        trigger.canScale = true;
+        trigger.targetCamera = BuildCloseUp(root.Transform);
+
+        root.AddComponent<UnlockableController>().unlockableTrigger = trigger;
+        root.AddComponent<UnlockableObject>().unlockableTrigger = trigger;
+        return root;
+    }
+
+    /// <summary>The trigger of a copy of <see cref="CreateMoneyPad"/>.</summary>
+    public static BaseUnlockableTrigger MoneyTriggerOf(GameObject copy) =>
+        copy.GetComponent<BaseUnlockableTrigger>() ?? throw new ArgumentException("Not a money pad.", nameof(copy));
+
+    /// <summary>The trigger of a copy of <see cref="CreateRidePad"/>.</summary>
+    public static UnlockableTrigger RideTriggerOf(GameObject copy) =>
+        copy.GetComponentInChildren<UnlockableTrigger>(true) ?? throw new ArgumentException("Not a ride pad.", nameof(copy));
+
+    // the round plate: a dark disc with a light rim and a thin inner ring
+    private static void BuildPlate(Transform parent)
+    {
+        var plate = new GameObject("Plate", parent);
+        Shape("Base", plate.Transform, Primitive.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(PadRadius * 2f, 0.08f, PadRadius * 2f), PlateColor);
+        Shape("Rim", plate.Transform, Primitive.Ring, new Vector3(0f, 0.085f, 0f), new Vector3(PadRadius * 2.05f, 1f, PadRadius * 2.05f), RimColor);
+        Shape("InnerRing", plate.Transform, Primitive.Ring, new Vector3(0f, 0.086f, 0f), new Vector3(PadRadius * 1.55f, 1f, PadRadius * 1.55f), RimColor.WithAlpha(0.55f));
+    }
+
+    // the flat price canvas over the plate: canvas y points along world +z, so it reads upright from the camera
+    private static GameObject BuildCanvas(Transform parent, string name, out Image fill, out TextLabel price)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        go.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        go.Transform.LocalScale = new Vector3(CanvasScale, CanvasScale, CanvasScale);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(CANVAS_SIZE, CANVAS_SIZE);
+
+        var centre = new Vector2(0.5f, 0.5f);
+        UiBuild.Image(UiBuild.Element("Back", go.Transform, centre, Vector2.Zero, new Vector2(CANVAS_SIZE, CANVAS_SIZE)), CanvasBack, BuiltinSprites.Circle);
+        fill = UiBuild.Image(UiBuild.Element("Fill", go.Transform, centre, Vector2.Zero, new Vector2(FILL_SIZE, FILL_SIZE)), FillColor, BuiltinSprites.Circle);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = FillOrigin.Top;
+        fill.FillClockwise = true;
+        fill.FillAmount = 0f;
+        UiBuild.Image(UiBuild.Element("Inner", go.Transform, centre, Vector2.Zero, new Vector2(INNER_SIZE, INNER_SIZE)), InnerColor, BuiltinSprites.Circle);
+
+        var bill = UiBuild.Element("Bill", go.Transform, centre, new Vector2(0f, 30f), new Vector2(60f, 34f));
+        UiBuild.Image(bill, BillColor, BuiltinSprites.RoundedRect);
+        UiBuild.Image(UiBuild.Element("Dot", bill.Transform, centre, Vector2.Zero, new Vector2(14f, 14f)), Color.White.WithAlpha(0.8f), BuiltinSprites.Circle);
+
+        price = UiBuild.Label(UiBuild.Element("Price", go.Transform, centre, new Vector2(0f, -22f), new Vector2(130f, 52f)), " 0", 44f, Color.White);
+        price.AutoSize = true;
+        price.FontSizeMin = 20f;
+        price.FontSizeMax = 44f;
+        return go;
+    }
+
+    private static VirtualCamera BuildCloseUp(Transform parent)
+    {
+        var go = new GameObject(CloseUpName, parent);
+        go.Transform.LocalPosition = CloseUpOffset;
+        go.Transform.LocalRotation = Rotation.Euler(PlayerTemplate.CameraPitch, 0f, 0f);
+        var camera = go.AddComponent<VirtualCamera>();
+        camera.Priority = CloseUpPriority;
+        camera.FieldOfView = 50f;
+        return camera;
+    }
+
+    private static GameObject BuildConfetti(Transform parent)
+    {
+        var go = new GameObject("Confetti", parent);
+        go.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var effect = go.AddComponent<ParticleEffect>();
+        effect.UsePreset(EffectKind.Confetti);
+        effect.PlayOnEnable = true;
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A primitive shape without a collider.</summary>
+    internal static MeshRenderer Shape(string name, Transform parent, Primitive primitive, Vector3 localPosition, Vector3 localScale, Color color)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        go.Transform.LocalScale = localScale;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Primitive = primitive;
+        renderer.Color = color;
+        return renderer;
+    }
+}
