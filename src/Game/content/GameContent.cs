@@ -37,5 +37,6 @@ public static class GameContent
         });
         SceneCatalog.Register(SplashScene.Name, SplashScene.Build);
         GameSceneContent.Register();
+        HudContent.Register();
     }
 }

@@ -1,15 +1,18 @@
 using System.Numerics;
+using _IdleTemplate.Scripts.GamePlay;
 using _IdleTemplate.Scripts.GamePlay.Player;
 using _Main.Scripts.Player.Prompt;
 using Engine;
 using Engine.UI;
+using Zentri.Trevak.Utilities;
 
 namespace Game.Content;
 
 /// <summary>
-/// The park scene "Park_GameScene": a fenced ground with three parks one after another along +z, walls between them
-/// with an opening (a trigger volume marks the first one), the park borders, the joystick (hidden until the level
-/// starts), the level start on the first input, and the player with its cameras.
+/// The park scene "Park_GameScene": the object pooler with the bill pool, a fenced ground with three parks one after
+/// another along +z, walls between them with an opening (a trigger volume marks the first one), the park borders and
+/// each park's start point, the HUD (its joystick hidden and its tap-to-start shown until the level starts), the
+/// player with its cameras, and a test pile near the start with the "+Bills" and "+1000" test buttons.
 /// </summary>
 public static class GameSceneContent
 {
@@ -34,9 +37,30 @@ public static class GameSceneContent
     /// <summary>The height of the walls.</summary>
     public const float WallHeight = 2f;
 
+    /// <summary>The test pile's name.</summary>
+    public const string TestPileName = "TestMoneyPile";
+
+    /// <summary>The value of a bill the "+Bills" button places.</summary>
+    public const int TestBillValue = 10;
+
+    /// <summary>What one press of the "+1000" button adds.</summary>
+    public const int TestMoneyValue = 1000;
+
+    /// <summary>The test pile's slots: 3 walls across, 6 bills high, 2 bills along.</summary>
+    public static readonly Vector3 TestPileSlots = new(3f, 6f, 2f);
+
+    /// <summary>Where the test pile lies: straight up the screen from the new player's start.</summary>
+    public static readonly Vector3 TestPilePosition = new(-17.28f, 0f, 9.5f);
+
     private static readonly Color[] ParkGrounds = [new(0.55f, 0.8f, 0.45f), new(0.85f, 0.78f, 0.55f), new(0.6f, 0.75f, 0.9f)];
 
     private static readonly Color WallColor = new(0.93f, 0.9f, 0.86f);
+
+    /// <summary>The start point of park n (1 to 3) for a player past the tutorial.</summary>
+    public static Vector3 LandPose(int park) => new(0f, 0f, ParkStartZ + (ParkLength * (park - 1)) + 8f);
+
+    /// <summary>The size of the "WorldMoney" pool: every pile's slots, the bills on their way, no loose bills.</summary>
+    public static int BillPoolSize => BillTemplate.PoolSize(MoneyPileBuilder.SlotCount(TestPileSlots), 0);
 
     /// <summary>The z of the border where park index + 1 begins (index 0 or 1).</summary>
     public static float BorderZ(int index) => ParkStartZ + (ParkLength * (index + 1));
@@ -47,9 +71,14 @@ public static class GameSceneContent
     /// <summary>Builds the scene's objects into the current world.</summary>
     public static void Build(Scene scene)
     {
+        // the pooler comes first: the bills and the counter's icons are pooled
+        var pooler = new GameObject("ObjectPooler").AddComponent<ObjectPooler>();
+        pooler.Pools.Add(new ObjectPooler.Pool { Tag = WorldMoney.POOL_TAG, Template = BillTemplate.Shared(), Size = BillPoolSize });
+
         var borders = BuildGround();
-        var joystick = BuildJoystick();
-        _ = new GameObject("LevelStart").AddComponent<FirstInputLevelStart>();
+        var landPoses = BuildLandPoses();
+        var hud = HudContent.BuildHud();
+        var joystick = hud.GetComponentInChildren<Joystick>(true);
 
         // one player a scene: the template goes once copied, so reloads do not pile templates up
         var template = PlayerTemplate.Create();
@@ -65,6 +94,13 @@ public static class GameSceneContent
         {
             selector.modelPoints = borders;
         }
+        if (player.GetComponent<PlayerLevel>() is { } level)
+        {
+            level.landPoses = landPoses;
+        }
+
+        var pile = MoneyPileBuilder.Build(TestPileName, null, TestPilePosition, TestPileSlots);
+        BuildTestButtons(pile);
     }
 
     private static Transform[] BuildGround()
@@ -141,18 +177,40 @@ public static class GameSceneContent
         return go;
     }
 
-    private static Joystick BuildJoystick()
+    private static List<Transform> BuildLandPoses()
     {
-        var canvasObject = new GameObject("JoystickCanvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortOrder = 10;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
-        var stick = RectTransform.CreateElement("Joystick", canvasObject.Transform);
-        var joystick = stick.GameObject.AddComponent<Joystick>();
-        // shown when the level starts
-        stick.GameObject.SetActive(false);
-        return joystick;
+        var holder = new GameObject("LandPoses");
+        var poses = new List<Transform>(PlayerTemplate.ParkCount);
+        for (var park = 1; park <= PlayerTemplate.ParkCount; park++)
+        {
+            var pose = new GameObject("LandPose" + park, holder.Transform);
+            pose.Transform.Position = LandPose(park);
+            poses.Add(pose.Transform);
+        }
+        return poses;
+    }
+
+    // test aids over the HUD: fill the test pile, add money at once
+    private static void BuildTestButtons(MoneyDrop pile)
+    {
+        var canvas = UiBuild.ScreenCanvas("TestButtons", HudContent.HudSortOrder + 10);
+        var fill = TestButton(canvas.Transform, "FillPileButton", "+Bills", new Vector2(-190f, 230f));
+        var filler = fill.GameObject.AddComponent<MoneyDropFiller>();
+        filler.moneyDrop = pile;
+        filler.billValue = TestBillValue;
+        var add = TestButton(canvas.Transform, "AddMoneyButton", "+1000", new Vector2(190f, 230f));
+        add.GameObject.AddComponent<AddMoney>().moneyValue = TestMoneyValue;
+    }
+
+    private static Button TestButton(Transform canvas, string name, string text, Vector2 position)
+    {
+        var rt = UiBuild.Element(name, canvas, new Vector2(0.5f, 0f), position, new Vector2(320f, 130f));
+        UiBuild.Image(UiBuild.Stretch("Outline", rt.Transform, -6f), new Color(0.2f, 0.35f, 0.15f), BuiltinSprites.RoundedRect);
+        var face = UiBuild.Image(UiBuild.Stretch("Face", rt.Transform), new Color(0.45f, 0.8f, 0.4f), BuiltinSprites.RoundedRect, raycastTarget: true);
+        UiBuild.Label(UiBuild.Stretch("Label", rt.Transform, 10f), text, 64f, Color.White);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Transition = ButtonTransition.Scale;
+        return button;
     }
 }

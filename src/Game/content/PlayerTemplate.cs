@@ -1,8 +1,10 @@
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Player;
+using _IdleTemplate.Scripts.Utilities.TweenSerializable;
 using _Main.Scripts.GamePlay;
 using AnimationTemplate;
 using Engine;
+using Engine.UI;
 
 namespace Game.Content;
 
@@ -47,6 +49,18 @@ public static class PlayerTemplate
 
     /// <summary>The capsule's overall height; it starts 0.1 above the ground so it never rests on the floor collider.</summary>
     public const float BodyHeight = 1.8f;
+
+    /// <summary>Seconds a bill takes to jump from where it was picked into the backpack.</summary>
+    public const float BillJumpDuration = 0.35f;
+
+    /// <summary>The name of the "full" indicator over the stack.</summary>
+    public const string CapacityName = "CapacityUI";
+
+    /// <summary>Where a picked bill lands: the backpack (local to the character).</summary>
+    public static readonly Vector3 BillTarget = new(0f, 1.1f, -0.4f);
+
+    /// <summary>The hidden "full" indicator's local position; shown, it rises to the stack's height (5 at 10 visitors).</summary>
+    public static readonly Vector3 CapacityStart = new(0f, 2.5f, -0.55f);
 
     /// <summary>The animator parameters of a player model: one per <see cref="AnimationType"/>, then "Spin".</summary>
     public static readonly (string Name, AnimatorParameterType Type)[] ModelParameters =
@@ -118,6 +132,15 @@ public static class PlayerTemplate
         var movement = go.AddComponent<PlayerMovement>();
         go.AddComponent<PlayerLevel>().playerMovement = movement;
         var currency = go.AddComponent<PlayerCurrency>();
+        currency.tweenJumpValues = new TweenJumpSettings
+        {
+            targetPosition = BillTarget,
+            jumpPower = 1.2f,
+            numberOfJumps = 1,
+            duration = BillJumpDuration,
+        };
+        go.AddComponent<PlayerCollector>().layerMask = LayerMask.FromLayer(BillTemplate.BillLayer);
+        go.AddComponent<PlayerServingController>();
 
         var models = new GameObject("Models", go.Transform);
         var selector = models.AddComponent<PlayerModelSelector>();
@@ -130,7 +153,9 @@ public static class PlayerTemplate
         var stack = new GameObject("NpcJumpTarget", go.Transform);
         stack.Transform.LocalPosition = new Vector3(0f, 1.15f, -0.55f);
         _ = new GameObject("RotationReference", stack.Transform);
-        stack.AddComponent<NpcJumpTarget>().playerAnimationController = animation;
+        var jumpTarget = stack.AddComponent<NpcJumpTarget>();
+        jumpTarget.playerAnimationController = animation;
+        BuildCapacityUI(go.Transform, jumpTarget);
 
         var trail = new GameObject("Trail", go.Transform);
         var particles = trail.AddComponent<PlayerParticleHandler>();
@@ -195,6 +220,28 @@ public static class PlayerTemplate
         renderer.Primitive = shape;
         renderer.Color = color;
         renderer.CastShadow = name == "Body";
+    }
+
+    /// <summary>
+    /// The "full" indicator: a gold pill with "FULL" on a world-space canvas (1 canvas unit = 1 cm), hidden (scale 0)
+    /// until the stack is full. The indicator object scales and turns; the canvas below it keeps its own small scale.
+    /// </summary>
+    private static void BuildCapacityUI(Transform character, NpcJumpTarget stack)
+    {
+        var holder = new GameObject(CapacityName, character);
+        holder.Transform.LocalPosition = CapacityStart;
+        holder.Transform.LocalScale = Vector3.Zero;
+        var indicator = holder.AddComponent<PlayerCapacityUI>();
+        indicator.npcJumpTarget = stack;
+
+        var canvasObject = new GameObject("Canvas", holder.Transform);
+        canvasObject.Transform.LocalScale = new Vector3(0.01f);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(150f, 56f);
+        UiBuild.Image(UiBuild.Stretch("Outline", canvasObject.Transform, -4f), new Color(0.45f, 0.25f, 0.05f), BuiltinSprites.RoundedRect);
+        UiBuild.Image(UiBuild.Stretch("Face", canvasObject.Transform), Palette.Money, BuiltinSprites.RoundedRect);
+        UiBuild.Label(UiBuild.Stretch("Text", canvasObject.Transform, 4f), "FULL", 40f, new Color(0.3f, 0.15f, 0.02f));
     }
 
     private static GameObject BuildTrail(Transform holder, int level)

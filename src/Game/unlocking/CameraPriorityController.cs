@@ -1,3 +1,5 @@
+using Engine;
+
 // Shell: the close-up camera blending is completed later.
 
 namespace _IdleTemplate.Scripts.GamePlay;
@@ -7,4 +9,14 @@ public sealed class CameraPriorityController : Singleton<CameraPriorityControlle
 {
     /// <summary>Which gameplay camera to use.</summary>
     public static int CameraIndex;
+
+    /// <summary>Blends the view to a pad's close-up camera.</summary>
+    public void AssignNewCamera(VirtualCamera newCamera)
+    {
+    }
+
+    /// <summary>Blends the view back from a pad's close-up camera.</summary>
+    public void ReleaseNewCamera(VirtualCamera newCamera)
+    {
+    }
 }

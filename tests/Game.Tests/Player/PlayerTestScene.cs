@@ -17,6 +17,9 @@ internal sealed class PlayerTestScene
 {
     public const float Step = 0.02f;
 
+    /// <summary>The movement's speed factor in these scenes (the template's own, before the player level sets it).</summary>
+    public const float MaxSpeed = 10f;
+
     private PlayerTestScene(HeadlessHost host, PlayerRoot player, Joystick joystick, GameObject rig)
     {
         Host = host;
@@ -73,7 +76,10 @@ internal sealed class PlayerTestScene
             }
             result = new PlayerTestScene(host, player, joystick, rig);
         });
-        return result!;
+        // the player level places the character and sets its speed when created; these tests choose their own
+        result!.Player.Transform.Position = start;
+        result.Movement.maxSpeed = MaxSpeed;
+        return result;
     }
 
     /// <summary>A solid box without a body (a wall).</summary>

@@ -58,5 +58,6 @@ public abstract class GameTest : IDisposable
         Zentri.Trevak.SceneManagement.GameManager.ResetStatics();
         Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
         UserJourneyReporter.ResetStatics();
+        Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
     }
 }
