@@ -1,0 +1,16 @@
+using Engine;
+
+namespace Game.Content;
+
+/// <summary>Registers the scenes built from the game's content with the scene catalogue.</summary>
+public static class ContentScenes
+{
+    /// <summary>The art kit's gallery scene.</summary>
+    public const string ArtKit = "artkit";
+
+    /// <summary>Registers every content scene (registering again replaces them).</summary>
+    public static void RegisterAll()
+    {
+        SceneCatalog.Register(ArtKit, ArtGallery.Build);
+    }
+}
