@@ -9,6 +9,7 @@ var modes = new Dictionary<string, (string Help, Action<string[]> Run)>(StringCo
     ["presentation"] = ("frame cost of particle effects, animators, rotation constraints and camera blends", PresentationBench.Run),
     ["store"] = ("key-value store commit cost for 1, 10 and 100 dirty keys", a => StoreBench.Run(a)),
     ["physics"] = ("fixed-step cost with 500 bodies and 300 trigger volumes, and at twice the counts", a => PhysicsBench.Run(a)),
+    ["money"] = ("frame cost of piles refilled every frame while the player empties one, 6 and 24 piles", MoneyBench.Run),
     ["nav"] = ("path requests on a park-sized walkable grid and at 2x, 200 agents per frame, allocation", NavBench.Run),
 };
 

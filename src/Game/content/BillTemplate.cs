@@ -26,11 +26,12 @@ public static class BillTemplate
     private static GameObject? _shared;
 
     /// <summary>
-    /// The pool size for piles with pileSlots slots in all and looseBills loose bills lying around. The pool reuses
-    /// the bill handed out longest ago, even one still lying in a pile, so it must hold every bill that can be out at
-    /// once: every slot filled, plus the bills on their way to the player (a collect-all sends every pile's bills at
-    /// once, and the one pile the player stands on sends one per 0.02 s, each on its way for
-    /// <see cref="FlightSeconds"/>, while its slots refill), plus the loose bills.
+    /// The pool size for piles with pileSlots slots in all and looseBills loose bills lying around. A bill is taken
+    /// from the pool past the bills still in use, but when every bill is in use the one handed out longest ago is
+    /// taken over, even from a pile, so the pool must hold every bill that can be out at once: every slot filled, plus
+    /// the bills on their way to the player (a collect-all sends every pile's bills at once, and the one pile the
+    /// player stands on sends one per 0.02 s, each on its way for <see cref="FlightSeconds"/>, while its slots
+    /// refill), plus the loose bills.
     /// </summary>
     public static int PoolSize(int pileSlots, int looseBills)
     {

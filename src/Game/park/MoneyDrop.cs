@@ -123,6 +123,10 @@ public sealed class MoneyDrop : Component
         bill.GameObject.SetActive(false);
     }
 
+    // a bill object without its component: no one to pay, only put it away (its own method, so the usual path
+    // carries no closure)
+    private static void HideWhenDone(Tween move, GameObject bill) => move.OnComplete(() => bill.SetActive(false));
+
     private void CollectTop()
     {
         if (rectSpawnArea is null)
@@ -142,7 +146,7 @@ public sealed class MoneyDrop : Component
         }
         else
         {
-            move.OnComplete(() => bill.GameObject.SetActive(false));
+            HideWhenDone(move, bill.GameObject);
         }
         bill.DOScale(0.2f, COLLECT_DURATION).SetEase(Ease.InQuart);
         _moneys.RemoveAt(i);

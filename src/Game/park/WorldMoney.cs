@@ -62,7 +62,7 @@ public sealed class WorldMoney : Component
     /// <summary>Takes a bill from the pool under parent and throws it from spawnPos to endPos; null without a pool.</summary>
     public static GameObject? SpawnMoneyWithJump(Vector3 spawnPos, Vector3 endPos, Transform parent)
     {
-        if (ObjectPooler.Instance?.Spawn(POOL_TAG, parent) is not { } go)
+        if (Take(parent) is not { } go)
         {
             return null;
         }
@@ -82,7 +82,7 @@ public sealed class WorldMoney : Component
     /// </summary>
     public static GameObject? SpawnMoneyWithScale(Vector3 spawnPos, Vector3 endPos, Transform parent)
     {
-        if (ObjectPooler.Instance?.Spawn(POOL_TAG, parent) is not { } go)
+        if (Take(parent) is not { } go)
         {
             return null;
         }
@@ -112,6 +112,32 @@ public sealed class WorldMoney : Component
         return go;
     }
 
+    /// <summary>
+    /// Takes a bill from the pool with the parented spawn, skipping the bills still in use. The pool hands out its
+    /// copies in rotation, and a pile gives its bills away top first, so the bottom bills of a pile lie there longer
+    /// than a whole round of the pool: taken in plain rotation they would be pulled out of the pile (and a bill still
+    /// on its way to the player pulled out of the air). Only when every bill is in use is the oldest taken over.
+    /// </summary>
+    private static GameObject? Take(Transform parent)
+    {
+        if (ObjectPooler.Instance is not { } pooler)
+        {
+            return null;
+        }
+        if (pooler.PoolDictionary.TryGetValue(POOL_TAG, out var queue))
+        {
+            for (var i = 0; i < queue.Count && IsInUse(queue.Peek()); i++)
+            {
+                queue.Enqueue(queue.Dequeue());
+            }
+        }
+        return pooler.Spawn(POOL_TAG, parent);
+    }
+
+    // lying in a pile or on the ground, or handed over and not landed yet (a pile's bill flies hidden)
+    private static bool IsInUse(GameObject go) =>
+        !go.IsDestroyed && (go.ActiveSelf || go.GetComponent<WorldMoney>() is { IsPicked: true });
+
     /// <summary>Hands the bill to the player, once: its trigger goes off and the player's currency takes it.</summary>
     public void SetPicked(int moneyAmount)
     {
@@ -130,6 +156,11 @@ public sealed class WorldMoney : Component
         {
             currency.GainWorldMoney(this, moneyAmount);
         }
+        else
+        {
+            // nobody to hand it to: it must not stay marked as on its way for good
+            ResetObject();
+        }
     }
 
     /// <summary>Makes a used bill pickable again.</summary>
@@ -143,7 +174,15 @@ public sealed class WorldMoney : Component
     }
 
     /// <inheritdoc />
-    protected override void OnCreated() => _colliders = GameObject.GetComponentsInChildren<Collider>(true);
+    protected override void OnCreated()
+    {
+        // made once with the pool, so a bill's first use costs no more than any other
+        _colliders = GameObject.GetComponentsInChildren<Collider>(true);
+        _ = JumpId;
+        _ = RotateId;
+        _handOverDone = HandOverDone;
+        _collectDone = CollectDone;
+    }
 
     // The completion of the flight onto the player; one cached delegate a bill, so a hand-over allocates nothing.
     internal Action HandOverCallback(PlayerCurrency currency, int amount)

@@ -1,6 +1,7 @@
 using _IdleTemplate.Scripts.Utilities.TweenSerializable;
 using Engine;
 using Zentri.Trevak.UI;
+using Zentri.Trevak.Utilities;
 
 namespace _IdleTemplate.Scripts.GamePlay.Player;
 
@@ -34,5 +35,10 @@ public sealed class PlayerCurrency : Component
         worldMoney.GameObject.SetActive(false);
         worldMoney.ResetObject();
         bill.DOKill();
+        // back with the pool until its next use, rather than hundreds of hidden bills riding along under the player
+        if (ObjectPooler.Instance is { } pooler)
+        {
+            bill.SetParent(pooler.Transform, true);
+        }
     }
 }
