@@ -13,7 +13,7 @@ namespace Game.Content;
 /// what the one before it has set:
 /// <list type="number">
 /// <item>The savers load each unlockable's open state and remaining price and each stand's levels.</item>
-/// <item>The price tables write the expansion and escalator pads' prices.</item>
+/// <item>The price tables write the expansion and escalator pads' prices, the price setters the ride and drop zone pads'.</item>
 /// <item>The money pads work out their tick amounts and paid parts from those, and show them when enabled.</item>
 /// <item>The unlockable objects and the land filter show their look (a paid object hides its pad).</item>
 /// <item>On the first frame the ride pads restore their remaining price, then their controllers tell the paid ones
@@ -48,6 +48,7 @@ public static class StartupOrder
         scene.SetExecutionOrder<PassiveIncomeSave>(Savers);
         scene.SetExecutionOrder<ExpandData>(PriceSetters);
         scene.SetExecutionOrder<EscalatorData>(PriceSetters);
+        scene.SetExecutionOrder<RideUnlockMoneySetter>(PriceSetters);
         scene.SetExecutionOrder<BaseUnlockableTrigger>(Triggers);
         scene.SetExecutionOrder<BaseUnlockableObject>(Unlockables);
         scene.SetExecutionOrder<GrayFilterController>(Unlockables);

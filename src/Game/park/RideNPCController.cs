@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// A ride's rider display, on the ride's animation object. Every bill placed on one of the ride's piles puts one of
+/// its rider figures on the ride a second later, for five seconds (the oldest rider leaves first); the figures are
+/// used in rotation. The ride's animation runs while <see cref="_onboardNPCs"/> is not empty. The ride's section (its
+/// piles and its <see cref="RideModelController"/>) is child <see cref="_order"/> of the first child of
+/// <see cref="_parent"/>'s grandparent.
+/// </summary>
+public sealed class RideNPCController : Component
+{
+    /// <summary>Seconds from a bill to its rider.</summary>
+    public const float BOARD_WAIT = 1f;
+
+    /// <summary>Seconds a rider stays on the ride.</summary>
+    public const float RIDE_TIME = 5f;
+
+    /// <summary>Seconds a rider takes to grow onto the ride.</summary>
+    public const float SHOW_DURATION = 0.5f;
+
+    /// <summary>Seconds a leaving rider takes to shrink away.</summary>
+    public const float HIDE_DURATION = 0.3f;
+
+    /// <summary>Seconds from a rider's leaving to its deactivation.</summary>
+    public const float HIDE_WAIT = 0.4f;
+
+    /// <summary>The name of a rider figure's optional effect child.</summary>
+    public const string CONFETTI_NAME = "Confetti";
+
+    /// <summary>Which section of the ride's model container is this ride's.</summary>
+    [Serialized]
+    internal int _order;
+
+    /// <summary>The anchor the ride's sections are found from.</summary>
+    [Serialized]
+    internal Transform? _parent;
+
+    /// <summary>The rider figures off the ride, in rotation order.</summary>
+    internal readonly List<GameObject> _npcs = [];
+
+    /// <summary>The ride's money piles.</summary>
+    internal readonly List<MoneyDrop> _moneyDrops = [];
+
+    /// <summary>The riders placed so far.</summary>
+    internal int _currentNPC;
+
+    /// <summary>The display scale of a rider figure.</summary>
+    internal float _startScale = 1f;
+
+    /// <summary>The rider figures on the ride, oldest first.</summary>
+    internal readonly List<GameObject> _onboardNPCs = [];
+
+    private Action? _onMoney;
+
+    /// <summary>Which section of the ride's model container is this ride's.</summary>
+    public int Order
+    {
+        get => _order;
+        set => _order = value;
+    }
+
+    /// <summary>The anchor the ride's sections are found from.</summary>
+    public Transform? Parent
+    {
+        get => _parent;
+        set => _parent = value;
+    }
+
+    /// <summary>The rider figures on the ride, oldest first.</summary>
+    public IReadOnlyList<GameObject> OnboardNPCs => _onboardNPCs;
+
+    /// <summary>The rider figures off the ride, in rotation order.</summary>
+    public IReadOnlyList<GameObject> WaitingNPCs => _npcs;
+
+    /// <summary>The ride's money piles.</summary>
+    public IReadOnlyList<MoneyDrop> MoneyDrops => _moneyDrops;
+
+    /// <summary>The ride's section named by an anchor and a section number, or none (logged) when the hierarchy lacks it.</summary>
+    public static Transform? Section(Transform? parent, int order, string owner)
+    {
+        var root = parent?.Parent?.Parent;
+        if (root is null || root.ChildCount == 0)
+        {
+            Log.Error(owner + ": the anchor has no grandparent with a model container (first child).");
+            return null;
+        }
+        var container = root.GetChild(0);
+        if (order < 0 || order >= container.ChildCount)
+        {
+            Log.Error(owner + ": the model container \"" + container.GameObject.Name + "\" has no section " + order + ".");
+            return null;
+        }
+        return container.GetChild(order);
+    }
+
+    /// <summary>Puts one rider figure on the ride a second from now.</summary>
+    public IEnumerator OnMoney()
+    {
+        yield return BetterWaitForSeconds.Wait(BOARD_WAIT);
+        if (_npcs.Count == 0)
+        {
+            yield break;
+        }
+        var figure = _npcs[_currentNPC % _npcs.Count];
+        figure.SetActive(true);
+        figure.Transform.DOKill();
+        figure.Transform.DOScale(_startScale, SHOW_DURATION).SetEase(Ease.OutBack);
+        _onboardNPCs.Add(figure);
+        _npcs.Remove(figure);
+        _currentNPC++;
+        StartRoutine(CloseNPC());
+        if (_npcs.Count > 0 && _npcs[_currentNPC % _npcs.Count].Transform.Find(CONFETTI_NAME) is { } confetti)
+        {
+            confetti.GameObject.SetActive(true);
+            confetti.GameObject.GetComponent<ParticleEffect>()?.Play();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        _onMoney = StartRider;
+        if (Section(_parent, _order, "RideNPCController \"" + Name + "\"") is { } section)
+        {
+            _moneyDrops.AddRange(section.GameObject.GetComponentsInChildren<MoneyDrop>(includeInactive: true));
+        }
+        var markers = GetComponentsInChildren<RideNPCAnimController>(includeInactive: true);
+        for (var i = 0; i < markers.Count; i++)
+        {
+            _npcs.Add(markers[i].GameObject);
+        }
+        if (_npcs.Count > 0)
+        {
+            _startScale = _npcs[^1].Transform.LocalScale.X;
+        }
+        for (var i = 0; i < _npcs.Count; i++)
+        {
+            _npcs[i].Transform.DOKill();
+            _npcs[i].Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnabled()
+    {
+        for (var i = 0; i < _moneyDrops.Count; i++)
+        {
+            _moneyDrops[i].OnMoney += _onMoney;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisabled()
+    {
+        for (var i = 0; i < _moneyDrops.Count; i++)
+        {
+            _moneyDrops[i].OnMoney -= _onMoney;
+        }
+    }
+
+    private void StartRider()
+    {
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(OnMoney());
+        }
+    }
+
+    private IEnumerator CloseNPC()
+    {
+        yield return BetterWaitForSeconds.Wait(RIDE_TIME);
+        GameObject? leaving = null;
+        if (_onboardNPCs.Count > 0)
+        {
+            leaving = _onboardNPCs[0];
+            leaving.Transform.DOKill();
+            leaving.Transform.DOScale(0f, HIDE_DURATION);
+            _npcs.Add(leaving);
+            _onboardNPCs.RemoveAt(0);
+        }
+        yield return BetterWaitForSeconds.Wait(HIDE_WAIT);
+        // a figure taken on board again meanwhile stays shown
+        if (leaving is not null && !_onboardNPCs.Contains(leaving))
+        {
+            leaving.SetActive(false);
+        }
+    }
+}
