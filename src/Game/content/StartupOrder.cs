@@ -49,6 +49,7 @@ public static class StartupOrder
         scene.SetExecutionOrder<ExpandData>(PriceSetters);
         scene.SetExecutionOrder<EscalatorData>(PriceSetters);
         scene.SetExecutionOrder<RideUnlockMoneySetter>(PriceSetters);
+        scene.SetExecutionOrder<DropZoneUnlockMoney>(PriceSetters);
         scene.SetExecutionOrder<BaseUnlockableTrigger>(Triggers);
         scene.SetExecutionOrder<BaseUnlockableObject>(Unlockables);
         scene.SetExecutionOrder<GrayFilterController>(Unlockables);

@@ -1,8 +1,11 @@
 using Engine;
 
-// Shell: the queue's unloading, boarding and moving up are completed later; handing out places works.
-
-/// <summary>A ride's queue of places in front of it, into which carriers drop their visitors.</summary>
+/// <summary>
+/// A ride's queue of places in front of it, into which carriers drop their visitors (see
+/// <see cref="DropZonePlayerTrigger"/>); the head of the queue boards the ride (see <see cref="DropZoneNpcTrigger"/>).
+/// Places are handed out in order from <see cref="availableCount"/>; after each boarding the queue moves up and the
+/// count starts again from the first place.
+/// </summary>
 public sealed class DropZone : Component
 {
     /// <summary>The queue places, head first.</summary>
@@ -23,6 +26,9 @@ public sealed class DropZone : Component
     /// <summary>Index of the next queue place to hand out.</summary>
     public int availableCount;
 
+    /// <summary>Places still free in the queue.</summary>
+    public int FreeCount => capacity - npcList.Count;
+
     /// <summary>Hands out the next queue place; past the last place it logs the error and gives none.</summary>
     public Point? GetAvailablePoint()
     {
@@ -34,5 +40,29 @@ public sealed class DropZone : Component
             return null;
         }
         return points[k];
+    }
+
+    /// <summary>Moves the queue up after a boarding: each queued visitor walks to the place of its queue position.</summary>
+    public void Refresh()
+    {
+        availableCount = 0;
+        var count = Math.Min(npcList.Count, points.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var npc = npcList[i];
+            if (npc.GameObject.ActiveInHierarchy)
+            {
+                npc.StartRoutine(npc.RefreshTarget(points[i]));
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnStarted()
+    {
+        if (helperRewarded is not null && !helperRewarded.dropZones.Contains(this))
+        {
+            helperRewarded.dropZones.Add(this);
+        }
     }
 }

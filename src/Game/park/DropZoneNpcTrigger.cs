@@ -1,8 +1,12 @@
+using System.Collections;
 using Engine;
+using IdleTemplate;
 
-// Shell: the boarding trigger is completed later.
-
-/// <summary>The boarding trigger at the head of a drop zone's queue, with the ride's bill value.</summary>
+/// <summary>
+/// The boarding volume at the head of a drop zone's queue. The first queued visitor to reach it slides to the ride's
+/// entrance, jumps in and pays: one bill on the ride's pile, worth the ride's income base times the growth factor
+/// raised to the ride's number. The ride's speed level shortens the boarding and the pause before the queue moves up.
+/// </summary>
 public sealed class DropZoneNpcTrigger : Component
 {
     /// <summary>Bill base at income level 0.</summary>
@@ -16,4 +20,101 @@ public sealed class DropZoneNpcTrigger : Component
 
     /// <summary>Bill growth per ride.</summary>
     public static float DropZoneMultiplierFactor = 1.4f;
+
+    /// <summary>The zone above it, found when the component is created.</summary>
+    public DropZone? dropZone;
+
+    /// <summary>The point inside the ride the visitor jumps to.</summary>
+    public Transform? jumpTransform;
+
+    /// <summary>The ride's entrance the visitor slides to first.</summary>
+    public Transform? moveTransform;
+
+    /// <summary>A visitor may board now.</summary>
+    public bool isActive = true;
+
+    /// <summary>The ride; its pad's id is the ride's number.</summary>
+    public RideModelController? rideModelController;
+
+    /// <summary>Puts the bill statics back to their start values.</summary>
+    public static void ResetStatics()
+    {
+        DropZoneBaseMoney1 = 10;
+        DropZoneBaseMoney2 = 12;
+        DropZoneBaseMoney3 = 15;
+        DropZoneMultiplierFactor = 1.4f;
+    }
+
+    /// <summary>The bill of one boarding of ride number r at an income level: trunc(factor^r × base[level]); 0 past level 2.</summary>
+    public static int MoneyValue(int rideNumber, int incomeLevel)
+    {
+        var x = MathF.Pow(DropZoneMultiplierFactor, rideNumber);
+        x *= incomeLevel switch
+        {
+            0 => DropZoneBaseMoney1,
+            1 => DropZoneBaseMoney2,
+            2 => DropZoneBaseMoney3,
+            _ => 0,
+        };
+        // saturating: a far ride's bill must not wrap round to a negative value
+        return x >= int.MaxValue ? int.MaxValue : (int)x;
+    }
+
+    /// <summary>Seconds of the slide and of the jump into the ride at a speed level: 1 at level 0, 0.05 less a level.</summary>
+    public static float BoardDuration(int speedLevel) => UsefulFunctions.Map(speedLevel, 0f, 2f, 1f, 0.9f);
+
+    /// <summary>Seconds from a boarding to the queue moving up at a speed level, with the start pause given.</summary>
+    public static float ReopenDelay(int speedLevel, float startSpeed) => UsefulFunctions.Map(speedLevel, 0f, 2f, 1f, 0.5f) * startSpeed;
+
+    /// <summary>The bill of one boarding of this ride at its stored income level.</summary>
+    public int CalculateMoneyValue()
+    {
+        var id = RideId;
+        if (!int.TryParse(id, out var r))
+        {
+            Log.Error("DropZoneNpcTrigger \"" + Name + "\": the ride id \"" + id + "\" is not a number.");
+            r = 0;
+        }
+        return MoneyValue(r, PlayerPrefKeys.GetRideIncomeLevel(id));
+    }
+
+    private string RideId => rideModelController?.unlockableTrigger?.id ?? "";
+
+    /// <inheritdoc />
+    protected override void OnCreated() => dropZone ??= GetComponentInParent<DropZone>(true);
+
+    /// <inheritdoc />
+    protected override void OnTriggerStayed(Collider other)
+    {
+        if (!isActive || dropZone is null || other.AttachedBody?.GameObject.GetComponent<NPC>() is not { index: 0 } npc)
+        {
+            return;
+        }
+        // only this queue's visitors board: a free visitor wandering in would pay without having been brought
+        if (!dropZone.npcList.Contains(npc))
+        {
+            return;
+        }
+        isActive = false;
+        dropZone.npcList.Remove(npc);
+        var level = PlayerPrefKeys.GetRideSpeedLevel(RideId);
+        if (jumpTransform is not null && moveTransform is not null)
+        {
+            npc.Reset(jumpTransform, moveTransform, BoardDuration(level));
+        }
+        else
+        {
+            Log.Error("DropZoneNpcTrigger \"" + Name + "\": no jump or move transform; the visitor boards where it stands.");
+            npc.Reset(npc.Transform, npc.Transform, BoardDuration(level));
+        }
+        dropZone.moneyDrop?.SpawnMoney(CalculateMoneyValue(), false, null);
+        StartRoutine(Reopen(level));
+    }
+
+    private IEnumerator Reopen(int speedLevel)
+    {
+        yield return BetterWaitForSeconds.Wait(ReopenDelay(speedLevel, RemoteStatics.dropZoneStartSpeed));
+        dropZone?.Refresh();
+        isActive = true;
+    }
 }

@@ -1,19 +1,132 @@
+using System.Collections;
 using Engine;
-
-// Shell: unloading the carriers' stacks into the queue is completed later.
+using Zentri.Trevak.Haptic;
+using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 
 /// <summary>
-/// The unloading volume of a drop zone, on a child of the zone. Its transform's first child is the landing spot where
-/// dropped visitors touch down.
+/// The unloading volume of a drop zone, on a child of the zone; its transform's first child is the landing spot where
+/// dropped visitors touch down. A player standing in it with the screen let go unloads the top of its stack into the
+/// queue, one visitor every 0.1 s, as many as there are free places; a helper that has stopped in it unloads while at
+/// least three places are free. One unloading at a time.
 /// </summary>
 public sealed class DropZonePlayerTrigger : Component
 {
+    /// <summary>Game seconds between two visitors the player drops.</summary>
+    public const float PLAYER_DROP_INTERVAL = 0.1f;
+
+    /// <summary>The longest game seconds between two visitors a helper drops (drawn at random from 0).</summary>
+    public const float HELPER_DROP_INTERVAL = 0.15f;
+
+    /// <summary>A helper unloads only while at least this many places are free.</summary>
+    public const int HELPER_MIN_FREE = 3;
+
+    /// <summary>A helper slower than this (units per second) has stopped.</summary>
+    public const float HELPER_STOP_SPEED = 0.2f;
+
     /// <summary>The zone above it, found when the component is created.</summary>
     public DropZone? dropZone;
+
+    /// <summary>No unloading is running.</summary>
+    public bool isActive = true;
+
+    /// <summary>Raised when the player starts unloading a non-empty stack.</summary>
+    public event Action? OnPlayerDrop;
 
     /// <summary>The spot where dropped visitors land: the first child.</summary>
     public Transform? LandingSpot => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
 
     /// <inheritdoc />
-    protected override void OnCreated() => dropZone = GetComponentInParent<DropZone>(true);
+    protected override void OnCreated() => dropZone ??= GetComponentInParent<DropZone>(true);
+
+    /// <inheritdoc />
+    protected override void OnTriggerStayed(Collider other)
+    {
+        if (!isActive || dropZone is null || other.AttachedBody is not { } body)
+        {
+            return;
+        }
+        var go = body.GameObject;
+        if (go.GetComponent<PlayerRoot>() is { } player)
+        {
+            // an empty stack or a full queue would unload nothing: no routine for them
+            if (!Input.ScreenTouched && player.npcJumpTarget is { Count: > 0 } && dropZone.FreeCount > 0)
+            {
+                StartRoutine(PlayerDrop(player.npcJumpTarget));
+            }
+            return;
+        }
+        if (go.GetComponent<NPCHelper>() is { npcJumpTarget: { } stack } helper
+            && (helper.navMeshAgent is null || helper.navMeshAgent.Velocity.Length() < HELPER_STOP_SPEED)
+            && stack.Count > 0)
+        {
+            StartRoutine(HelperDrop(stack));
+        }
+    }
+
+    private IEnumerator PlayerDrop(NpcJumpTarget stack)
+    {
+        var zone = dropZone!;
+        var free = zone.FreeCount;
+        if (free <= 0)
+        {
+            yield break;
+        }
+        var top = stack.Count - 1;
+        if (top >= 0)
+        {
+            OnPlayerDrop?.Invoke();
+        }
+        isActive = false;
+        if (stack.Count == 0)
+        {
+            isActive = true;
+            yield break;
+        }
+        // a stack that shrank meanwhile (nothing else should take from it) ends the unloading early
+        for (var i = top; i >= top - free + 1 && i >= 0 && i < stack.Count; i--)
+        {
+            Drop(stack, i);
+            PleyerDropProgression.IncreaseDropperNpc();
+            HapticManager.Haptic(HapticType.RigidImpact);
+            yield return BetterWaitForSeconds.Wait(PLAYER_DROP_INTERVAL);
+        }
+        isActive = true;
+    }
+
+    private IEnumerator HelperDrop(NpcJumpTarget stack)
+    {
+        var zone = dropZone!;
+        if (stack.Count == 0)
+        {
+            isActive = true;
+            yield break;
+        }
+        isActive = false;
+        var i = stack.Count - 1;
+        while (true)
+        {
+            if (zone.FreeCount < HELPER_MIN_FREE || i >= stack.Count)
+            {
+                isActive = true;
+                yield break;
+            }
+            Drop(stack, i);
+            // a random length: not through the shared waits, whose cache would grow with every length
+            yield return new WaitSeconds(Rng.Range(0f, HELPER_DROP_INTERVAL));
+            i--;
+            if (i < 0)
+            {
+                isActive = true;
+                yield break;
+            }
+        }
+    }
+
+    private void Drop(NpcJumpTarget stack, int i)
+    {
+        var npc = stack.npcList[i];
+        npc.FirstDroppingZone(dropZone!);
+        dropZone!.npcList.Add(npc);
+        stack.npcList.RemoveAt(i);
+    }
 }

@@ -51,6 +51,8 @@ public abstract class GameTest : IDisposable
         RemoteStatics.Reset();
         EscalatorData.ResetStatics();
         ExpandData.ResetStatics();
+        DropZoneNpcTrigger.ResetStatics();
+        RectangleDropZone.MaxCount = 150;
         RemoteConfigManager.ResetForTests();
         SaveStore.ResetFallback();
         Zentri.Trevak.Haptic.HapticManager.ResetStatics();
