@@ -60,8 +60,8 @@ public static class GameSceneContent
     /// <summary>The start point of park n (1 to 3) for a player past the tutorial.</summary>
     public static Vector3 LandPose(int park) => new(0f, 0f, ParkStartZ + (ParkLength * (park - 1)) + 8f);
 
-    /// <summary>The size of the "WorldMoney" pool: every pile's slots, the bills on their way, no loose bills.</summary>
-    public static int BillPoolSize => BillTemplate.PoolSize(MoneyPileBuilder.SlotCount(TestPileSlots), 0);
+    /// <summary>The size of the "WorldMoney" pool: every pile's slots (the test pile's and the ride's), the bills on their way, no loose bills.</summary>
+    public static int BillPoolSize => BillTemplate.PoolSize(MoneyPileBuilder.SlotCount(TestPileSlots) + MoneyPileBuilder.SlotCount(ParkRide.PileSlots), 0);
 
     /// <summary>The z of the border where park index + 1 begins (index 0 or 1).</summary>
     public static float BorderZ(int index) => ParkStartZ + (ParkLength * (index + 1));

@@ -11,8 +11,8 @@ namespace Game.Content;
 
 /// <summary>
 /// The first park's unlocks, its savers and its camera choice: an expansion pad in front of a fenced garden (closed by
-/// a row of barriers until paid, then the garden grows in), and a ride pad in front of a building plot where a
-/// placeholder carousel grows out of the ground when paid. The savers list the expansion as save number 0; the
+/// a row of barriers until paid, then the garden grows in), and a ride pad in front of a building plot where the
+/// park's first ride (see <see cref="ParkRide"/>) grows out of the ground when paid, priced by its ride number. The savers list the expansion as save number 0; the
 /// expansion price table prices its pad; the camera controller picks one of three gameplay rigs by "camera_index".
 /// </summary>
 public static class ParkUnlocks
@@ -51,7 +51,6 @@ public static class ParkUnlocks
     private static readonly Color Leaves = Color.FromHex("#5DBB63");
     private static readonly Color Water = Color.FromHex("#5AB4E8");
     private static readonly Color ConeOrange = Color.FromHex("#FF7A1A");
-    private static readonly Color[] Horses = [Color.FromHex("#FF6B6B"), Color.FromHex("#FFD93D"), Color.FromHex("#6BCB77"), Color.FromHex("#4D96FF"), Color.FromHex("#C77DFF"), Color.FromHex("#FF9F45")];
 
     /// <summary>What the builder made.</summary>
     public readonly record struct Built(SaveManager Saver, BaseUnlockableTrigger ExpansionTrigger, BaseUnlockableObject Expansion, UnlockableTrigger RideTrigger, UnlockableObject Ride, CameraPriorityController Cameras);
@@ -127,6 +126,7 @@ public static class ParkUnlocks
         var trigger = UnlockPadTemplate.RideTriggerOf(pad);
         trigger.id = RideId;
         trigger.eventName = RideEventName;
+        trigger.GameObject.AddComponent<RideUnlockMoneySetter>();
         var ride = pad.GetComponent<UnlockableObject>()!;
 
         var locked = new GameObject("RidePlot" + RideId, parent);
@@ -134,7 +134,7 @@ public static class ParkUnlocks
         BuildPlot(locked.Transform);
         var unlocked = new GameObject("Ride" + RideId, parent);
         unlocked.Transform.Position = RideCenter;
-        BuildCarousel(unlocked.Transform);
+        ParkRide.Build(unlocked.Transform, trigger);
         ride.lockedObject = locked;
         ride.unlockedObject = unlocked;
         return (trigger, ride);
@@ -198,30 +198,6 @@ public static class ParkUnlocks
         {
             UnlockPadTemplate.Shape("Plank" + i, root, Primitive.Box, new Vector3(0.5f, 0.08f + (i * 0.12f), 0.3f * i), new Vector3(2.4f, 0.1f, 0.35f), Wood);
         }
-    }
-
-    // a placeholder carousel: a round deck, a centre pole, a striped cone roof and six coloured seats on poles
-    private static void BuildCarousel(Transform root)
-    {
-        UnlockPadTemplate.Shape("Deck", root, Primitive.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(6.4f, 0.4f, 6.4f), Paving);
-        UnlockPadTemplate.Shape("DeckRim", root, Primitive.Torus, new Vector3(0f, 0.4f, 0f), new Vector3(6.4f, 2f, 6.4f), Stripe);
-        UnlockPadTemplate.Shape("Pole", root, Primitive.Cylinder, new Vector3(0f, 1.8f, 0f), new Vector3(0.5f, 3.2f, 0.5f), Stripe);
-        UnlockPadTemplate.Shape("Roof", root, Primitive.Cone, new Vector3(0f, 4.1f, 0f), new Vector3(7f, 1.6f, 7f), Horses[0]);
-        UnlockPadTemplate.Shape("RoofTip", root, Primitive.Sphere, new Vector3(0f, 5f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Stripe);
-        for (var i = 0; i < Horses.Length; i++)
-        {
-            var angle = i * MathF.PI * 2f / Horses.Length;
-            var at = new Vector3(MathF.Cos(angle) * 2.2f, 0f, MathF.Sin(angle) * 2.2f);
-            var seat = new GameObject("Seat" + i, root);
-            seat.Transform.LocalPosition = at;
-            seat.Transform.LocalRotation = Rotation.Euler(0f, (-angle * 180f / MathF.PI) + 90f, 0f);
-            UnlockPadTemplate.Shape("Pole", seat.Transform, Primitive.Cylinder, new Vector3(0f, 1.9f, 0f), new Vector3(0.1f, 3f, 0.1f), Color.White);
-            UnlockPadTemplate.Shape("Body", seat.Transform, Primitive.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.35f, 0.45f, 1f), Horses[i]);
-            UnlockPadTemplate.Shape("Head", seat.Transform, Primitive.Box, new Vector3(0f, 1.55f, 0.45f), new Vector3(0.28f, 0.45f, 0.3f), Horses[i]);
-        }
-        var solid = root.GameObject.AddComponent<BoxCollider>();
-        solid.Center = new Vector3(0f, 1f, 0f);
-        solid.Size = new Vector3(5.6f, 2f, 5.6f);
     }
 
     private static void Hedge(Transform root, string name, Vector3 at, Vector3 size)

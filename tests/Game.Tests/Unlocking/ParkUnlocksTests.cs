@@ -47,7 +47,7 @@ public sealed class ParkUnlocksTests : GameTest
     }
 
     [Fact]
-    public void The_ride_pad_has_its_price_canvas_child_and_a_placeholder_ride_waiting_on_its_plot()
+    public void The_ride_pad_has_its_price_canvas_child_and_its_ride_waiting_on_its_plot()
     {
         var park = LoadPark();
         var trigger = park.RideTrigger;
