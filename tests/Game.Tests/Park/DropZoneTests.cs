@@ -152,6 +152,29 @@ public sealed class DropZoneTests : GameTest
     }
 
     [Fact]
+    public void Standing_in_a_full_zone_or_with_an_empty_stack_allocates_nothing()
+    {
+        ZoneRig rig = null!;
+        var scene = VisitorScene.Load(Host, capacity: 3, extra: _ => rig = Zone(capacity: 1));
+        PickUp(scene, 2);
+        scene.MovePlayer(ZonePosition);
+        scene.Seconds(1.5f);
+        Assert.Single(rig.Zone.npcList);
+        Assert.Single(scene.Stack.npcList);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Fixed(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        rig.Zone.capacity = 5;
+        scene.Seconds(1f);
+        Assert.Empty(scene.Stack.npcList);
+        scene.Seconds(2f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Fixed(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_helper_with_four_drops_two_into_four_free_places_and_stops_at_two_free()
     {
         ZoneRig rig = null!;
