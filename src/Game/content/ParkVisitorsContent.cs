@@ -28,17 +28,21 @@ public static class ParkVisitorsContent
     // the solid part of a gate pillar
     private const float PillarWidth = 1f;
     private const float PillarHeight = 4.5f;
+    private const float PointsInset = 0.5f;
 
     /// <summary>The name of park n's gate.</summary>
     public static string GateName(int park) => "SpawnGate" + park;
 
     /// <summary>
-    /// Where park n's gate stands, facing +z (its visitors wait on the +z side): park 1's just below a new player's start,
-    /// the others a few steps into their park, left of the opening in the wall.
+    /// Where park n's gate stands: park 1's straight up the screen from a new player's start, beyond the test pile, the
+    /// others ahead of their park's start point, left of the opening in the wall.
     /// </summary>
     public static Vector3 GatePosition(int park) => park <= 1
-        ? new Vector3(PlayerTemplate.NewPlayerPosition.X, 0f, PlayerTemplate.NewPlayerPosition.Z - 7.6f)
-        : new Vector3(-12f, 0f, GameSceneContent.BorderZ(park - 2) + 3f);
+        ? new Vector3(PlayerTemplate.NewPlayerPosition.X, 0f, PlayerTemplate.NewPlayerPosition.Z + 11.5f)
+        : new Vector3(-8f, 0f, GameSceneContent.LandPose(park).Z + 12f);
+
+    /// <summary>The gates face -z, toward the player coming up the park: their visitors wait in front of them, facing the player.</summary>
+    public static Quaternion GateRotation => Rotation.Euler(0f, 180f, 0f);
 
     /// <summary>Adds the visitors' pool, search lists, walkable ground and gates to the scene being built.</summary>
     public static void Add(Scene scene, ObjectPooler pooler)
@@ -93,6 +97,7 @@ public static class ParkVisitorsContent
     {
         var go = new GameObject(GateName(park), parent);
         go.Transform.Position = GatePosition(park);
+        go.Transform.WorldRotation = GateRotation;
         var art = ArtKit.Gate(go.Transform, park - 1);
         var gate = go.AddComponent<SpawnGate>();
         gate.spawnCount = GateSpawnCount;
@@ -100,6 +105,8 @@ public static class ParkVisitorsContent
         gate.parkId = park;
         if (art.Transform.Find(ArtNames.Points) is { } points)
         {
+            // half a step further in, so that a visitor placed a unit off a spot stays clear of the pillars
+            points.LocalPosition += new Vector3(0f, 0f, PointsInset);
             for (var i = 0; i < points.ChildCount; i++)
             {
                 gate.points.Add(points.GetChild(i));

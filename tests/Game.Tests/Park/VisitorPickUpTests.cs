@@ -115,6 +115,7 @@ public sealed class VisitorPickUpTests : GameTest
         var top = stack.npcList[^1];
         stack.npcList.RemoveAt(stack.npcList.Count - 1);
         top.GameObject.SetActive(false);
+        Assert.False(top.npcCollecting!.isTriggered);
         scene.Seconds(0.5f);
         Assert.Single(stack.npcList);
         Assert.False(free.npcCollecting.isTriggered);
