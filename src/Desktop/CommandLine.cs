@@ -22,6 +22,9 @@ public static class CommandLine
           --remote-config PATH   the remote configuration file (JSON)
           --scene NAME           the scene to run: Splash (default: the game), Park_GameScene, gallery, painter-gallery (window only), ...
           --report-gallery       at the end of a gallery run, print where the gallery's capsule is
+          --autoplay             a bot plays the game with the joystick keys and taps a person would use
+          --seconds S            run S simulated seconds, then quit (S > 0; headless: as fast as it can)
+          --report PATH          with --headless --autoplay: write the run's JSON report to PATH (the analytics log goes beside it)
           --check-png PATH       check that PATH is a PNG that is not blank, then quit (0 = fine, 1 = blank or unreadable)
         """;
 
@@ -38,6 +41,9 @@ public static class CommandLine
         string? remote = null;
         string? checkPng = null;
         var reportGallery = false;
+        var autoplay = false;
+        float? seconds = null;
+        string? report = null;
         var scene = DesktopScenes.Default;
         for (var i = 0; i < args.Count; i++)
         {
@@ -53,6 +59,27 @@ public static class CommandLine
                     break;
                 case "--report-gallery":
                     reportGallery = true;
+                    break;
+                case "--autoplay":
+                    autoplay = true;
+                    break;
+                case "--seconds":
+                    if (!TakeValue(args, ref i, arg, out var secondsText, out error))
+                    {
+                        return null;
+                    }
+                    if (!float.TryParse(secondsText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var sec) || !(sec > 0f) || float.IsInfinity(sec))
+                    {
+                        error = "--seconds needs a number of seconds above 0, not '" + secondsText + "'";
+                        return null;
+                    }
+                    seconds = sec;
+                    break;
+                case "--report":
+                    if (!TakeValue(args, ref i, arg, out report, out error))
+                    {
+                        return null;
+                    }
                     break;
                 case "--frames":
                     if (!TakeValue(args, ref i, arg, out var framesText, out error))
@@ -129,6 +156,21 @@ public static class CommandLine
             error = "--scene " + scene + " needs a window; it cannot be used with --headless";
             return null;
         }
+        if (frames != null && seconds != null)
+        {
+            error = "--frames and --seconds both set the length of the run; give one of them";
+            return null;
+        }
+        if (report != null && !(headless && autoplay))
+        {
+            error = "--report needs --headless --autoplay";
+            return null;
+        }
+        if (autoplay && (scene == DesktopScenes.Gallery || !DesktopScenes.IsEngineScene(scene)))
+        {
+            error = "--autoplay needs a game scene, not '" + scene + "'";
+            return null;
+        }
         return new HostOptions
         {
             Help = help,
@@ -141,6 +183,9 @@ public static class CommandLine
             CheckPngPath = checkPng,
             Scene = scene,
             ReportGallery = reportGallery,
+            Autoplay = autoplay,
+            Seconds = seconds,
+            ReportPath = report,
         };
     }
 

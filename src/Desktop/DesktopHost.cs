@@ -3,6 +3,7 @@ using Desktop.Bridge;
 using Desktop.Gallery;
 using Desktop.Overlays;
 using Desktop.Rendering;
+using Game.Autoplay;
 using Raylib_cs;
 using Log = Engine.Log;
 
@@ -47,17 +48,36 @@ public static class DesktopHost
     public static int RunHeadless(HostOptions options)
     {
         DesktopScenes.RegisterAll();
-        var frames = options.Frames ?? DefaultHeadlessFrames;
-        Log.Info("Headless run of " + frames + " frames, scene " + options.Scene);
+        var frames = HeadlessFrames(options);
+        Log.Info("Headless run of " + frames + " frames, scene " + options.Scene + (options.Autoplay ? ", autoplay" : ""));
         using var session = DesktopSession.Create(options);
+        var pilot = options.Autoplay ? new AutoPilot() : null;
+        using var report = options.Autoplay ? new AutoplayReport() : null;
         session.Load(options.Scene);
         for (var i = 0; i < frames; i++)
         {
+            pilot?.Drive(session.World, HeadlessFrameLength);
             session.Frame(HeadlessFrameLength);
+            report?.AfterFrame(session.World);
         }
         Finish(session, options);
+        if (report != null)
+        {
+            report.Dispose();
+            if (options.ReportPath != null)
+            {
+                report.WriteTo(options.ReportPath);
+                Log.Info("Autoplay report written to " + Path.GetFullPath(options.ReportPath));
+            }
+        }
         return 0;
     }
+
+    /// <summary>The frames of a headless run: <c>--seconds</c> at 1/60 s a frame, else <c>--frames</c>, else the default.</summary>
+    public static int HeadlessFrames(HostOptions options) =>
+        options.Seconds is float seconds
+            ? Math.Max(1, (int)MathF.Ceiling(seconds / HeadlessFrameLength))
+            : options.Frames ?? DefaultHeadlessFrames;
 
     /// <summary>Opens the window and runs until it closes or the frame count is reached. Returns the exit code.</summary>
     public static int RunWindow(HostOptions options)
@@ -113,6 +133,7 @@ public static class DesktopHost
         using var scene = new SceneRenderer(renderer);
         var world = session.World;
         var adCard = new AdCard();
+        var pilot = options.Autoplay ? new AutoPilot() : null;
         world.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
         world.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
         session.Load(options.Scene);
@@ -146,6 +167,8 @@ public static class DesktopHost
                 pointerSwallowed = false;
             }
             DesktopInput.Feed(world.Input, height, ads.IsShowing || pointerSwallowed);
+            // the bot's keys and taps replace the window's for the frame
+            pilot?.Drive(world, Math.Min(Raylib.GetFrameTime(), Engine.Clock.MaxFrameDelta) * Engine.Time.Scale);
             session.Frame(Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
@@ -155,6 +178,10 @@ public static class DesktopHost
             Raylib.EndDrawing();
             frame++;
             if (options.Frames is int last && frame >= last)
+            {
+                break;
+            }
+            if (options.Seconds is float seconds && world.Clock.FrameTime >= seconds)
             {
                 break;
             }

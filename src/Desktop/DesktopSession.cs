@@ -56,17 +56,29 @@ public sealed class DesktopSession : IDisposable
         world.Services.Haptics = haptics;
         world.Services.Ads = ads;
         world.Services.Social = new DesktopSocialSdk();
-        var store = new SqliteKeyValueStore(options.SavePath ?? DataFolder.SaveFilePath);
+        // an autoplay run starts from a fresh game and leaves the player's save alone unless a save is named
+        IKeyValueStore store = options.Autoplay && options.SavePath == null
+            ? new MemoryKeyValueStore()
+            : new SqliteKeyValueStore(options.SavePath ?? DataFolder.SaveFilePath);
         world.Store = store;
         return new DesktopSession(world, store, analytics, ads, haptics);
     }
 
     /// <summary>
-    /// The analytics log: beside a save file named on the command line (so a run on a scratch save leaves the
-    /// player's data folder alone), else in the data folder.
+    /// The analytics log: beside an autoplay run's report, else beside a save file named on the command line (so a
+    /// run on a scratch save leaves the player's data folder alone), else in the data folder.
     /// </summary>
     public static string? AnalyticsPath(HostOptions options)
     {
+        if (options.Autoplay && options.ReportPath != null)
+        {
+            var reportFolder = Path.GetDirectoryName(Path.GetFullPath(options.ReportPath));
+            if (!string.IsNullOrEmpty(reportFolder))
+            {
+                Directory.CreateDirectory(reportFolder);
+                return Path.Combine(reportFolder, DesktopAnalyticsSdk.DefaultFileName);
+            }
+        }
         if (options.SavePath == null)
         {
             return null;

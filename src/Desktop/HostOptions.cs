@@ -32,4 +32,13 @@ public sealed class HostOptions
 
     /// <summary>Check that a PNG is not blank and quit (used by the smoke test).</summary>
     public string? CheckPngPath { get; init; }
+
+    /// <summary>The autoplay bot plays the game.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Simulated seconds to run (headless: as fast as it can; in the window: then quit); null uses the frames.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Where an autoplay run writes its JSON report.</summary>
+    public string? ReportPath { get; init; }
 }

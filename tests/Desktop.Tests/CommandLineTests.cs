@@ -20,6 +20,19 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_autoplay_options_are_read()
+    {
+        var options = CommandLine.Parse(["--headless", "--autoplay", "--seconds", "90.5", "--report", "out/report.json", "--seed", "3"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.True(options.Autoplay);
+        Assert.Equal(90.5f, options.Seconds);
+        Assert.Equal("out/report.json", options.ReportPath);
+        Assert.Equal(5430, DesktopHost.HeadlessFrames(options));
+        Assert.Equal(DesktopHost.DefaultHeadlessFrames, DesktopHost.HeadlessFrames(new HostOptions { Headless = true }));
+    }
+
+    [Fact]
     public void No_options_run_the_default_scene_until_the_window_closes()
     {
         var options = CommandLine.Parse([], out var error);
@@ -41,6 +54,15 @@ public class CommandLineTests
     [InlineData("--screenshot needs a value (see --help)", "--screenshot", "--headless")]
     [InlineData("--scene painter-gallery needs a window; it cannot be used with --headless", "--headless", "--scene", "painter-gallery")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--seconds needs a number of seconds above 0, not '0'", "--seconds", "0")]
+    [InlineData("--seconds needs a number of seconds above 0, not '-5'", "--seconds", "-5")]
+    [InlineData("--seconds needs a number of seconds above 0, not 'soon'", "--seconds", "soon")]
+    [InlineData("--seconds needs a value (see --help)", "--seconds")]
+    [InlineData("--report needs a value (see --help)", "--headless", "--autoplay", "--report")]
+    [InlineData("--report needs --headless --autoplay", "--autoplay", "--report", "r.json")]
+    [InlineData("--report needs --headless --autoplay", "--headless", "--report", "r.json")]
+    [InlineData("--frames and --seconds both set the length of the run; give one of them", "--frames", "10", "--seconds", "10")]
+    [InlineData("--autoplay needs a game scene, not 'gallery'", "--autoplay", "--scene", "gallery")]
     public void Bad_command_lines_give_one_line_errors(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -62,7 +84,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--frames", "--screenshot", "--headless", "--seed", "--save", "--remote-config", "--scene", "--report-gallery" })
+        foreach (var option in new[] { "--help", "--frames", "--screenshot", "--headless", "--seed", "--save", "--remote-config", "--scene", "--report-gallery", "--autoplay", "--seconds", "--report" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

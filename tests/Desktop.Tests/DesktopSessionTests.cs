@@ -34,6 +34,31 @@ public class DesktopSessionTests
     }
 
     [Fact]
+    public void A_headless_autoplay_run_plays_a_fresh_game_and_writes_its_report_with_the_analytics_beside_it()
+    {
+        using var folder = new TempFolder();
+        var reportPath = Path.Combine(folder.Path, "runs", "report.json");
+        var options = new HostOptions { Headless = true, Autoplay = true, Seconds = 40f, Seed = 5, ReportPath = reportPath };
+
+        Assert.Equal(0, DesktopHost.RunHeadless(options));
+
+        using var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(reportPath));
+        var root = report.RootElement;
+        Assert.Equal(2400, root.GetProperty("frames").GetInt32());
+        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        // the fresh game's start money buys the first ride, whose riders then pay
+        Assert.True(root.GetProperty("money_spent").GetInt64() >= 2000);
+        Assert.True(root.GetProperty("visitors_dropped").GetInt32() > 0);
+        Assert.True(root.GetProperty("money_earned").GetInt64() > 0);
+        var unlock = root.GetProperty("unlocks")[0];
+        Assert.Equal("1", unlock.GetProperty("id").GetString());
+        Assert.Equal("Currency_Unlock_Area_1_Ride_1", unlock.GetProperty("name").GetString());
+        Assert.True(unlock.GetProperty("game_time").GetDouble() > 0);
+        Assert.True(File.Exists(Path.Combine(folder.Path, "runs", DesktopAnalyticsSdk.DefaultFileName)));
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(folder.Path, "runs")).Length);
+    }
+
+    [Fact]
     public void A_headless_gallery_run_reports_where_the_capsule_stands()
     {
         using var folder = new TempFolder();

@@ -1,0 +1,23 @@
+namespace Game.Autoplay;
+
+/// <summary>What the <see cref="AutoPilot"/> is doing.</summary>
+public enum AutoPilotState
+{
+    /// <summary>Tapping the screen to start the level.</summary>
+    Start,
+
+    /// <summary>Picking the next thing to do.</summary>
+    Choose,
+
+    /// <summary>Walking onto the nearest free visitor.</summary>
+    Fetch,
+
+    /// <summary>Standing in a drop zone until the stack is empty.</summary>
+    Unload,
+
+    /// <summary>Walking over a pile with money.</summary>
+    Collect,
+
+    /// <summary>Standing on a pad it can afford until it opens.</summary>
+    Pay,
+}

@@ -1,0 +1,185 @@
+using System.Text;
+using System.Text.Json;
+using _IdleTemplate.Scripts.GamePlay.Player;
+using _IdleTemplate.Scripts.GamePlay.Unlockable;
+using Engine;
+using IdleTemplate;
+using Zentri.Trevak.Economy;
+using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
+
+namespace Game.Autoplay;
+
+/// <summary>
+/// What an autoplay run did: the money earned and spent (from the balance's changes), the visitors the player dropped
+/// (from the drop progression), every pad paid during the run with its id, name and game time, the frames run and the
+/// log lines at error level. Create it before the first frame and call <see cref="AfterFrame"/> after each frame;
+/// <see cref="Dispose"/> lets go of the events and the log.
+/// </summary>
+public sealed class AutoplayReport : ILogSink, IDisposable
+{
+    private readonly List<AutoplayUnlock> _unlocks = new(32);
+    private readonly List<string> _errors = new(8);
+    private readonly Action<int, bool> _moneyChanged;
+    private readonly int _droppedAtStart;
+    private int _lastBalance;
+    private int _dropped;
+    private Scene? _scene;
+    private bool _disposed;
+
+    /// <summary>Starts counting from the current balance and drop total.</summary>
+    public AutoplayReport()
+    {
+        _lastBalance = GameEconomy.PlayerMoney;
+        _droppedAtStart = PleyerDropProgression.TotalDroppedNPCCount;
+        _moneyChanged = OnMoneyChanged;
+        GameEconomy.OnPlayerMoneyUpdate += _moneyChanged;
+        Log.Attach(this);
+    }
+
+    /// <summary>Money that came in.</summary>
+    public long MoneyEarned { get; private set; }
+
+    /// <summary>Money paid out.</summary>
+    public long MoneySpent { get; private set; }
+
+    /// <summary>Visitors the player dropped at drop zones.</summary>
+    public int VisitorsDropped => _disposed ? _dropped : PleyerDropProgression.TotalDroppedNPCCount - _droppedAtStart;
+
+    /// <summary>The pads paid during the run, in order.</summary>
+    public IReadOnlyList<AutoplayUnlock> Unlocks => _unlocks;
+
+    /// <summary>Frames run.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>The log lines at error level.</summary>
+    public IReadOnlyList<string> Errors => _errors;
+
+    /// <summary>
+    /// Counts the frame. After the first frame of a scene with the player (when pads paid in earlier runs have already
+    /// closed) it starts listening to every open pad of the world.
+    /// </summary>
+    public void AfterFrame(World world)
+    {
+        Frames++;
+        var scene = PlayerRoot.Instance is { IsDestroyed: false } player ? player.GameObject.Scene : null;
+        if (scene is not null && !ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            Listen(world);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error)
+        {
+            _errors.Add(message);
+        }
+    }
+
+    /// <summary>The report as indented JSON.</summary>
+    public string ToJson()
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("money_earned", MoneyEarned);
+            writer.WriteNumber("money_spent", MoneySpent);
+            writer.WriteNumber("visitors_dropped", VisitorsDropped);
+            writer.WriteStartArray("unlocks");
+            for (var i = 0; i < _unlocks.Count; i++)
+            {
+                var unlock = _unlocks[i];
+                writer.WriteStartObject();
+                writer.WriteString("id", unlock.Id);
+                writer.WriteString("name", unlock.Name);
+                writer.WriteNumber("game_time", Math.Round(unlock.GameTime, 3));
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+            writer.WriteNumber("frames", Frames);
+            writer.WriteStartArray("errors");
+            for (var i = 0; i < _errors.Count; i++)
+            {
+                writer.WriteStringValue(_errors[i]);
+            }
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>Writes <see cref="ToJson"/> to <paramref name="path"/>, creating its folder.</summary>
+    public void WriteTo(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        File.WriteAllText(full, ToJson() + Environment.NewLine);
+    }
+
+    /// <summary>Stops listening; the counts stay readable.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _dropped = VisitorsDropped;
+        _disposed = true;
+        GameEconomy.OnPlayerMoneyUpdate -= _moneyChanged;
+        Log.Detach(this);
+    }
+
+    private void OnMoneyChanged(int balance, bool up)
+    {
+        var change = (long)balance - _lastBalance;
+        _lastBalance = balance;
+        if (change > 0)
+        {
+            MoneyEarned += change;
+        }
+        else
+        {
+            MoneySpent -= change;
+        }
+    }
+
+    private void Listen(World world)
+    {
+        foreach (var pad in world.FindAll<UnlockableTrigger>(includeInactive: true))
+        {
+            if (!pad.isActive)
+            {
+                continue;
+            }
+            var id = pad.id;
+            var name = string.IsNullOrEmpty(pad.eventName) ? pad.GameObject.Name : pad.eventName;
+            pad.OnUnlocked += () => Record(id, name);
+        }
+        foreach (var pad in world.FindAll<BaseUnlockableTrigger>(includeInactive: true))
+        {
+            if (AutoPilot.RemainingPrice(pad) <= 0)
+            {
+                continue;
+            }
+            var unlock = pad.GetComponentInParent<BaseUnlockableObject>() ?? pad.GetComponent<BaseUnlockableObject>();
+            var id = unlock is null ? pad.GameObject.Name : unlock.areaId + "_" + unlock.numberId;
+            var name = unlock is null ? pad.GameObject.Name : unlock.UnlockEventName;
+            pad.OnUnlocked += () => Record(id, name);
+        }
+    }
+
+    private void Record(string id, string name)
+    {
+        if (!_disposed)
+        {
+            _unlocks.Add(new AutoplayUnlock(id, name, Time.Now));
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Engine;
+using Engine.Hosting;
+using Game.Autoplay;
+using Game.Content;
+using Game.Tests.Support;
+using IdleTemplate;
+using Zentri.Trevak.Economy;
+
+namespace Game.Tests.Autoplay;
+
+public sealed class AutoplayTests : GameTest
+{
+    // plays the park through the pilot for that many simulated seconds and returns the report
+    private static AutoplayReport Play(HeadlessHost host, float seconds)
+    {
+        GameSceneContent.Register();
+        var report = new AutoplayReport();
+        var pilot = new AutoPilot();
+        host.Load(GameSceneContent.SceneName);
+        var frames = (int)(seconds * 60f);
+        for (var i = 0; i < frames; i++)
+        {
+            pilot.Drive(host.World, HeadlessHost.FrameLength);
+            host.Step();
+            report.AfterFrame(host.World);
+        }
+        report.Dispose();
+        return report;
+    }
+
+    [Fact]
+    public void The_pilot_buys_the_ride_from_the_start_money_then_a_pad_from_boarding_income_and_both_survive_a_restart()
+    {
+        Assert.Equal(2300, GameEconomy.PlayerMoney);
+        var report = Play(Host, 120f);
+
+        Assert.Empty(report.Errors);
+        Assert.Equal(120 * 60, report.Frames);
+        Assert.True(report.Unlocks.Count >= 2, report.ToJson());
+        var ride = report.Unlocks[0];
+        Assert.Equal(ParkUnlocks.RideId, ride.Id);
+        Assert.Equal(ParkUnlocks.RideEventName, ride.Name);
+        Assert.True(ride.GameTime < 30.0, report.ToJson());
+        // the second pad costs more than what the ride left of the start money: boarding paid the rest
+        Assert.True(report.VisitorsDropped > 0);
+        Assert.True(report.MoneyEarned > 0);
+        Assert.True(report.MoneySpent > 2300 - RemoteStatics.rideUnlockMoneys[0], report.ToJson());
+        Assert.Equal(2300 + report.MoneyEarned - report.MoneySpent, GameEconomy.PlayerMoney);
+        var balance = GameEconomy.PlayerMoney;
+
+        Restart();
+        GameSceneContent.Register();
+        Host.Load(GameSceneContent.SceneName);
+        Host.Step(5);
+        Assert.Equal(balance, GameEconomy.PlayerMoney);
+        Assert.True(PlayerPrefKeys.GetUnlockedArea(ParkUnlocks.RideId));
+        Assert.NotNull(Host.World.FindFirst<DropZone>());
+        Assert.Null(Host.World.FindFirst<UnlockableTrigger>());
+    }
+
+    [Fact]
+    public void Two_runs_with_the_same_seed_give_the_same_report()
+    {
+        var first = Play(Host, 60f).ToJson();
+        Host.Dispose();
+        ResetGameStatics();
+        using var second = new HeadlessHost(1, new TestStore());
+        var again = Play(second, 60f).ToJson();
+
+        Assert.Contains("\"unlocks\"", first);
+        Assert.Equal(first, again);
+    }
+}
