@@ -168,11 +168,21 @@ public sealed class AutoPilot
         var carried = player.npcJumpTarget?.Count ?? 0;
         var capacity = PlayerLevel.Instance?.capacity ?? 0;
 
-        if (carried > 0 && (carried >= capacity || NearestVisitor(position) is null) && NearestZone(position) is { } zone)
+        if (carried > 0)
         {
-            _zone = zone;
-            _state = AutoPilotState.Unload;
-            return;
+            // a started round goes on until the stack is full or no one is left, then to a drop zone
+            if (carried < capacity && NearestVisitor(position) is { } next)
+            {
+                _visitor = next;
+                _state = AutoPilotState.Fetch;
+                return;
+            }
+            if (NearestZone(position) is { } zone)
+            {
+                _zone = zone;
+                _state = AutoPilotState.Unload;
+                return;
+            }
         }
         if (NearestPile(position) is { } pile)
         {

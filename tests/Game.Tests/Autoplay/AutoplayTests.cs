@@ -11,8 +11,12 @@ namespace Game.Tests.Autoplay;
 public sealed class AutoplayTests : GameTest
 {
     // plays the park through the pilot for that many simulated seconds and returns the report
-    private static AutoplayReport Play(HeadlessHost host, float seconds)
+    private static AutoplayReport Play(HeadlessHost host, float seconds) => Play(host, seconds, out _);
+
+    // the same, also giving the bytes the pilot's decisions allocated after the first half minute (when every path has run once)
+    private static AutoplayReport Play(HeadlessHost host, float seconds, out long pilotBytes)
     {
+        pilotBytes = 0;
         GameSceneContent.Register();
         var report = new AutoplayReport();
         var pilot = new AutoPilot();
@@ -20,7 +24,12 @@ public sealed class AutoplayTests : GameTest
         var frames = (int)(seconds * 60f);
         for (var i = 0; i < frames; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             pilot.Drive(host.World, HeadlessHost.FrameLength);
+            if (i >= 60 * 30)
+            {
+                pilotBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
             host.Step();
             report.AfterFrame(host.World);
         }
@@ -32,9 +41,10 @@ public sealed class AutoplayTests : GameTest
     public void The_pilot_buys_the_ride_from_the_start_money_then_a_pad_from_boarding_income_and_both_survive_a_restart()
     {
         Assert.Equal(2300, GameEconomy.PlayerMoney);
-        var report = Play(Host, 120f);
+        var report = Play(Host, 120f, out var pilotBytes);
 
         Assert.Empty(report.Errors);
+        Assert.Equal(0, pilotBytes);
         Assert.Equal(120 * 60, report.Frames);
         Assert.True(report.Unlocks.Count >= 2, report.ToJson());
         var ride = report.Unlocks[0];
