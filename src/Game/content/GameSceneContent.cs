@@ -108,6 +108,9 @@ public static class GameSceneContent
         var pile = MoneyPileBuilder.Build(TestPileName, null, TestPilePosition, TestPileSlots);
         BuildTestButtons(pile);
         ParkUnlocks.Build(rig, player.Transform);
+
+        // visitors last: their walkable ground is cut around the walls built above
+        ParkVisitorsContent.Add(scene, pooler);
     }
 
     private static Transform[] BuildGround()
