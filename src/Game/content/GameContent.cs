@@ -33,7 +33,8 @@ public static class GameContent
             bundleID = "com.joyridepark.game",
             version = "0.1.0",
             buildNo = 1,
-            icon = "AppIcon",
+            // the icon's picture is laid out with UI shapes on this rounded tile (see the splash scene)
+            icon = Engine.UI.BuiltinSprites.RoundedRect,
         });
         SceneCatalog.Register(SplashScene.Name, SplashScene.Build);
         GameSceneContent.Register();

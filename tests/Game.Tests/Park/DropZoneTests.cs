@@ -202,6 +202,40 @@ public sealed class DropZoneTests : GameTest
     }
 
     [Fact]
+    public void While_the_player_unloads_a_helper_in_the_zone_waits_its_turn()
+    {
+        ZoneRig rig = null!;
+        NPCHelper helper = null!;
+        var away = new Vector3(-12f, 0f, -12f);
+        var scene = VisitorScene.Load(Host, capacity: 3, extra: _ =>
+        {
+            rig = Zone(capacity: 10);
+            helper = VisitorScene.Helper(away, capacity: 3);
+        });
+        var carried = new List<NPC>();
+        for (var i = 0; i < 3; i++)
+        {
+            var npc = scene.Visitor(away + new Vector3(2f, 0f, i));
+            npc.npcCollecting!.isTriggered = true;
+            npc.Collecting(helper);
+            carried.Add(npc);
+        }
+        var picked = PickUp(scene, 3);
+
+        scene.MovePlayer(ZonePosition + new Vector3(-0.8f, 0f, -0.8f));
+        scene.Fixed(2);
+        Assert.False(rig.Unloading.isActive);
+        Assert.Single(rig.Zone.npcList);
+        helper.Transform.Position = ZonePosition + new Vector3(0.8f, 0f, -0.8f);
+        scene.Seconds(0.16f);
+        Assert.Equal(3, helper.npcJumpTarget!.Count);
+        Assert.Equal(2, rig.Zone.npcList.Count);
+
+        scene.Seconds(1.5f);
+        Assert.Equal([picked[2], picked[1], picked[0], carried[2], carried[1], carried[0]], rig.Zone.npcList);
+    }
+
+    [Fact]
     public void The_zone_joins_its_helper_groups_list_once_on_its_first_frame()
     {
         ZoneRig rig = null!;

@@ -75,4 +75,30 @@ public sealed class ParkRideTests : GameTest
         Assert.Empty(riders.OnboardNPCs);
         Assert.False(npc.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_player_unloads_carried_visitors_at_the_park_rides_queue_and_each_boarding_pays_a_bill()
+    {
+        LoadPark(rideBought: true);
+        var zone = Host.World.FindFirst<DropZone>()!;
+        var pile = zone.moneyDrop!;
+        var player = _IdleTemplate.Scripts.GamePlay.Player.Player.Instance!;
+        var stack = player.npcJumpTarget!;
+        for (var i = 0; i < 2; i++)
+        {
+            ObjectPooler.Instance!.SpawnNPC(NPC.POOL_TAG, player.Transform.Position, zone.Transform.Root);
+            Host.StepSeconds(0.3f, 0.02f);
+        }
+        Host.StepSeconds(0.6f, 0.02f);
+        Assert.Equal(2, stack.Count);
+
+        player.Transform.Position = zone.Transform.Position;
+        player.Movement!.Rb!.Velocity = Vector3.Zero;
+        Host.StepSeconds(0.5f, 0.02f);
+        Assert.Equal(0, stack.Count);
+        Assert.Equal(2, PleyerDropProgression.TotalDroppedNPCCount);
+
+        Assert.True(Host.StepUntil(() => pile.Moneys.Count == 2, 20f, 0.02f), $"bills {pile.Moneys.Count}, queue {zone.npcList.Count}");
+        Assert.Empty(zone.npcList);
+    }
 }

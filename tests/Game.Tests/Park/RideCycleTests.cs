@@ -262,6 +262,28 @@ public sealed class RideCycleTests : GameTest
     }
 
     [Fact]
+    public void A_figure_taken_on_board_again_while_it_leaves_stays_shown()
+    {
+        RideRig ride = null!;
+        Load(_ =>
+        {
+            Pool();
+            ride = Ride("1", figures: 1);
+        });
+        Host.Step();
+        var figure = ride.Figures[0];
+        ride.Pile.SpawnMoney(14, false, null);
+        Seconds(5.1f);
+        ride.Pile.SpawnMoney(14, false, null);
+        // the first ride ends at 6 s, the figure goes back into the rotation and is taken again at 6.1 s
+        Seconds(1.1f);
+        Assert.Equal([figure], ride.Riders.OnboardNPCs);
+        Seconds(0.4f);
+        Assert.True(figure.ActiveSelf);
+        Assert.Equal(0.6f, figure.Transform.LocalScale.X, 2);
+    }
+
+    [Fact]
     public void A_bill_on_a_full_pile_shows_no_rider()
     {
         RideRig ride = null!;
