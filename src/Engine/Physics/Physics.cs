@@ -30,6 +30,9 @@ public static class Physics
         }
     }
 
+    /// <summary>Makes colliders on two layers never form trigger pairs in the current world (queries unaffected).</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Current.IgnoreLayerCollision(layerA, layerB, ignore);
+
     /// <summary>The acceleration of bodies that use gravity (default 0, -9.81, 0).</summary>
     public static Vector3 Gravity
     {

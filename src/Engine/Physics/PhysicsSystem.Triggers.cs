@@ -87,6 +87,10 @@ public sealed partial class PhysicsSystem
                 {
                     continue; // same body, or the pair is handled from b's side
                 }
+                if ((_ignoredLayers[a.Layer & 31] & (1u << (b.Layer & 31))) != 0)
+                {
+                    continue;
+                }
                 if (ShapeMath.Overlaps(shapeA, b.Shape))
                 {
                     Touch(a, b);

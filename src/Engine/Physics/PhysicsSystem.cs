@@ -22,6 +22,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     public const float CellSize = 2f;
 
     private readonly SpatialGrid _grid = new(CellSize);
+    private readonly uint[] _ignoredLayers = new uint[32];
     private Collider[] _colliders = new Collider[256];
     private int _colliderCount;
     private Rigidbody[] _bodies = new Rigidbody[64];
@@ -222,4 +223,27 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     private static void Report(Component component, string callback, Exception exception) =>
         Log.Error($"{component.GetType().Name}.{callback} on \"{(component.IsAttached ? component.GameObject.Name : "?")}\" failed: {exception}");
+
+    /// <summary>
+    /// Makes colliders on two layers never form trigger pairs (or form them again). Queries are not affected.
+    /// The setting is symmetric and belongs to this world.
+    /// </summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        var a = layerA & 31;
+        var b = layerB & 31;
+        if (ignore)
+        {
+            _ignoredLayers[a] |= 1u << b;
+            _ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            _ignoredLayers[a] &= ~(1u << b);
+            _ignoredLayers[b] &= ~(1u << a);
+        }
+    }
+
+    /// <summary>True if colliders on the two layers never form trigger pairs.</summary>
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (_ignoredLayers[layerA & 31] & (1u << (layerB & 31))) != 0;
 }

@@ -48,6 +48,7 @@ public static class ParkVisitorsContent
     public static void Add(Scene scene, ObjectPooler pooler)
     {
         pooler.Pools.Add(new ObjectPooler.Pool { Tag = NPC.POOL_TAG, Template = VisitorTemplate.Shared(), Size = VisitorPoolSize });
+        Physics.IgnoreLayerCollision(VisitorTemplate.TriggerLayer, VisitorTemplate.TriggerLayer);
         _ = new GameObject("NpcHolder").AddComponent<NpcHolder>();
         BuildWalkableGround(scene);
         var gates = new GameObject("Gates");

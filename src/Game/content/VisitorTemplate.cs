@@ -51,6 +51,12 @@ public static class VisitorTemplate
         return _smoke;
     }
 
+    /// <summary>
+    /// The layer of the visitors' pick-up volumes. Visitors crowd at the gates, and their volumes never need
+    /// to hear each other, so the park scene keeps this layer from pairing with itself.
+    /// </summary>
+    public const int TriggerLayer = 9;
+
     /// <summary>Builds a visitor template in the current world.</summary>
     public static GameObject Create()
     {
@@ -67,6 +73,7 @@ public static class VisitorTemplate
 
         var model = BuildModel(root.Transform);
         var triggers = model.Transform.Find(ArtNames.Triggers)?.GameObject ?? new GameObject(ArtNames.Triggers, model.Transform);
+        triggers.Layer = TriggerLayer;
         var sphere = triggers.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = TriggerRadius;
