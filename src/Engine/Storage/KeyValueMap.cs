@@ -12,6 +12,9 @@ internal sealed class KeyValueMap
 
     public int Count => _values.Count;
 
+    /// <summary>The keys that hold a value.</summary>
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
     public bool IsDirty => _clearPending || _dirty.Count > 0;
 
     /// <summary>True when every key was deleted since the last commit (before the writes in <see cref="DirtyKeys"/>).</summary>

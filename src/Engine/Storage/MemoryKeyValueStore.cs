@@ -15,6 +15,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     /// <summary>How many keys hold a value.</summary>
     public int Count => _map.Count;
 
+    /// <summary>The keys that hold a value.</summary>
+    public IReadOnlyCollection<string> Keys => _map.Keys;
+
     /// <inheritdoc />
     public bool IsDirty => _map.IsDirty;
 

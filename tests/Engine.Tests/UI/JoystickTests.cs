@@ -279,7 +279,7 @@ public class JoystickTests
     [Fact]
     public void TheOverlaySettingIsStoredAndOnlyChangesTheAlpha()
     {
-        var store = new MemoryStore();
+        var store = new Engine.Storage.MemoryKeyValueStore();
         using (var host = new HeadlessHost(store: store))
         {
             var (stick, _) = Build(host);

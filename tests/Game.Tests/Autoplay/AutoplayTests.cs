@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.Storage;
 using Game.Autoplay;
 using Game.Content;
 using Game.Tests.Support;
@@ -74,7 +75,7 @@ public sealed class AutoplayTests : GameTest
         var first = Play(Host, 60f).ToJson();
         Host.Dispose();
         ResetGameStatics();
-        using var second = new HeadlessHost(1, new TestStore());
+        using var second = new HeadlessHost(1, new MemoryKeyValueStore());
         var again = Play(second, 60f).ToJson();
 
         Assert.Contains("\"unlocks\"", first);

@@ -1,6 +1,7 @@
 using _Main.Scripts.RemoteConfig;
 using Engine;
 using Engine.Hosting;
+using Engine.Storage;
 using Zentri.Trevak.Economy;
 using Zentri.Trevak.Utilities;
 
@@ -18,11 +19,11 @@ public abstract class GameTest : IDisposable
     {
         _seed = seed;
         ResetGameStatics();
-        Store = new TestStore();
+        Store = new MemoryKeyValueStore();
         Host = new HeadlessHost(seed, Store);
     }
 
-    internal TestStore Store { get; }
+    internal MemoryKeyValueStore Store { get; }
 
     protected HeadlessHost Host { get; private set; }
 
