@@ -10,61 +10,82 @@ namespace Game.Autoplay;
 
 /// <summary>
 /// A bot that plays the park through the same input a person uses. Call <see cref="Drive"/> once a frame before the
-/// world's frame: it looks at the park (visitors, drop zones, piles, pads, the stack, the balance) to decide, and acts
-/// only by writing the arrow keys and the pointer into the world's input. It taps the screen centre to start, then
-/// fetches visitors up to its capacity, unloads them at an open drop zone, walks over the piles with money and pays
-/// for the next pad it can afford. Standing still (every key let go) is how it unloads and pays.
+/// world's frame: it looks at the scene (visitors, drop zones, piles, pads, the park borders, the stack, the balance) to
+/// decide, and acts only by writing the arrow keys and the pointer into the world's input. It taps the screen centre to
+/// start, then plays the park the player stands in: fetches that park's visitors up to its capacity, unloads them at
+/// the nearest open queue with free places, walks over the park's piles with money and pays for the cheapest pad of the
+/// park it can afford now (nearest first on a tie; while the park has no open queue, a pad that opens a ride comes
+/// first). Once the pad in front of the wall to the next park is paid, it walks into that park and plays there.
+/// Standing still (every key let go) is how it unloads and pays, so it never stands on a pad it does not mean to pay,
+/// nor in a queue's unloading volume with nothing to unload. It walks along paths on the walkable grid
+/// (<see cref="PathWalker"/>).
 /// </summary>
 public sealed class AutoPilot
 {
     /// <summary>How close counts as standing on a target.</summary>
     public const float ArriveDistance = 0.45f;
 
-    /// <summary>How long it may steer without moving before it tries a side step.</summary>
-    public const float StuckSeconds = 3f;
-
-    /// <summary>How long a side step lasts.</summary>
-    public const float SideStepSeconds = 1f;
-
-    /// <summary>The longest it stands on a drop zone or a pad waiting for it to finish.</summary>
+    /// <summary>The longest it stands on a drop zone or a pile waiting for it to finish, or on a pad that takes no money.</summary>
     public const float StandSeconds = 12f;
 
-    /// <summary>The longest it goes after one target before it thinks again.</summary>
+    /// <summary>The longest it goes after one target before it thinks again, plus <see cref="SecondsPerUnit"/> a unit of distance.</summary>
     public const float TargetSeconds = 20f;
+
+    /// <summary>The time allowed for a target grows by this for every unit it lies away.</summary>
+    public const float SecondsPerUnit = 0.5f;
+
+    /// <summary>How often it thinks again while it has nothing to do.</summary>
+    public const float IdleSeconds = 0.5f;
 
     /// <summary>Frames the start tap is held.</summary>
     public const int TapFrames = 3;
 
-    private const float MovedDistance = 0.05f;
+    /// <summary>A money pad at most this far in front of a park border, near the middle of the park, sells the next land.</summary>
+    public const float LandPadDepth = 10f;
 
-    private static readonly Key[] _keys = [Key.Up, Key.Down, Key.Left, Key.Right];
+    /// <summary>How far off the middle of the park (x = 0) a land's pad may stand.</summary>
+    public const float LandPadHalfWidth = 6f;
+
+    /// <summary>How close to a park's arrival spot counts as having arrived.</summary>
+    public const float TravelArriveDistance = 1.5f;
+
+    private const float SafeStep = 1.5f;
+    private const int SafeRings = 3;
 
     private readonly List<DropZone> _zones = new(16);
-    private readonly List<DropZonePlayerTrigger> _zoneTriggers = new(16);
+    private readonly List<DropZonePlayerTrigger?> _zoneTriggers = new(16);
+    private readonly List<Collider?> _zoneVolumes = new(16);
     private readonly List<MoneyDrop> _piles = new(16);
-    private readonly List<UnlockableTrigger> _ridePads = new(16);
-    private readonly List<BaseUnlockableTrigger> _moneyPads = new(16);
+    private readonly List<Collider?> _pileVolumes = new(16);
+    private readonly List<Pad> _pads = new(32);
+    private readonly List<SpawnGate> _gates = new(4);
+    private readonly List<Transform> _landPoses = new(4);
+    private readonly PathWalker _walker = new();
+    private float[] _borders = [];
+    private float _bodyRadius = 0.5f;
     private World? _world;
     private Scene? _scene;
     private AutoPilotState _state = AutoPilotState.Start;
+    private int _home = 1;
     private int _tapFrames;
     private float _targetTime;
+    private float _targetLimit = TargetSeconds;
     private float _standTime;
-    private Vector3 _lastPosition;
-    private float _stillTime;
-    private float _sideStepTime;
-    private Vector3 _sideStep;
     private NPC? _visitor;
     private DropZone? _zone;
     private MoneyDrop? _pile;
-    private UnlockableTrigger? _ridePad;
-    private BaseUnlockableTrigger? _moneyPad;
+    private Pad? _pad;
+    private int _padRemaining;
+    private Vector3 _spot;
 
     /// <summary>What the bot is doing now.</summary>
     public AutoPilotState State => _state;
 
-    /// <summary>The park whose visitors it fetches (1 to 3).</summary>
-    public int Park { get; set; } = 1;
+    /// <summary>The park it plays in (1 to 3): where it stood at the start, then the last land it bought.</summary>
+    public int Park => _home;
+
+    /// <summary>How many times its walks side-stepped round something the walkable grid does not know.</summary>
+    public int SideSteps => _walker.SideSteps;
 
     /// <summary>Decides and writes this frame's input into <paramref name="world"/>.Input; <paramref name="delta"/> is the frame's game time.</summary>
     public void Drive(World world, float delta)
@@ -73,21 +94,19 @@ public sealed class AutoPilot
         var player = PlayerRoot.Instance;
         if (player is null || player.IsDestroyed || !player.IsActiveAndEnabled)
         {
-            ReleaseKeys(input);
+            PathWalker.Release(input);
             return;
         }
         if (!ReferenceEquals(world, _world) || !ReferenceEquals(player.GameObject.Scene, _scene))
         {
             Gather(world, player);
         }
-        if (_state == AutoPilotState.Start)
-        {
-            Tap(world);
-            return;
-        }
 
         switch (_state)
         {
+            case AutoPilotState.Start:
+                Tap(world);
+                break;
             case AutoPilotState.Fetch:
                 Fetch(input, player, delta);
                 break;
@@ -100,41 +119,117 @@ public sealed class AutoPilot
             case AutoPilotState.Pay:
                 Pay(input, player, delta);
                 break;
+            case AutoPilotState.Travel:
+                Travel(input, player, delta);
+                break;
+            case AutoPilotState.Idle:
+                Idle(input, player, delta);
+                break;
             default:
+                PathWalker.Release(input);
                 Choose(player);
-                ReleaseKeys(input);
                 break;
         }
     }
 
-    // the parks' pieces, inactive ones too (a drop zone appears with its ride)
+    /// <summary>What is still to pay on a ride or drop zone pad; 0 once paid or closed.</summary>
+    public static int RemainingPrice(UnlockableTrigger pad) =>
+        !pad.IsDestroyed && pad.isActive && pad.GameObject.ActiveInHierarchy ? pad.startMoney - pad.totalConsumed : 0;
+
+    /// <summary>What is still to pay on a money pad; 0 once paid or closed.</summary>
+    public static int RemainingPrice(BaseUnlockableTrigger pad) =>
+        !pad.IsDestroyed && pad.BaseUnlockableTriggerHandler is { IsActive: true } handler && handler.GameObject.ActiveInHierarchy
+            ? pad.triggerSettings.totalAmount - pad.totalConsumed
+            : 0;
+
+    // the parks' pieces, inactive ones too (a queue appears with its ride, a pad with what comes before it)
     private void Gather(World world, PlayerRoot player)
     {
         _world = world;
         _scene = player.GameObject.Scene;
         _zones.Clear();
-        _zones.AddRange(world.FindAll<DropZone>(includeInactive: true));
         _zoneTriggers.Clear();
-        for (var i = 0; i < _zones.Count; i++)
+        _zoneVolumes.Clear();
+        foreach (var zone in world.FindAll<DropZone>(includeInactive: true))
         {
-            _zoneTriggers.Add(_zones[i].GetComponentInChildren<DropZonePlayerTrigger>(true)!);
+            var trigger = zone.GetComponentInChildren<DropZonePlayerTrigger>(true);
+            _zones.Add(zone);
+            _zoneTriggers.Add(trigger);
+            _zoneVolumes.Add(trigger?.GetComponent<Collider>());
         }
         _piles.Clear();
-        _piles.AddRange(world.FindAll<MoneyDrop>(includeInactive: true));
-        _ridePads.Clear();
-        _ridePads.AddRange(world.FindAll<UnlockableTrigger>(includeInactive: true));
-        _moneyPads.Clear();
-        _moneyPads.AddRange(world.FindAll<BaseUnlockableTrigger>(includeInactive: true));
+        _pileVolumes.Clear();
+        foreach (var pile in world.FindAll<MoneyDrop>(includeInactive: true))
+        {
+            _piles.Add(pile);
+            _pileVolumes.Add(pile.GetComponent<Collider>());
+        }
+        _gates.Clear();
+        _gates.AddRange(world.FindAll<SpawnGate>(includeInactive: true));
+        _landPoses.Clear();
+        if (player.GetComponent<PlayerLevel>() is { } level)
+        {
+            _landPoses.AddRange(level.landPoses);
+        }
+        var points = player.PlayerModelSelector?.modelPoints;
+        _borders = new float[points?.Length ?? 0];
+        for (var i = 0; i < _borders.Length; i++)
+        {
+            _borders[i] = points![i] is { IsDestroyed: false } border ? border.Position.Z : float.MaxValue;
+        }
+        _bodyRadius = player.GetComponent<CapsuleCollider>()?.Radius ?? 0.5f;
+
+        _pads.Clear();
+        foreach (var trigger in world.FindAll<UnlockableTrigger>(includeInactive: true))
+        {
+            _pads.Add(new Pad { Ride = trigger, Volume = trigger.GetComponent<Collider>() });
+        }
+        var lands = world.FindAll<LandUnlockableMoney>(includeInactive: true);
+        foreach (var trigger in world.FindAll<BaseUnlockableTrigger>(includeInactive: true))
+        {
+            var pad = new Pad
+            {
+                Money = trigger,
+                Unlock = trigger.GetComponentInParent<BaseUnlockableObject>(true) ?? trigger.GetComponent<BaseUnlockableObject>(),
+                Volume = trigger.BaseUnlockableTriggerHandler?.GetComponent<Collider>(),
+            };
+            pad.Opens = LandOpened(pad, lands);
+            _pads.Add(pad);
+        }
+
+        _home = ParkOf(player.Transform.Position);
         _state = LevelManager.IsLevelPlaying ? AutoPilotState.Choose : AutoPilotState.Start;
         _tapFrames = 0;
-        _lastPosition = player.Transform.Position;
+        _walker.Reset();
+    }
+
+    // the park a money pad opens: a land marker names it, or it stands just in front of a border near the middle
+    private int LandOpened(Pad pad, List<LandUnlockableMoney> lands)
+    {
+        var spot = pad.Spot;
+        for (var i = 0; i < lands.Count; i++)
+        {
+            if (ReferenceEquals(lands[i].unlockableTrigger, pad.Money))
+            {
+                return ParkOf(spot) + 1;
+            }
+        }
+        for (var i = 0; i < _borders.Length; i++)
+        {
+            var depth = _borders[i] - spot.Z;
+            if (depth > 0f && depth <= LandPadDepth && MathF.Abs(spot.X) <= LandPadHalfWidth)
+            {
+                return i + 2;
+            }
+        }
+        return 0;
     }
 
     // a press held a few frames on the screen centre, then let go
     private void Tap(World world)
     {
         var input = world.Input;
-        ReleaseKeys(input);
+        PathWalker.Release(input);
         var centre = new Vector2(world.ScreenWidth * 0.5f, world.ScreenHeight * 0.5f);
         if (_tapFrames < TapFrames)
         {
@@ -158,57 +253,71 @@ public sealed class AutoPilot
         _visitor = null;
         _zone = null;
         _pile = null;
-        _ridePad = null;
-        _moneyPad = null;
+        _pad = null;
         _targetTime = 0f;
         _standTime = 0f;
-        _stillTime = 0f;
-        _sideStepTime = 0f;
+        _walker.Reset();
         var position = player.Transform.Position;
         var carried = player.npcJumpTarget?.Count ?? 0;
         var capacity = PlayerLevel.Instance?.capacity ?? 0;
 
+        AdvanceHome();
+        var park = ParkOf(position);
+        if (park != _home)
+        {
+            Target(AutoPilotState.Travel, position, HomeSpot());
+            return;
+        }
         if (carried > 0)
         {
-            // a started round goes on until the stack is full or no one is left, then to a drop zone
-            if (carried < capacity && NearestVisitor(position) is { } next)
+            // a started round goes on until the stack is full or no one is left, then to a queue
+            if (carried < capacity && NearestVisitor(position, park) is { } next)
             {
                 _visitor = next;
-                _state = AutoPilotState.Fetch;
+                Target(AutoPilotState.Fetch, position, next.Transform.Position);
                 return;
             }
-            if (NearestZone(position) is { } zone)
+            if (NearestZone(position, park) is { } zone)
             {
                 _zone = zone;
-                _state = AutoPilotState.Unload;
+                Target(AutoPilotState.Unload, position, ZoneSpot(zone));
                 return;
             }
         }
-        if (NearestPile(position) is { } pile)
+        if (NearestPile(position, park) is { } pile)
         {
             _pile = pile;
-            _state = AutoPilotState.Collect;
+            Target(AutoPilotState.Collect, position, PileSpot(pile, carried));
             return;
         }
-        if (ChoosePad(position))
+        if (ChoosePad(position, park) is { } pad)
         {
-            _state = AutoPilotState.Pay;
+            _pad = pad;
+            _padRemaining = pad.Remaining;
+            Target(AutoPilotState.Pay, position, pad.Spot);
             return;
         }
-        if (carried < capacity && NearestVisitor(position) is { } visitor)
+        if (carried < capacity && NearestVisitor(position, park) is { } visitor)
         {
             _visitor = visitor;
-            _state = AutoPilotState.Fetch;
+            Target(AutoPilotState.Fetch, position, visitor.Transform.Position);
             return;
         }
-        _state = AutoPilotState.Choose;
+        Target(AutoPilotState.Idle, position, SafeSpot(IdleBase(park, position), carried));
+    }
+
+    private void Target(AutoPilotState state, Vector3 position, Vector3 spot)
+    {
+        _state = state;
+        _spot = spot;
+        _targetLimit = TargetSeconds + (Flat(spot - position).Length() * SecondsPerUnit);
     }
 
     private void Fetch(InputState input, PlayerRoot player, float delta)
     {
         var visitor = _visitor;
         var capacity = PlayerLevel.Instance?.capacity ?? 0;
-        if (visitor is null || !visitor.IsActiveAndEnabled || visitor.npcCollecting is not { } collecting || collecting.isTriggered
+        if (visitor is null || visitor.IsDestroyed || !visitor.IsActiveAndEnabled || visitor.npcCollecting is not { } collecting || collecting.isTriggered
             || (player.npcJumpTarget?.Count ?? 0) >= capacity)
         {
             Done(input);
@@ -221,15 +330,13 @@ public sealed class AutoPilot
     {
         var zone = _zone;
         var stack = player.npcJumpTarget;
-        if (zone is null || !zone.GameObject.ActiveInHierarchy || stack is null || stack.Count == 0)
+        if (zone is null || zone.IsDestroyed || !zone.GameObject.ActiveInHierarchy || stack is null || stack.Count == 0)
         {
             Done(input);
             return;
         }
-        var spot = ZoneSpot(zone);
-        if (Flat(spot - player.Transform.Position).Length() > ArriveDistance)
+        if (!Walk(input, player, _spot, delta, ArriveDistance))
         {
-            Walk(input, player, spot, delta, ArriveDistance);
             return;
         }
         Stand(input, delta);
@@ -242,46 +349,66 @@ public sealed class AutoPilot
     private void Collect(InputState input, PlayerRoot player, float delta)
     {
         var pile = _pile;
-        if (pile is null || !pile.GameObject.ActiveInHierarchy || pile.Moneys.Count == 0)
+        if (pile is null || pile.IsDestroyed || !pile.GameObject.ActiveInHierarchy || pile.Moneys.Count == 0)
         {
             Done(input);
             return;
         }
-        var spot = pile.Transform.Position;
-        if (Flat(spot - player.Transform.Position).Length() > ArriveDistance)
+        if (Walk(input, player, _spot, delta, ArriveDistance))
         {
-            Walk(input, player, spot, delta, ArriveDistance);
-            return;
+            Stand(input, delta);
         }
-        Stand(input, delta);
     }
 
     private void Pay(InputState input, PlayerRoot player, float delta)
     {
-        if (_ridePad is null && _moneyPad is null)
+        if (_pad is not { } pad || pad.Remaining <= 0 || GameEconomy.PlayerMoney <= 0)
         {
             Done(input);
             return;
         }
-        var remaining = _ridePad is { } ride ? RemainingPrice(ride) : RemainingPrice(_moneyPad!);
-        if (remaining <= 0 || GameEconomy.PlayerMoney <= 0)
+        if (Walk(input, player, _spot, delta, ArriveDistance))
+        {
+            // a big price takes a while: only a pad that stopped taking money is given up
+            var remaining = pad.Remaining;
+            if (remaining < _padRemaining)
+            {
+                _standTime = 0f;
+            }
+            _padRemaining = remaining;
+            Stand(input, delta);
+        }
+    }
+
+    private void Travel(InputState input, PlayerRoot player, float delta)
+    {
+        if (Walk(input, player, _spot, delta, TravelArriveDistance))
         {
             Done(input);
-            return;
         }
-        var spot = _ridePad is { } r ? r.Transform.Position : PadSpot(_moneyPad!);
-        if (Flat(spot - player.Transform.Position).Length() > ArriveDistance)
+    }
+
+    private void Idle(InputState input, PlayerRoot player, float delta)
+    {
+        _targetTime += delta;
+        if (Flat(_spot - player.Transform.Position).Length() > ArriveDistance)
         {
-            Walk(input, player, spot, delta, ArriveDistance);
-            return;
+            _walker.Walk(input, player.Transform.Position, _spot, ArriveDistance, delta);
         }
-        Stand(input, delta);
+        else
+        {
+            PathWalker.Release(input);
+        }
+        if (_targetTime >= IdleSeconds)
+        {
+            Choose(player);
+        }
     }
 
     // let go of everything; give up after a while
     private void Stand(InputState input, float delta)
     {
-        ReleaseKeys(input);
+        PathWalker.Release(input);
         _standTime += delta;
         if (_standTime > StandSeconds)
         {
@@ -291,87 +418,153 @@ public sealed class AutoPilot
 
     private void Done(InputState input)
     {
-        ReleaseKeys(input);
+        PathWalker.Release(input);
         _state = AutoPilotState.Choose;
     }
 
-    // steers toward the spot with the arrow keys; a side step when it has stood still for a while
-    private void Walk(InputState input, PlayerRoot player, Vector3 spot, float delta, float arrive)
+    // walks toward the spot; true once there (keys let go); gives up after the target's time
+    private bool Walk(InputState input, PlayerRoot player, Vector3 spot, float delta, float arrive)
     {
-        _targetTime += delta;
+        if (_walker.Walk(input, player.Transform.Position, spot, arrive, delta))
+        {
+            return true;
+        }
         _standTime = 0f;
-        if (_targetTime > TargetSeconds)
+        _targetTime += delta;
+        if (_targetTime > _targetLimit)
         {
             Done(input);
-            return;
         }
-        var position = player.Transform.Position;
-        var moved = Flat(position - _lastPosition).Length();
-        _lastPosition = position;
-        var direction = Flat(spot - position);
-        if (direction.Length() <= arrive)
+        return false;
+    }
+
+    // the park a point lies in: one more than the borders at or behind it
+    private int ParkOf(Vector3 position)
+    {
+        var park = 1;
+        for (var i = 0; i < _borders.Length; i++)
         {
-            ReleaseKeys(input);
-            return;
-        }
-        if (_sideStepTime > 0f)
-        {
-            _sideStepTime -= delta;
-            direction = _sideStep;
-        }
-        else if (moved < MovedDistance * delta * 60f)
-        {
-            _stillTime += delta;
-            if (_stillTime >= StuckSeconds)
+            if (_borders[i] <= position.Z)
             {
-                _stillTime = 0f;
-                _sideStepTime = SideStepSeconds;
-                // alternate the side by the frame, so two blocked tries do not repeat the same step
-                var side = (Time.FrameCount & 1) == 0 ? 1f : -1f;
-                _sideStep = new Vector3(-direction.Z * side, 0f, direction.X * side);
-                direction = _sideStep;
+                park++;
             }
         }
-        else
+        return park;
+    }
+
+    // the parks whose lands are bought, one after another
+    private void AdvanceHome()
+    {
+        while (true)
         {
-            _stillTime = 0f;
+            var next = _home + 1;
+            var open = false;
+            for (var i = 0; i < _pads.Count && !open; i++)
+            {
+                open = _pads[i].Opens == next && _pads[i].IsPaid;
+            }
+            if (!open)
+            {
+                return;
+            }
+            _home = next;
         }
-        Steer(input, direction);
     }
 
-    // the key combination whose screen direction is closest to the world direction
-    private static void Steer(InputState input, Vector3 direction)
+    // where a park is entered: its land pose, else its gate, else just past its border
+    private Vector3 HomeSpot()
     {
-        var camera = Camera.Main;
-        var right = camera is not null ? Flat(camera.Transform.Right) : Vector3.UnitX;
-        var forward = camera is not null ? Flat(camera.Transform.Forward) : Vector3.UnitZ;
-        right = MathUtil.SafeNormalize(right);
-        forward = MathUtil.SafeNormalize(forward);
-        var x = Vector3.Dot(direction, right);
-        var y = Vector3.Dot(direction, forward);
-        var angle = MathF.Atan2(y, x);
-        var octant = (int)MathF.Round(angle / (MathF.PI / 4f));
-        octant = ((octant % 8) + 8) % 8;
-        // 0 right, 1 up-right, 2 up, 3 up-left, 4 left, 5 down-left, 6 down, 7 down-right
-        input.SetKey(Key.Right, octant is 0 or 1 or 7);
-        input.SetKey(Key.Up, octant is 1 or 2 or 3);
-        input.SetKey(Key.Left, octant is 3 or 4 or 5);
-        input.SetKey(Key.Down, octant is 5 or 6 or 7);
-        input.SetPointer(input.PointerPosition, false);
-    }
-
-    private static void ReleaseKeys(InputState input)
-    {
-        for (var i = 0; i < _keys.Length; i++)
+        var index = _home - 1;
+        if (index < _landPoses.Count && _landPoses[index] is { IsDestroyed: false } pose)
         {
-            input.SetKey(_keys[i], false);
+            return pose.Position;
         }
-        input.SetPointer(input.PointerPosition, false);
+        if (Gate(_home) is { } gate)
+        {
+            return GateSpot(gate);
+        }
+        return index > 0 && index - 1 < _borders.Length ? new Vector3(0f, 0f, _borders[index - 1] + 5f) : Vector3.Zero;
     }
 
-    private NPC? NearestVisitor(Vector3 position)
+    // where to wait for visitors: by the park's gate, else where it stands
+    private Vector3 IdleBase(int park, Vector3 position) => Gate(park) is { } gate ? GateSpot(gate) : position;
+
+    private SpawnGate? Gate(int park)
     {
-        var list = NpcHolder.Instance?.ParkList(Park);
+        for (var i = 0; i < _gates.Count; i++)
+        {
+            var gate = _gates[i];
+            if (!gate.IsDestroyed && gate.parkId == park)
+            {
+                return gate;
+            }
+        }
+        return null;
+    }
+
+    private static Vector3 GateSpot(SpawnGate gate) =>
+        gate.points.Count > 0 && gate.points[0] is { IsDestroyed: false } point ? point.Position : gate.Transform.Position;
+
+    // the spot itself if standing there pays or unloads nothing unwanted, else the nearest such walkable spot round it
+    private Vector3 SafeSpot(Vector3 spot, int carried)
+    {
+        if (IsSafe(spot, carried))
+        {
+            return spot;
+        }
+        for (var ring = 1; ring <= SafeRings; ring++)
+        {
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * (MathF.PI / 4f);
+                var candidate = spot + new Vector3(MathF.Cos(angle) * ring * SafeStep, 0f, MathF.Sin(angle) * ring * SafeStep);
+                if (NavMesh.IsWalkable(candidate) && IsSafe(candidate, carried))
+                {
+                    return candidate;
+                }
+            }
+        }
+        return spot;
+    }
+
+    // a body standing here touches no open pad, nor (with nothing carried) a queue's unloading volume
+    private bool IsSafe(Vector3 spot, int carried)
+    {
+        for (var i = 0; i < _pads.Count; i++)
+        {
+            var pad = _pads[i];
+            if (pad.Volume is { IsDestroyed: false } volume && volume.IsActiveAndEnabled && pad.Remaining > 0 && Touches(volume, spot))
+            {
+                return false;
+            }
+        }
+        if (carried > 0)
+        {
+            return true;
+        }
+        for (var i = 0; i < _zones.Count; i++)
+        {
+            if (_zoneVolumes[i] is { IsDestroyed: false } volume && volume.IsActiveAndEnabled && Touches(volume, spot))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private bool Touches(Collider volume, Vector3 spot)
+    {
+        var bounds = volume.Bounds;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        var dx = MathF.Max(MathF.Max(min.X - spot.X, 0f), spot.X - max.X);
+        var dz = MathF.Max(MathF.Max(min.Z - spot.Z, 0f), spot.Z - max.Z);
+        return (dx * dx) + (dz * dz) < _bodyRadius * _bodyRadius;
+    }
+
+    private NPC? NearestVisitor(Vector3 position, int park)
+    {
+        var list = NpcHolder.Instance?.ParkList(park);
         if (list is null)
         {
             return null;
@@ -381,7 +574,7 @@ public sealed class AutoPilot
         for (var i = 0; i < list.Count; i++)
         {
             var npc = list[i];
-            if (npc is null || !npc.IsActiveAndEnabled || npc.npcCollecting is not { isTriggered: false })
+            if (npc is null || npc.IsDestroyed || !npc.IsActiveAndEnabled || npc.npcCollecting is not { isTriggered: false })
             {
                 continue;
             }
@@ -395,7 +588,7 @@ public sealed class AutoPilot
         return best;
     }
 
-    private DropZone? NearestZone(Vector3 position)
+    private DropZone? NearestZone(Vector3 position, int park)
     {
         DropZone? best = null;
         var bestDistance = float.MaxValue;
@@ -403,7 +596,7 @@ public sealed class AutoPilot
         {
             var zone = _zones[i];
             if (zone.IsDestroyed || !zone.GameObject.ActiveInHierarchy || zone.FreeCount <= 0 || _zoneTriggers[i] is not { IsDestroyed: false } trigger
-                || !trigger.GameObject.ActiveInHierarchy)
+                || !trigger.GameObject.ActiveInHierarchy || ParkOf(trigger.Transform.Position) != park)
             {
                 continue;
             }
@@ -417,20 +610,33 @@ public sealed class AutoPilot
         return best;
     }
 
+    private bool HasOpenZone(int park)
+    {
+        for (var i = 0; i < _zones.Count; i++)
+        {
+            if (!_zones[i].IsDestroyed && _zones[i].GameObject.ActiveInHierarchy && _zoneTriggers[i] is { IsDestroyed: false } trigger
+                && ParkOf(trigger.Transform.Position) == park)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private Vector3 ZoneSpot(DropZone zone)
     {
         var i = _zones.IndexOf(zone);
         return i >= 0 && _zoneTriggers[i] is { IsDestroyed: false } trigger ? trigger.Transform.Position : zone.Transform.Position;
     }
 
-    private MoneyDrop? NearestPile(Vector3 position)
+    private MoneyDrop? NearestPile(Vector3 position, int park)
     {
         MoneyDrop? best = null;
         var bestDistance = float.MaxValue;
         for (var i = 0; i < _piles.Count; i++)
         {
             var pile = _piles[i];
-            if (pile.IsDestroyed || !pile.GameObject.ActiveInHierarchy || pile.Moneys.Count == 0)
+            if (pile.IsDestroyed || !pile.GameObject.ActiveInHierarchy || pile.Moneys.Count == 0 || ParkOf(pile.Transform.Position) != park)
             {
                 continue;
             }
@@ -444,66 +650,113 @@ public sealed class AutoPilot
         return best;
     }
 
-    // the cheapest open ride or drop zone pad the balance covers (nearest on a tie), else the cheapest money pad:
-    // what brings visitors money in goes first
-    private bool ChoosePad(Vector3 position)
+    // the pile's middle, else the first point inside its volume that touches no open pad or needless queue
+    private Vector3 PileSpot(MoneyDrop pile, int carried)
     {
-        var money = GameEconomy.PlayerMoney;
-        var bestPrice = int.MaxValue;
-        var bestDistance = float.MaxValue;
-        for (var i = 0; i < _ridePads.Count; i++)
+        var centre = pile.Transform.Position;
+        if (IsSafe(centre, carried))
         {
-            var pad = _ridePads[i];
-            if (pad.IsDestroyed || !pad.GameObject.ActiveInHierarchy)
+            return centre;
+        }
+        var i = _piles.IndexOf(pile);
+        if (i < 0 || _pileVolumes[i] is not { IsDestroyed: false } volume)
+        {
+            return centre;
+        }
+        var bounds = volume.Bounds;
+        var half = (bounds.Max - bounds.Min) * 0.5f;
+        var inset = new Vector3(MathF.Max(half.X - 0.3f, 0f), 0f, MathF.Max(half.Z - 0.3f, 0f));
+        for (var k = 0; k < 8; k++)
+        {
+            var sx = k is 0 or 4 or 5 ? 1f : k is 1 or 6 or 7 ? -1f : 0f;
+            var sz = k is 2 or 4 or 6 ? 1f : k is 3 or 5 or 7 ? -1f : 0f;
+            var candidate = new Vector3(bounds.Center.X + (sx * inset.X), centre.Y, bounds.Center.Z + (sz * inset.Z));
+            if (IsSafe(candidate, carried))
             {
-                continue;
-            }
-            var price = RemainingPrice(pad);
-            var d = Flat(pad.Transform.Position - position).LengthSquared();
-            if (price > 0 && price <= money && (price < bestPrice || (price == bestPrice && d < bestDistance)))
-            {
-                bestPrice = price;
-                bestDistance = d;
-                _ridePad = pad;
-                _moneyPad = null;
+                return candidate;
             }
         }
-        if (_ridePad is not null)
-        {
-            return true;
-        }
-        for (var i = 0; i < _moneyPads.Count; i++)
-        {
-            var pad = _moneyPads[i];
-            if (pad.IsDestroyed || !pad.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-            var price = RemainingPrice(pad);
-            var d = Flat(PadSpot(pad) - position).LengthSquared();
-            if (price > 0 && price <= money && (price < bestPrice || (price == bestPrice && d < bestDistance)))
-            {
-                bestPrice = price;
-                bestDistance = d;
-                _ridePad = null;
-                _moneyPad = pad;
-            }
-        }
-        return _ridePad is not null || _moneyPad is not null;
+        return centre;
     }
 
-    /// <summary>What is still to pay on a ride or drop zone pad; 0 once paid or closed.</summary>
-    public static int RemainingPrice(UnlockableTrigger pad) =>
-        pad.isActive && pad.GameObject.ActiveInHierarchy ? pad.startMoney - pad.totalConsumed : 0;
+    // the cheapest open pad of the park the balance covers, nearest on a tie; while the park has no open queue, one
+    // that opens a ride comes first (visitors have nowhere to go before)
+    private Pad? ChoosePad(Vector3 position, int park)
+    {
+        var money = GameEconomy.PlayerMoney;
+        if (!HasOpenZone(park) && Cheapest(position, park, money, ridesOnly: true) is { } ride)
+        {
+            return ride;
+        }
+        return Cheapest(position, park, money, ridesOnly: false);
+    }
 
-    /// <summary>What is still to pay on a money pad; 0 once paid or closed.</summary>
-    public static int RemainingPrice(BaseUnlockableTrigger pad) =>
-        pad.BaseUnlockableTriggerHandler is { IsActive: true } handler && handler.GameObject.ActiveInHierarchy
-            ? pad.triggerSettings.totalAmount - pad.totalConsumed
-            : 0;
-
-    private static Vector3 PadSpot(BaseUnlockableTrigger pad) =>
-        pad.BaseUnlockableTriggerHandler is { } handler ? handler.Transform.Position : pad.Transform.Position;
+    private Pad? Cheapest(Vector3 position, int park, int money, bool ridesOnly)
+    {
+        Pad? best = null;
+        var bestPrice = int.MaxValue;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < _pads.Count; i++)
+        {
+            var pad = _pads[i];
+            if (ridesOnly && !pad.OpensRide)
+            {
+                continue;
+            }
+            var price = pad.Remaining;
+            if (price <= 0 || price > money)
+            {
+                continue;
+            }
+            var spot = pad.Spot;
+            if (ParkOf(spot) != park)
+            {
+                continue;
+            }
+            var d = Flat(spot - position).LengthSquared();
+            if (price < bestPrice || (price == bestPrice && d < bestDistance))
+            {
+                bestPrice = price;
+                bestDistance = d;
+                best = pad;
+            }
+        }
+        return best;
+    }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // one pad of either kind, with its volume and, for a land's pad, the park it opens
+    private sealed class Pad
+    {
+        public UnlockableTrigger? Ride;
+        public BaseUnlockableTrigger? Money;
+        public BaseUnlockableObject? Unlock;
+        public Collider? Volume;
+        public int Opens;
+
+        public bool OpensRide => Ride is { IsDestroyed: false, isDropZone: false };
+
+        public int Remaining => Ride is { } ride ? RemainingPrice(ride) : Money is { } money ? RemainingPrice(money) : 0;
+
+        public Vector3 Spot
+        {
+            get
+            {
+                if (Ride is { } ride)
+                {
+                    return ride.IsDestroyed ? Vector3.Zero : ride.Transform.Position;
+                }
+                if (Money is not { IsDestroyed: false } money)
+                {
+                    return Vector3.Zero;
+                }
+                return money.BaseUnlockableTriggerHandler is { IsDestroyed: false } handler ? handler.Transform.Position : money.Transform.Position;
+            }
+        }
+
+        public bool IsPaid => Unlock is { IsDestroyed: false } unlock
+            ? unlock.IsUnlocked == 1
+            : Money is { } money && (money.IsDestroyed || money.BaseUnlockableTriggerHandler is { IsActive: false });
+    }
 }

@@ -20,4 +20,10 @@ public enum AutoPilotState
 
     /// <summary>Standing on a pad it can afford until it opens.</summary>
     Pay,
+
+    /// <summary>Walking into the park it plays in now (a land was bought, or it was pushed out).</summary>
+    Travel,
+
+    /// <summary>Nothing to do: waiting by the park's gate, off every pad and queue.</summary>
+    Idle,
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+using Game.Autoplay;
+using Game.Tests.Player;
+using Game.Tests.Support;
+
+namespace Game.Tests.Autoplay;
+
+public sealed class PathWalkerTests : GameTest
+{
+    private const float WallZ = 5f;
+    private const float HalfSpan = 15f;
+    private const float OpeningHalfWidth = 1.5f;
+    private static readonly Vector3 Start = new(-6f, 0f, 0f);
+    private static readonly Vector3 Goal = new(-6f, 0f, 10f);
+
+    // walkable ground with a wall across it at z = 5 whose only opening is centred on x = opening; the walls are
+    // solid and cut out of the walkable grid, like the walls between the parks
+    private PlayerTestScene WallScene(float opening) => PlayerTestScene.Load(Host, Start, extra: _ =>
+    {
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, 0f, WallZ);
+        ground.AddComponent<NavSurface>().Size = new Vector2(HalfSpan * 2f, 20f);
+        var leftEnd = opening - OpeningHalfWidth;
+        var rightStart = opening + OpeningHalfWidth;
+        Wall("WallLeft", -HalfSpan, leftEnd);
+        Wall("WallRight", rightStart, HalfSpan);
+    });
+
+    private static void Wall(string name, float fromX, float toX)
+    {
+        var length = toX - fromX;
+        if (length <= 0f)
+        {
+            return;
+        }
+        var box = PlayerTestScene.Wall(name, new Vector3((fromX + toX) * 0.5f, 1f, WallZ), new Vector3(length, 2f, 0.6f));
+        var obstacle = box.GameObject.AddComponent<NavObstacle>();
+        obstacle.Size = box.Size;
+    }
+
+    // walks until arrived or out of time; the seconds it took, or infinity
+    private static float WalkTo(PlayerTestScene scene, PathWalker walker, Vector3 goal, float maxSeconds)
+    {
+        var input = scene.Host.World.Input;
+        for (var t = 0f; t < maxSeconds; t += PlayerTestScene.Step)
+        {
+            if (walker.Walk(input, scene.Position, goal, AutoPilot.ArriveDistance, PlayerTestScene.Step))
+            {
+                return t;
+            }
+            scene.Fixed();
+        }
+        return float.PositiveInfinity;
+    }
+
+    [Theory]
+    [InlineData(3.5f)]   // the opening a little aside: straight ahead is wall
+    [InlineData(-12f)]   // the opening well to the left
+    [InlineData(12f)]    // the opening far to the right: a long way round
+    public void The_walker_goes_through_the_opening_in_a_wall_to_a_target_behind_it(float opening)
+    {
+        var scene = WallScene(opening);
+        scene.Movement.maxSpeed = 25f;
+        var walker = new PathWalker();
+
+        var seconds = WalkTo(scene, walker, Goal, 30f);
+
+        // about the path's length at 5 units a second, with room for the turns; no bumping along the wall
+        var pathLength = Vector2.Distance(new Vector2(Start.X, Start.Z), new Vector2(opening, WallZ)) + Vector2.Distance(new Vector2(opening, WallZ), new Vector2(Goal.X, Goal.Z));
+        Assert.True(seconds < (pathLength / 5f) + 3f, "took " + seconds + " s for a path of " + pathLength);
+        Assert.Equal(0, walker.SideSteps);
+        Assert.True(Vector3.Distance(scene.Position with { Y = 0f }, Goal) <= AutoPilot.ArriveDistance + 0.1f);
+    }
+
+    [Fact]
+    public void Without_a_walkable_grid_it_steers_straight_and_side_steps_off_a_wall_it_runs_into()
+    {
+        var scene = PlayerTestScene.Load(Host, Start, extra: _ =>
+        {
+            PlayerTestScene.Wall("Block", new Vector3(-6f, 1f, WallZ), new Vector3(4f, 2f, 0.6f));
+        });
+        scene.Movement.maxSpeed = 25f;
+        var walker = new PathWalker();
+
+        var seconds = WalkTo(scene, walker, Goal, 20f);
+
+        Assert.True(seconds < 20f, "never got round the block");
+        Assert.True(walker.SideSteps >= 1);
+    }
+
+    [Fact]
+    public void Arriving_lets_go_of_every_key()
+    {
+        var scene = WallScene(3.5f);
+        scene.Movement.maxSpeed = 25f;
+        var walker = new PathWalker();
+        Assert.True(WalkTo(scene, walker, Goal, 30f) < 30f);
+        scene.Fixed(3);
+
+        var input = Host.World.Input;
+        Assert.True(walker.Walk(input, scene.Position, Goal, AutoPilot.ArriveDistance, PlayerTestScene.Step));
+        Assert.False(input.IsHeld(Key.Up) || input.IsHeld(Key.Down) || input.IsHeld(Key.Left) || input.IsHeld(Key.Right));
+        scene.Fixed(3);
+        Assert.True(scene.Body.Speed < 0.01f);
+    }
+}
