@@ -61,6 +61,10 @@ public static class DesktopHost
             report?.AfterFrame(session.World);
         }
         Finish(session, options);
+        if (pilot != null)
+        {
+            Log.Info("Autoplay ended in park " + pilot.Park + ", " + pilot.State + ", after " + pilot.SideSteps + " side steps");
+        }
         if (report != null)
         {
             report.Dispose();

@@ -280,14 +280,14 @@ public sealed class AutoPilot
             if (NearestZone(position, park) is { } zone)
             {
                 _zone = zone;
-                Target(AutoPilotState.Unload, position, ZoneSpot(zone));
+                Target(AutoPilotState.Unload, position, ZoneSpot(zone, carried));
                 return;
             }
         }
         if (NearestPile(position, park) is { } pile)
         {
             _pile = pile;
-            Target(AutoPilotState.Collect, position, PileSpot(pile, carried));
+            Target(AutoPilotState.Collect, position, SpotInside(pile.Transform.Position, _pileVolumes[_piles.IndexOf(pile)], carried));
             return;
         }
         if (ChoosePad(position, park) is { } pad)
@@ -623,10 +623,12 @@ public sealed class AutoPilot
         return false;
     }
 
-    private Vector3 ZoneSpot(DropZone zone)
+    private Vector3 ZoneSpot(DropZone zone, int carried)
     {
         var i = _zones.IndexOf(zone);
-        return i >= 0 && _zoneTriggers[i] is { IsDestroyed: false } trigger ? trigger.Transform.Position : zone.Transform.Position;
+        return i >= 0 && _zoneTriggers[i] is { IsDestroyed: false } trigger
+            ? SpotInside(trigger.Transform.Position, _zoneVolumes[i], carried)
+            : zone.Transform.Position;
     }
 
     private MoneyDrop? NearestPile(Vector3 position, int park)
@@ -650,16 +652,11 @@ public sealed class AutoPilot
         return best;
     }
 
-    // the pile's middle, else the first point inside its volume that touches no open pad or needless queue
-    private Vector3 PileSpot(MoneyDrop pile, int carried)
+    // the middle of a volume to stand in, else the first point inside it that touches no open pad (nor, with nothing
+    // carried, a queue's unloading volume)
+    private Vector3 SpotInside(Vector3 centre, Collider? volume, int carried)
     {
-        var centre = pile.Transform.Position;
-        if (IsSafe(centre, carried))
-        {
-            return centre;
-        }
-        var i = _piles.IndexOf(pile);
-        if (i < 0 || _pileVolumes[i] is not { IsDestroyed: false } volume)
+        if (IsSafe(centre, carried) || volume is not { IsDestroyed: false })
         {
             return centre;
         }

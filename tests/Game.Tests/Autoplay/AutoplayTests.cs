@@ -1,3 +1,4 @@
+using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using Engine;
 using Engine.Hosting;
 using Engine.Storage;
@@ -12,10 +13,11 @@ namespace Game.Tests.Autoplay;
 public sealed class AutoplayTests : GameTest
 {
     // plays the park through the pilot for that many simulated seconds and returns the report
-    private static AutoplayReport Play(HeadlessHost host, float seconds) => Play(host, seconds, out _);
+    private static AutoplayReport Play(HeadlessHost host, float seconds) => Play(host, seconds, _ => false, out _);
 
-    // the same, also giving the bytes the pilot's decisions allocated after the first half minute (when every path has run once)
-    private static AutoplayReport Play(HeadlessHost host, float seconds, out long pilotBytes)
+    // the same, stopping early once the report has what the test waits for; also gives the bytes the pilot's decisions
+    // allocated after the first half minute (when every path has run once)
+    private static AutoplayReport Play(HeadlessHost host, float seconds, Func<AutoplayReport, bool> enough, out long pilotBytes)
     {
         pilotBytes = 0;
         GameSceneContent.Register();
@@ -23,7 +25,7 @@ public sealed class AutoplayTests : GameTest
         var pilot = new AutoPilot();
         host.Load(GameSceneContent.SceneName);
         var frames = (int)(seconds * 60f);
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && !enough(report); i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             pilot.Drive(host.World, HeadlessHost.FrameLength);
@@ -38,24 +40,52 @@ public sealed class AutoplayTests : GameTest
         return report;
     }
 
+    // park 1's entrance pad, if the scene has one: the money pad priced as the entrance, with the id the report gives it
+    private static string? EntranceId(World world)
+    {
+        foreach (var pad in world.FindAll<BaseUnlockableTrigger>(includeInactive: true))
+        {
+            if (pad.triggerSettings.totalAmount == ParkLayout.EntrancePrice)
+            {
+                var unlock = pad.GetComponentInParent<BaseUnlockableObject>() ?? pad.GetComponent<BaseUnlockableObject>();
+                return unlock is null ? pad.GameObject.Name : unlock.areaId + "_" + unlock.numberId;
+            }
+        }
+        return null;
+    }
+
     [Fact]
-    public void The_pilot_buys_the_ride_from_the_start_money_then_a_pad_from_boarding_income_and_both_survive_a_restart()
+    public void The_pilot_buys_the_ride_from_the_start_money_then_the_entrance_then_a_pad_from_boarding_income_and_they_survive_a_restart()
     {
         Assert.Equal(2300, GameEconomy.PlayerMoney);
-        var report = Play(Host, 120f, out var pilotBytes);
+        string? entrance = null;
+        // the ride, the entrance where there is one, then one pad paid with boarding income
+        var wanted = 2;
+        var report = Play(Host, 600f, r =>
+        {
+            if (r.Frames == 1)
+            {
+                entrance = EntranceId(Host.World);
+                wanted = entrance is null ? 2 : 3;
+            }
+            return r.Frames > 0 && r.Unlocks.Count >= wanted;
+        }, out var pilotBytes);
 
         Assert.Empty(report.Errors);
         Assert.Equal(0, pilotBytes);
-        Assert.Equal(120 * 60, report.Frames);
-        Assert.True(report.Unlocks.Count >= 2, report.ToJson());
+        Assert.True(report.Unlocks.Count >= wanted, report.ToJson());
         var ride = report.Unlocks[0];
         Assert.Equal(ParkUnlocks.RideId, ride.Id);
         Assert.Equal(ParkUnlocks.RideEventName, ride.Name);
         Assert.True(ride.GameTime < 30.0, report.ToJson());
-        // the second pad costs more than what the ride left of the start money: boarding paid the rest
+        if (entrance is not null)
+        {
+            Assert.Equal(entrance, report.Unlocks[1].Id);
+        }
+        // more was paid than the start money held: boarding paid the rest
         Assert.True(report.VisitorsDropped > 0);
         Assert.True(report.MoneyEarned > 0);
-        Assert.True(report.MoneySpent > 2300 - RemoteStatics.rideUnlockMoneys[0], report.ToJson());
+        Assert.True(report.MoneySpent > 2300, report.ToJson());
         Assert.Equal(2300 + report.MoneyEarned - report.MoneySpent, GameEconomy.PlayerMoney);
         var balance = GameEconomy.PlayerMoney;
 
@@ -66,7 +96,13 @@ public sealed class AutoplayTests : GameTest
         Assert.Equal(balance, GameEconomy.PlayerMoney);
         Assert.True(PlayerPrefKeys.GetUnlockedArea(ParkUnlocks.RideId));
         Assert.NotNull(Host.World.FindFirst<DropZone>());
-        Assert.Null(Host.World.FindFirst<UnlockableTrigger>());
+        Assert.DoesNotContain(Host.World.FindAll<UnlockableTrigger>(), pad => pad.id == ParkUnlocks.RideId);
+        if (entrance is not null)
+        {
+            Assert.Equal(entrance, EntranceId(Host.World));
+            Assert.All(Host.World.FindAll<BaseUnlockableTrigger>(includeInactive: true), pad =>
+                Assert.True(pad.triggerSettings.totalAmount != ParkLayout.EntrancePrice || AutoPilot.RemainingPrice(pad) == 0));
+        }
     }
 
     [Fact]

@@ -1,0 +1,130 @@
+using System.Numerics;
+using _IdleTemplate.Scripts.GamePlay.Player;
+using Engine;
+using Game.Autoplay;
+using Game.Tests.Support;
+using Game.Tests.Unlocking;
+using Zentri.Trevak.SceneManagement;
+
+namespace Game.Tests.Autoplay;
+
+public sealed class PilotDecisionTests : GameTest
+{
+    private const float BorderZ = 20f;
+    private const float OpeningHalfWidth = 4f;
+    private static readonly Vector3 Start = new(0f, 0f, 0f);
+    private static readonly Vector3 SecondLandPose = new(0f, 0f, 28f);
+
+    // two parks on walkable ground, a wall between them at z = 20 with an opening in the middle, and whatever pads the
+    // test adds; the player starts in the first park with the level started
+    private UnlockScene TwoParks(int money, Action<UnlockScene> pads)
+    {
+        UnlockScene.Money = money;
+        var scene = UnlockScene.Load(Host, pads, extra: _ =>
+        {
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0f, 0f, BorderZ);
+            ground.AddComponent<NavSurface>().Size = new Vector2(40f, 60f);
+            Solid("WallWest", new Vector3(-12f, 1f, BorderZ), new Vector3(16f, 2f, 0.6f));
+            Solid("WallEast", new Vector3(12f, 1f, BorderZ), new Vector3(16f, 2f, 0.6f));
+        });
+        var border = new GameObject("Border");
+        border.Transform.Position = new Vector3(0f, 0f, BorderZ);
+        scene.Player.PlayerModelSelector!.modelPoints = [border.Transform];
+        var first = new GameObject("LandPose1");
+        first.Transform.Position = Start;
+        var second = new GameObject("LandPose2");
+        second.Transform.Position = SecondLandPose;
+        scene.Player.GetComponent<PlayerLevel>()!.landPoses = [first.Transform, second.Transform];
+        scene.StandAt(Start);
+        LevelManager.StartLevel();
+        return scene;
+    }
+
+    private static BoxCollider Solid(string name, Vector3 centre, Vector3 size, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.Position = centre;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        go.AddComponent<NavObstacle>().Size = size;
+        return box;
+    }
+
+    // drives the pilot one frame per physics step until the condition holds; false when out of time
+    private static bool Fly(UnlockScene scene, AutoPilot pilot, Func<bool> until, float maxSeconds)
+    {
+        for (var t = 0f; t < maxSeconds; t += UnlockScene.Step)
+        {
+            if (until())
+            {
+                return true;
+            }
+            pilot.Drive(scene.Host.World, UnlockScene.Step);
+            scene.Fixed();
+        }
+        return until();
+    }
+
+    [Fact]
+    public void It_buys_the_land_in_front_of_the_wall_first_then_walks_through_the_opening_and_pays_in_the_new_park()
+    {
+        MoneyPad land = null!;
+        MoneyPad further = null!;
+        var scene = TwoParks(1000, s =>
+        {
+            land = s.AddMoneyPad(new Vector3(0f, 0f, BorderZ - 6f), 600, "Land2");
+            // cheaper, but in the park beyond the wall: not for the first park's player
+            further = s.AddMoneyPad(new Vector3(8f, 0f, BorderZ + 10f), 300, "Expansion2");
+        });
+        // the land's barrier fills the opening until the land is bought
+        var barrier = land.Object.closedObject!;
+        barrier.Transform.Position = new Vector3(0f, 1f, BorderZ);
+        var box = barrier.AddComponent<BoxCollider>();
+        box.Size = new Vector3(OpeningHalfWidth * 2f, 2f, 0.6f);
+        barrier.AddComponent<NavObstacle>().Size = box.Size;
+        var order = new List<string>();
+        land.Trigger.OnUnlocked += () => order.Add("land");
+        further.Trigger.OnUnlocked += () => order.Add("further");
+        var pilot = new AutoPilot();
+
+        Assert.True(Fly(scene, pilot, () => order.Count == 2, 90f), "paid: " + string.Join(", ", order));
+
+        Assert.Equal(["land", "further"], order);
+        Assert.Equal(2, pilot.Park);
+        Assert.True(scene.Player.Transform.Position.Z > BorderZ);
+    }
+
+    [Fact]
+    public void It_stays_in_its_park_while_the_next_land_is_not_bought()
+    {
+        MoneyPad further = null!;
+        var scene = TwoParks(1000, s =>
+        {
+            s.AddMoneyPad(new Vector3(0f, 0f, BorderZ - 6f), 5000, "Land2");
+            further = s.AddMoneyPad(new Vector3(8f, 0f, BorderZ + 10f), 300, "Expansion2");
+        });
+        var pilot = new AutoPilot();
+
+        Fly(scene, pilot, () => false, 20f);
+
+        Assert.Equal(0, further.Trigger.totalConsumed);
+        Assert.Equal(1, pilot.Park);
+        Assert.True(scene.Player.Transform.Position.Z < BorderZ);
+    }
+
+    [Fact]
+    public void With_nothing_to_do_it_steps_off_a_pad_it_cannot_afford_instead_of_paying_into_it()
+    {
+        MoneyPad dear = null!;
+        var scene = TwoParks(1000, s => dear = s.AddMoneyPad(Start, 5000, "Dear"));
+        var pilot = new AutoPilot();
+
+        Fly(scene, pilot, () => false, 10f);
+
+        Assert.Equal(0, dear.Trigger.totalConsumed);
+        Assert.Equal(1000, UnlockScene.Money);
+        Assert.False(dear.Handler.IsPlayerInside);
+        Assert.True(scene.Player.Movement!.Rb!.Speed < 0.01f, "it should wait standing still");
+    }
+}
