@@ -11,8 +11,10 @@ public sealed class VisitorParkSceneTests : GameTest
 {
     private static readonly Key[] Keys = [Key.Left, Key.Right, Key.Up, Key.Down];
 
+    // every park open (entrance and lands bought), so that every gate lets its visitors in
     private PlayerRoot LoadPark()
     {
+        OpenParks();
         GameSceneContent.Register();
         Host.Load(GameSceneContent.SceneName);
         Host.Step();
