@@ -26,6 +26,12 @@ public static class ParkVisitorsContent
     /// <summary>Seconds between a gate's batches (and before the first).</summary>
     public const float GateSpawnDuration = 10f;
 
+    /// <summary>
+    /// The most visitors that wait at a gate: five batches. Three parks' waiting visitors (75), the escalator lanes', the
+    /// queues (5 a queue) and the stacks stay well inside the pool, so a park the player has left never starves the others.
+    /// </summary>
+    public const int GateMaxWaiting = 25;
+
     // the solid part of a gate pillar
     private const float PillarWidth = 1f;
     private const float PillarHeight = 4.5f;
@@ -105,6 +111,7 @@ public static class ParkVisitorsContent
         gate.spawnCount = GateSpawnCount;
         gate.spawnDuration = GateSpawnDuration;
         gate.parkId = park;
+        gate.maxWaiting = GateMaxWaiting;
         if (art.Transform.Find(ArtNames.Points) is { } points)
         {
             // half a step further in, so that a visitor placed a unit off a spot stays clear of the pillars

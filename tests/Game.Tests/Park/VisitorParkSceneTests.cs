@@ -132,4 +132,19 @@ public sealed class VisitorParkSceneTests : GameTest
         }
         Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Error);
     }
+
+    [Fact]
+    public void GatesLeftAloneLeaveVisitorsInThePoolForTheOtherParks()
+    {
+        LoadPark();
+        // twelve batches a gate, more than twice what may wait
+        Host.StepSeconds(125f);
+
+        var holder = NpcHolder.Instance!;
+        for (var park = 1; park <= 3; park++)
+        {
+            Assert.Equal(ParkVisitorsContent.GateMaxWaiting, holder.ParkList(park)!.Count);
+        }
+        Assert.Equal(ParkVisitorsContent.VisitorPoolSize - (3 * ParkVisitorsContent.GateMaxWaiting), ObjectPooler.Instance!.PoolDictionary[NPC.POOL_TAG].Count);
+    }
 }
