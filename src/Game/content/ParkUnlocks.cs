@@ -178,10 +178,12 @@ public static class ParkUnlocks
         return new GameObject(slot.Name, parent).AddComponent<T>();
     }
 
-    // named empty spots where the escalators, stands, upgrade pads, collect-all pads and helpers' posts will go
+    // named empty spots where the tutorial, the escalators, stands, upgrade pads, collect-all pads and helpers' posts will go
     private static void MarkReservedRoom()
     {
         var root = new GameObject("Reserved").Transform;
+        // the first-time tutorial's main track plays around a new player's start
+        Mark(root, "Tutorial", PlayerTemplate.NewPlayerPosition);
         for (var park = 1; park <= ParkLayout.ParkCount; park++)
         {
             Mark(root, "Escalator" + park, ParkLayout.EscalatorSpot(park));
