@@ -104,7 +104,8 @@ public static class ParkLands
         return controller;
     }
 
-    private static GameObject CopyMoneyPad(string name, Vector3 position, Transform parent)
+    /// <summary>A copy of the money pad template, named and placed.</summary>
+    internal static GameObject CopyMoneyPad(string name, Vector3 position, Transform parent)
     {
         var template = UnlockPadTemplate.CreateMoneyPad(name);
         var pad = Templates.Instantiate(template, position, Quaternion.Identity, parent);

@@ -226,10 +226,7 @@ public static class ParkUnlocks
 
     private static (BaseUnlockableTrigger, BaseUnlockableObject) BuildExpansion(Transform parent, int park)
     {
-        var template = UnlockPadTemplate.CreateMoneyPad();
-        var pad = Templates.Instantiate(template, ParkLayout.ExpansionPadPosition(park), Quaternion.Identity, parent);
-        Component.Destroy(template);
-        pad.Name = "ExpansionPad" + park;
+        var pad = ParkLands.CopyMoneyPad("ExpansionPad" + park, ParkLayout.ExpansionPadPosition(park), parent);
         var trigger = UnlockPadTemplate.MoneyTriggerOf(pad);
         var unlock = pad.GetComponent<BaseUnlockableObject>()!;
         unlock.areaId = park.ToString(System.Globalization.CultureInfo.InvariantCulture);
