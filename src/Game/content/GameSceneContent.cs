@@ -12,8 +12,9 @@ namespace Game.Content;
 /// The park scene "Park_GameScene": the object pooler with the bill pool, a fenced ground with three parks one after
 /// another along +z, walls between them with an opening (a trigger volume marks the first one), the park borders and
 /// each park's start point, the HUD (its joystick hidden and its tap-to-start shown until the level starts), the
-/// player with its cameras, a test pile near the start with the "+Bills" and "+1000" test buttons, and the first
-/// park's unlock pads with their savers (see <see cref="ParkUnlocks"/>; the start-up order is <see cref="StartupOrder"/>).
+/// player with its cameras, a test pile near the start with the "+Bills" and "+1000" test buttons, every park's gate,
+/// rides, queues, expansions and lands with their pads and the savers (see <see cref="ParkUnlocks"/> and
+/// <see cref="ParkLayout"/>; the start-up order is <see cref="StartupOrder"/>), and the visitors.
 /// </summary>
 public static class GameSceneContent
 {
@@ -50,8 +51,8 @@ public static class GameSceneContent
     /// <summary>The test pile's slots: 3 walls across, 6 bills high, 2 bills along.</summary>
     public static readonly Vector3 TestPileSlots = new(3f, 6f, 2f);
 
-    /// <summary>Where the test pile lies: straight up the screen from the new player's start.</summary>
-    public static readonly Vector3 TestPilePosition = new(-17.28f, 0f, 9.5f);
+    /// <summary>Where the test pile lies: straight down the screen from the new player's start, clear of the pads and the visitors' ways.</summary>
+    public static readonly Vector3 TestPilePosition = new(-17.28f, 0f, -3f);
 
     private static readonly Color[] ParkGrounds = [new(0.55f, 0.8f, 0.45f), new(0.85f, 0.78f, 0.55f), new(0.6f, 0.75f, 0.9f)];
 
@@ -60,8 +61,8 @@ public static class GameSceneContent
     /// <summary>The start point of park n (1 to 3) for a player past the tutorial.</summary>
     public static Vector3 LandPose(int park) => new(0f, 0f, ParkStartZ + (ParkLength * (park - 1)) + 8f);
 
-    /// <summary>The size of the "WorldMoney" pool: every pile's slots (the test pile's and the ride's), the bills on their way, no loose bills.</summary>
-    public static int BillPoolSize => BillTemplate.PoolSize(MoneyPileBuilder.SlotCount(TestPileSlots) + MoneyPileBuilder.SlotCount(ParkRide.PileSlots), 0);
+    /// <summary>The size of the "WorldMoney" pool: every pile's slots (the test pile's and every ride's), the bills on their way, no loose bills.</summary>
+    public static int BillPoolSize => BillTemplate.PoolSize(MoneyPileBuilder.SlotCount(TestPileSlots) + (ParkLayout.RideCount * MoneyPileBuilder.SlotCount(ParkRide.PileSlots)), 0);
 
     /// <summary>The z of the border where park index + 1 begins (index 0 or 1).</summary>
     public static float BorderZ(int index) => ParkStartZ + (ParkLength * (index + 1));

@@ -36,6 +36,9 @@ public static class ParkRide
     /// <summary>What the builder made.</summary>
     public readonly record struct Built(RideModelController Models, RideNPCController Riders, DropZone Zone, MoneyDrop Pile);
 
+    /// <summary>Builds ride <paramref name="ride"/> under its root (placed at the ride's centre) for its unlock pad.</summary>
+    public static Built Build(Transform root, UnlockableTrigger pad, RideLayout ride) => Build(root, pad);
+
     /// <summary>Builds the ride under its root (placed at the ride's centre) for its unlock pad.</summary>
     public static Built Build(Transform root, UnlockableTrigger pad)
     {

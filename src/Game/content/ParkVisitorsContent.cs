@@ -7,8 +7,9 @@ namespace Game.Content;
 
 /// <summary>
 /// The visitors of the park scene: the "NPC" pool on the scene's pooler, the parks' search lists, walkable ground over
-/// every park (the fence, the walls between the parks and the gate pillars are cut out of it) and one gate per park
-/// that lets a batch of visitors in every few seconds.
+/// every park (the fence, the walls between the parks and the gate pillars are cut out of it), and the gates, one per
+/// park, each an arch that always stands and a spawner that lets a batch of visitors in every few seconds once the
+/// park's entrance or land has been bought (the spawner lives in what that purchase opens).
 /// </summary>
 public static class ParkVisitorsContent
 {
@@ -25,6 +26,12 @@ public static class ParkVisitorsContent
     /// <summary>Seconds between a gate's batches (and before the first).</summary>
     public const float GateSpawnDuration = 10f;
 
+    /// <summary>
+    /// The most visitors that wait at a gate: five batches. Three parks' waiting visitors (75), the escalator lanes', the
+    /// queues (5 a queue) and the stacks stay well inside the pool, so a park the player has left never starves the others.
+    /// </summary>
+    public const int GateMaxWaiting = 25;
+
     // the solid part of a gate pillar
     private const float PillarWidth = 1f;
     private const float PillarHeight = 4.5f;
@@ -33,29 +40,22 @@ public static class ParkVisitorsContent
     /// <summary>The name of park n's gate.</summary>
     public static string GateName(int park) => "SpawnGate" + park;
 
-    /// <summary>
-    /// Where park n's gate stands: park 1's straight up the screen from a new player's start, beyond the test pile, the
-    /// others ahead of their park's start point, left of the opening in the wall.
-    /// </summary>
-    public static Vector3 GatePosition(int park) => park <= 1
-        ? new Vector3(PlayerTemplate.NewPlayerPosition.X, 0f, PlayerTemplate.NewPlayerPosition.Z + 11.5f)
-        : new Vector3(-8f, 0f, GameSceneContent.LandPose(park).Z + 12f);
+    /// <summary>The name of park n's gate arch.</summary>
+    public static string GateArchName(int park) => "GateArch" + park;
+
+    /// <summary>Where park n's gate stands (see <see cref="ParkLayout.GatePosition"/>).</summary>
+    public static Vector3 GatePosition(int park) => ParkLayout.GatePosition(park);
 
     /// <summary>The gates face -z, toward the player coming up the park: their visitors wait in front of them, facing the player.</summary>
     public static Quaternion GateRotation => Rotation.Euler(0f, 180f, 0f);
 
-    /// <summary>Adds the visitors' pool, search lists, walkable ground and gates to the scene being built.</summary>
+    /// <summary>Adds the visitors' pool, search lists and walkable ground to the scene being built (after its walls and gates).</summary>
     public static void Add(Scene scene, ObjectPooler pooler)
     {
         pooler.Pools.Add(new ObjectPooler.Pool { Tag = NPC.POOL_TAG, Template = VisitorTemplate.Shared(), Size = VisitorPoolSize });
         Physics.IgnoreLayerCollision(VisitorTemplate.TriggerLayer, VisitorTemplate.TriggerLayer);
         _ = new GameObject("NpcHolder").AddComponent<NpcHolder>();
         BuildWalkableGround(scene);
-        var gates = new GameObject("Gates");
-        for (var park = 1; park <= PlayerTemplate.ParkCount; park++)
-        {
-            BuildGate(gates.Transform, park);
-        }
     }
 
     private static void BuildWalkableGround(Scene scene)
@@ -94,16 +94,24 @@ public static class ParkVisitorsContent
         }
     }
 
-    private static void BuildGate(Transform parent, int park)
+    /// <summary>
+    /// Builds park n's gate: the arch (with solid pillars) under <paramref name="archParent"/>, and the spawner, facing the
+    /// same way, under <paramref name="spawnerParent"/> (what opens the park).
+    /// </summary>
+    public static SpawnGate BuildGate(Transform archParent, Transform spawnerParent, int park)
     {
-        var go = new GameObject(GateName(park), parent);
+        var arch = new GameObject(GateArchName(park), archParent);
+        arch.Transform.Position = GatePosition(park);
+        arch.Transform.WorldRotation = GateRotation;
+        var art = ArtKit.Gate(arch.Transform, park - 1);
+        var go = new GameObject(GateName(park), spawnerParent);
         go.Transform.Position = GatePosition(park);
         go.Transform.WorldRotation = GateRotation;
-        var art = ArtKit.Gate(go.Transform, park - 1);
         var gate = go.AddComponent<SpawnGate>();
         gate.spawnCount = GateSpawnCount;
         gate.spawnDuration = GateSpawnDuration;
         gate.parkId = park;
+        gate.maxWaiting = GateMaxWaiting;
         if (art.Transform.Find(ArtNames.Points) is { } points)
         {
             // half a step further in, so that a visitor placed a unit off a spot stays clear of the pillars
@@ -129,5 +137,6 @@ public static class ParkVisitorsContent
                 obstacle.Size = box.Size;
             }
         }
+        return gate;
     }
 }

@@ -7,6 +7,9 @@ using Zentri.Trevak.Utilities;
 /// A park gate: every <see cref="spawnDuration"/> seconds, from its first frame on, it takes <see cref="spawnCount"/>
 /// visitors out of the pool "NPC", places each within one unit of a random spawn point and registers it in its park's
 /// search list. An empty pool skips the visitor and the gate keeps going; a deactivated gate stops for good.
+/// With <see cref="maxWaiting"/> set, a gate lets nobody in while that many of its park's visitors already wait to be
+/// picked up: the parks share one pool, and a gate left alone would otherwise take every visitor while the player
+/// plays elsewhere, leaving the other parks' gates with none.
 /// </summary>
 public sealed class SpawnGate : Component
 {
@@ -21,6 +24,9 @@ public sealed class SpawnGate : Component
 
     /// <summary>The park (1, 2 or 3) the gate belongs to.</summary>
     public int parkId = 1;
+
+    /// <summary>The most of its park's visitors that may wait to be picked up before the gate skips its batches; 0 for no limit.</summary>
+    public int maxWaiting;
 
     // how far from its spawn point a visitor may stand, along x and along z
     private const float SPREAD = 1f;
@@ -50,6 +56,10 @@ public sealed class SpawnGate : Component
         var dx = Rng.Range(-SPREAD, SPREAD);
         var dz = Rng.Range(-SPREAD, SPREAD);
         if (point is null || ObjectPooler.Instance is not { } pooler)
+        {
+            return;
+        }
+        if (maxWaiting > 0 && NpcHolder.Instance?.ParkList(parkId) is { } waiting && waiting.Count >= maxWaiting)
         {
             return;
         }

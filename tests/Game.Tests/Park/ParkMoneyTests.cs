@@ -58,10 +58,10 @@ public sealed class ParkMoneyTests : GameTest
         Assert.Equal(PileSlots, Pile.Moneys.Count);
         Host.StepSeconds(0.6f);
 
-        // up the screen from the start straight onto the pile, then stand on it
-        Host.SetKey(Key.Up, true);
+        // down the screen from the start straight onto the pile, then stand on it
+        Host.SetKey(Key.Down, true);
         Assert.True(Host.StepUntil(() => Pile.Moneys.Count < PileSlots, 3f));
-        Host.SetKey(Key.Up, false);
+        Host.SetKey(Key.Down, false);
         var firstTaken = Time.FrameCount;
         Assert.True(Host.StepUntil(() => Pile.Moneys.Count == 0, 3f));
         // one bill per physics step: 36 bills in about 0.72 s

@@ -151,6 +151,26 @@ public sealed class SpawnGateTests : GameTest
     }
 
     [Fact]
+    public void AGateWithAWaitingLimitSkipsBatchesWhileThatManyWaitAndGoesOnOnceSomeAreTaken()
+    {
+        var gate = LoadGate(poolSize: 40, configure: g => g.maxWaiting = 7);
+        Seconds(40.1f);
+        // 5, then 2 more of the second batch; the third and fourth find the park full
+        Assert.Equal(7, Out(gate));
+        Assert.Equal(7, _holder.firstParkNPCs.Count);
+        Assert.Equal(40 - 7, _pooler.PoolDictionary[NPC.POOL_TAG].Count);
+
+        // the player takes four: the next batch brings the park back up to the limit
+        for (var i = 0; i < 4; i++)
+        {
+            _holder.firstParkNPCs.RemoveAt(0);
+        }
+        Seconds(10f);
+        Assert.Equal(7, _holder.firstParkNPCs.Count);
+        Assert.Equal(40 - 11, _pooler.PoolDictionary[NPC.POOL_TAG].Count);
+    }
+
+    [Fact]
     public void ADeactivatedGateStopsForGood()
     {
         var gate = LoadGate();

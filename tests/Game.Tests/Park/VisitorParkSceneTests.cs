@@ -11,8 +11,10 @@ public sealed class VisitorParkSceneTests : GameTest
 {
     private static readonly Key[] Keys = [Key.Left, Key.Right, Key.Up, Key.Down];
 
+    // every park open (entrance and lands bought), so that every gate lets its visitors in
     private PlayerRoot LoadPark()
     {
+        OpenParks();
         GameSceneContent.Register();
         Host.Load(GameSceneContent.SceneName);
         Host.Step();
@@ -129,5 +131,20 @@ public sealed class VisitorParkSceneTests : GameTest
             Assert.Equal(stack.Transform.Position.Y + (NPC.PLAYER_STACK_STEP * n), npc.Transform.Position.Y, 2);
         }
         Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Error);
+    }
+
+    [Fact]
+    public void GatesLeftAloneLeaveVisitorsInThePoolForTheOtherParks()
+    {
+        LoadPark();
+        // twelve batches a gate, more than twice what may wait
+        Host.StepSeconds(125f);
+
+        var holder = NpcHolder.Instance!;
+        for (var park = 1; park <= 3; park++)
+        {
+            Assert.Equal(ParkVisitorsContent.GateMaxWaiting, holder.ParkList(park)!.Count);
+        }
+        Assert.Equal(ParkVisitorsContent.VisitorPoolSize - (3 * ParkVisitorsContent.GateMaxWaiting), ObjectPooler.Instance!.PoolDictionary[NPC.POOL_TAG].Count);
     }
 }

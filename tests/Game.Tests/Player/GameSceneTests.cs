@@ -124,6 +124,7 @@ public sealed class GameSceneTests : GameTest
     [Fact]
     public void RunningThroughTheGateIntoTheSecondParkSwitchesTheModel()
     {
+        OpenParks();
         var player = LoadPark();
         Press(Key.Up);
         player.Transform.Position = new Vector3(0f, 0f, GameSceneContent.BorderZ(0) - 4f);
@@ -141,13 +142,17 @@ public sealed class GameSceneTests : GameTest
     [Fact]
     public void TheWallBesideTheGateStopsThePlayer()
     {
+        OpenParks();
         var player = LoadPark();
         Press(Key.Up);
+        // x = 15 is well beside the opening and clear of everything on the way, so the wall holds the player in the first park
+        var start = new Vector3(15f, 0f, 20f);
+        player.Transform.Position = start;
+        Host.Step();
         Host.SetKey(Key.Up, true);
         Host.StepSeconds(20f);
 
-        // x = -17.28 is well beside the opening, so the wall between the parks holds the player in the first park
-        Assert.Equal(PlayerTemplate.NewPlayerPosition.X, player.Transform.Position.X, 2);
+        Assert.Equal(start.X, player.Transform.Position.X, 2);
         var wallFace = GameSceneContent.BorderZ(0) - (GameSceneContent.DividerThickness * 0.5f);
         Assert.InRange(player.Transform.Position.Z, wallFace - 0.66f, wallFace - PlayerTemplate.BodyRadius + 0.001f);
         Assert.Equal(0, player.PlayerModelSelector!.CurrentIndex);

@@ -36,6 +36,21 @@ public abstract class GameTest : IDisposable
         Host = new HeadlessHost(_seed, Store);
     }
 
+    /// <summary>
+    /// Stores a game whose park 1 entrance and the lands of parks 2 and 3 have been bought, so every gate lets visitors
+    /// in and every wall's opening is free (the rides stay closed).
+    /// </summary>
+    protected void OpenParks()
+    {
+        Store.SetInt("Unlocked" + Game.Content.SaveInventory.NumberOf(Game.Content.SaveInventory.Entrance), 1);
+        for (var park = 2; park <= Game.Content.ParkLayout.ParkCount; park++)
+        {
+            Store.SetInt("Unlocked" + Game.Content.SaveInventory.NumberOf(Game.Content.SaveInventory.Land(park)), 1);
+        }
+        Store.SetInt("CurrentLandIndex", Game.Content.ParkLayout.ParkCount - 1);
+        Store.SetInt("one_time_unlock", 1);
+    }
+
     /// <summary>Loads a scene built by code.</summary>
     protected Scene Load(Action<Scene> build, string name = "Test") => Host.Load(name, build);
 

@@ -53,7 +53,8 @@ public sealed class StartupOrderTests : GameTest
     [Fact]
     public void The_park_scene_builds_its_pads_in_the_start_up_order()
     {
-        Store.SetInt("CurrentAmount0", 200);
+        var first = SaveInventory.NumberOf(SaveInventory.Expansion(1));
+        Store.SetInt("CurrentAmount" + first, 200);
         GameSceneContent.Register();
         Host.Load(GameSceneContent.SceneName);
         Host.Step();
@@ -64,7 +65,7 @@ public sealed class StartupOrderTests : GameTest
         Assert.True(scene.ExecutionOrder[typeof(UnlockableTrigger)] < scene.ExecutionOrder[typeof(UnlockableController)]);
 
         var saver = Host.World.FindFirst<SaveManager>()!;
-        var expansion = saver.unlockableDataList[0]!.baseUnlockableTrigger!;
+        var expansion = saver.unlockableDataList[first]!.baseUnlockableTrigger!;
         Assert.Equal(ExpandData.ExpandBaseMoney1, expansion.triggerSettings.totalAmount);
         Assert.Equal(BaseUnlockableTrigger.TickAmount(ExpandData.ExpandBaseMoney1), expansion.SpawnAmount);
         Assert.Equal(ExpandData.ExpandBaseMoney1 - 200, expansion.totalConsumed);

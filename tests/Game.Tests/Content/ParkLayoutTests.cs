@@ -1,0 +1,222 @@
+using System.Numerics;
+using _IdleTemplate.Scripts.GamePlay;
+using _IdleTemplate.Scripts.GamePlay.PassiveIncome.UnlockableTrigger;
+using _IdleTemplate.Scripts.GamePlay.Save;
+using _IdleTemplate.Scripts.GamePlay.Unlockable;
+using _IdleTemplate.Scripts.GamePlay.Unlockable.Rewarded;
+using _Main.Scripts.RemoteConfig;
+using Engine;
+using Game.Content;
+using Game.Tests.Support;
+using IdleTemplate;
+using Zentri.Trevak.Economy;
+using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
+
+namespace Game.Tests.Content;
+
+public sealed class ParkLayoutTests : GameTest
+{
+    private PlayerRoot LoadPark()
+    {
+        GameSceneContent.Register();
+        Host.Load(GameSceneContent.SceneName);
+        Host.Step();
+        return PlayerRoot.Instance!;
+    }
+
+    private T Find<T>(string name)
+        where T : Component =>
+        Host.World.FindObject(name)?.GetComponent<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name + " on \"" + name + "\"");
+
+    private SpawnGate? Gate(int park) => Host.World.FindAll<SpawnGate>().Find(g => g.parkId == park);
+
+    // stands the player still on a money pad with enough money until it is paid
+    private void Pay(PlayerRoot player, BaseUnlockableTrigger pad)
+    {
+        GameEconomy.AdjustPlayerMoney(pad.triggerSettings.totalAmount);
+        player.Transform.Position = pad.Transform.Position;
+        Assert.True(Host.StepUntil(() => !pad.baseUnlockableTriggerHandler!.IsActive, 60f, 0.02f), "the pad was not paid");
+        Host.StepSeconds(2f, 0.02f);
+    }
+
+    // The stored game depends on these numbers: a row may be added for a new entry at the end of its list, never changed.
+    public static TheoryData<int, string, string> UnlockableSlots => new()
+    {
+        { 0, "Park1Entrance", "EntrancePad" },
+        { 1, "Park1Expansion", "ExpansionPad1" },
+        { 2, "Park2Expansion", "ExpansionPad2" },
+        { 3, "Park3Expansion", "ExpansionPad3" },
+        { 4, "Park1EscalatorLane1", "Park1EscalatorLane1" },
+        { 5, "Park1EscalatorLane2", "Park1EscalatorLane2" },
+        { 6, "Park1EscalatorLane3", "Park1EscalatorLane3" },
+        { 7, "Park2EscalatorLane1", "Park2EscalatorLane1" },
+        { 8, "Park2EscalatorLane2", "Park2EscalatorLane2" },
+        { 9, "Park2EscalatorLane3", "Park2EscalatorLane3" },
+        { 10, "Park3EscalatorLane1", "Park3EscalatorLane1" },
+        { 11, "Park3EscalatorLane2", "Park3EscalatorLane2" },
+        { 12, "Park3EscalatorLane3", "Park3EscalatorLane3" },
+        { 13, "Park1RewardedLane", "Park1RewardedLane" },
+        { 14, "Park2RewardedLane", "Park2RewardedLane" },
+        { 15, "Park3RewardedLane", "Park3RewardedLane" },
+        { 16, "Park2Land", "LandPad2" },
+        { 17, "Park3Land", "LandPad3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnlockableSlots))]
+    public void Every_unlockable_keeps_its_save_number(int number, string slot, string sceneObject)
+    {
+        LoadPark();
+        var saver = Host.World.FindFirst<SaveManager>()!;
+        var entries = new List<Component?>();
+        entries.AddRange(saver.unlockableDataList);
+        entries.AddRange(saver.unlockableRewardedDataList);
+        entries.AddRange(saver.landUnlockableDataList);
+
+        Assert.Equal(18, entries.Count);
+        Assert.Equal(number, SaveInventory.NumberOf(slot));
+        Assert.Equal(sceneObject, entries[number]!.GameObject.Name);
+        var list = number < 13 ? SaveList.Money : number < 16 ? SaveList.Rewarded : SaveList.Land;
+        Assert.Equal(list, SaveInventory.Unlockables[number].List);
+        Assert.Equal(number >= 16 ? typeof(BaseUnlockable) : number >= 13 ? typeof(BaseUnlockableRewarded) : typeof(BaseUnlockable), entries[number]!.GetType());
+    }
+
+    [Fact]
+    public void Every_stand_keeps_its_save_number()
+    {
+        LoadPark();
+        var stands = Host.World.FindFirst<PassiveIncomeSave>()!.passiveIncomeUnlockables;
+        string[] names = ["Park1SnackStand1", "Park1SnackStand2", "Park2SnackStand1", "Park2SnackStand2", "Park3SnackStand1", "Park3SnackStand2"];
+        Assert.Equal(names, stands.Select(s => s!.GameObject.Name));
+        Assert.All(stands, s => Assert.IsType<PassiveIncomeUnlockable>(s));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_stored_keys_open_what_their_numbers_name()
+    {
+        // written by hand, as an old save would hold them
+        Store.SetInt("Unlocked0", 1);
+        Store.SetInt("Unlocked2", 1);
+        Store.SetInt("Unlocked16", 1);
+        Store.SetInt("CurrentAmount17", 4000);
+        Store.SetInt("CurrentLandIndex", 1);
+        LoadPark();
+
+        Assert.True(Find<BaseUnlockableObject>("EntrancePad").openedObject!.ActiveSelf);
+        Assert.NotNull(Gate(1));
+        Assert.True(Find<BaseUnlockableObject>("ExpansionPad2").openedObject!.ActiveSelf);
+        Assert.False(Find<BaseUnlockableObject>("ExpansionPad1").openedObject!.ActiveSelf);
+        Assert.True(Find<BaseUnlockableObject>("LandPad2").openedObject!.ActiveSelf);
+        Assert.NotNull(Gate(2));
+        Assert.Null(Gate(3));
+        Assert.Equal(4000, Find<BaseUnlockableTrigger>("LandPad3").CurrentAmount);
+        var filter = Host.World.FindFirst<GrayFilterController>()!;
+        Assert.Equal(filter.positionZ[1], filter.Transform.LocalPosition.Z);
+    }
+
+    public static TheoryData<int, string, int> RidePrices => new()
+    {
+        { 1, "Currency_Unlock_Area_1_Ride_1", 2000 },
+        { 2, "Currency_Unlock_Area_1_Ride_2", 3500 },
+        { 3, "Currency_Unlock_Area_2_Ride_3", 8000 },
+        { 4, "Currency_Unlock_Area_2_Ride_4", 14000 },
+        { 5, "Currency_Unlock_Area_3_Ride_5", 32000 },
+        { 6, "Currency_Unlock_Area_3_Ride_6", 56000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RidePrices))]
+    public void Every_ride_pad_has_its_id_name_price_and_park(int ride, string eventName, int price)
+    {
+        LoadPark();
+        var pad = Host.World.FindAll<UnlockableTrigger>(includeInactive: true).Single(t => t.id == ride.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal((eventName, price), (pad.eventName, pad.startMoney));
+        var park = ParkLayout.Rides[ride - 1].Park;
+        Assert.InRange(pad.Transform.Position.Z, ParkLayout.ParkOriginZ(park) + 1f, ParkLayout.ParkOriginZ(park) + GameSceneContent.ParkLength - 1f);
+    }
+
+    [Fact]
+    public void The_expansions_are_priced_in_park_order()
+    {
+        ExpandData.ExpandBaseMoney1 = 15000;
+        ExpandData.ExpandMultiplierFactor = 4f;
+        LoadPark();
+        var prices = Host.World.FindFirst<ExpandData>()!.baseUnlockableTrigger.Select(t => (t!.GameObject.Name, t.triggerSettings.totalAmount));
+        Assert.Equal([("ExpansionPad1", 15000), ("ExpansionPad2", 60000), ("ExpansionPad3", 240000)], prices);
+        // the entrance and the lands keep their own prices
+        Assert.Equal(ParkLayout.EntrancePrice, Find<BaseUnlockableTrigger>("EntrancePad").triggerSettings.totalAmount);
+        Assert.Equal(ParkLayout.LandPrices, new[] { Find<BaseUnlockableTrigger>("LandPad2").triggerSettings.totalAmount, Find<BaseUnlockableTrigger>("LandPad3").triggerSettings.totalAmount });
+    }
+
+    [Fact]
+    public void A_new_park_shows_the_first_ride_and_the_entrance_and_the_entrance_reveals_the_rest_for_good()
+    {
+        var player = LoadPark();
+        Assert.Equal(2300, GameEconomy.PlayerMoney);
+        bool Shown(GameObject go) => go.ActiveInHierarchy;
+        var ride2 = Host.World.FindAll<UnlockableTrigger>(includeInactive: true).Single(t => t.id == "2");
+        var expansion = Find<BaseUnlockableTrigger>("ExpansionPad1");
+        var land = Find<BaseUnlockableTrigger>("LandPad2");
+        var entrance = Find<BaseUnlockableTrigger>("EntrancePad");
+        Assert.True(Shown(Host.World.FindAll<UnlockableTrigger>().Single(t => t.id == "1").GameObject));
+        Assert.True(Shown(entrance.unlockableTriggerObject!));
+        Assert.False(Shown(ride2.GameObject));
+        Assert.False(Shown(expansion.unlockableTriggerObject!));
+        Assert.False(Shown(land.unlockableTriggerObject!));
+        Assert.Null(Gate(1));
+        // what the first ride leaves of the start money buys the entrance
+        Assert.True(2300 - RemoteStatics.rideUnlockMoneys[0] >= ParkLayout.EntrancePrice);
+
+        Pay(player, entrance);
+        Assert.True(Shown(ride2.GameObject));
+        Assert.True(Shown(expansion.unlockableTriggerObject!));
+        Assert.True(Shown(land.unlockableTriggerObject!));
+        Assert.NotNull(Gate(1));
+        Host.StepSeconds(ParkVisitorsContent.GateSpawnDuration + 1f);
+        Assert.Equal(ParkVisitorsContent.GateSpawnCount, NpcHolder.Instance!.ParkList(1)!.Count);
+
+        Restart();
+        player = LoadPark();
+        Assert.True(Shown(Host.World.FindAll<UnlockableTrigger>().Single(t => t.id == "2").GameObject));
+        Assert.True(Shown(Find<BaseUnlockableTrigger>("ExpansionPad1").unlockableTriggerObject!));
+        Assert.NotNull(Gate(1));
+        Assert.False(Find<BaseUnlockableTrigger>("EntrancePad").unlockableTriggerObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_land_stays_closed_and_gray_until_its_pad_is_paid_then_opens_for_good()
+    {
+        OpenParks();
+        Store.SetInt("Unlocked" + SaveInventory.NumberOf(SaveInventory.Land(2)), 0);
+        Store.SetInt("Unlocked" + SaveInventory.NumberOf(SaveInventory.Land(3)), 0);
+        Store.SetInt("CurrentLandIndex", 0);
+        var player = LoadPark();
+        var filter = Host.World.FindFirst<GrayFilterController>()!;
+        Assert.Equal(filter.positionZ[0], filter.Transform.LocalPosition.Z);
+        Assert.Null(Gate(2));
+
+        // the barriers in the wall's opening hold the player in park 1
+        player.Transform.Position = new Vector3(0f, 0f, ParkLayout.LandWallZ(2) - 2.5f);
+        Host.Step();
+        Host.SetKey(Key.Up, true);
+        Host.StepSeconds(3f);
+        Host.SetKey(Key.Up, false);
+        Assert.True(player.Transform.Position.Z < ParkLayout.LandWallZ(2), "the closed opening let the player through");
+
+        Pay(player, Find<BaseUnlockableTrigger>("LandPad2"));
+        Assert.Equal(1, filter.CurrentLandIndex);
+        Assert.Equal(filter.positionZ[1], filter.Transform.LocalPosition.Z, 3);
+        Assert.NotNull(Gate(2));
+        Host.SetKey(Key.Up, true);
+        Assert.True(Host.StepUntil(() => player.Transform.Position.Z > ParkLayout.LandWallZ(2) + 3f, 6f), "the opened land let nobody through");
+        Host.SetKey(Key.Up, false);
+
+        Restart();
+        LoadPark();
+        filter = Host.World.FindFirst<GrayFilterController>()!;
+        Assert.Equal(filter.positionZ[1], filter.Transform.LocalPosition.Z);
+        Assert.NotNull(Gate(2));
+        Assert.False(Find<BaseUnlockableObject>("LandPad2").closedObject!.ActiveSelf);
+    }
+}
