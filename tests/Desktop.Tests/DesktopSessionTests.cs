@@ -38,15 +38,15 @@ public class DesktopSessionTests
     {
         using var folder = new TempFolder();
         var reportPath = Path.Combine(folder.Path, "runs", "report.json");
-        var options = new HostOptions { Headless = true, Autoplay = true, Seconds = 40f, Seed = 5, ReportPath = reportPath };
+        var options = new HostOptions { Headless = true, Autoplay = true, Seconds = 90f, Seed = 5, ReportPath = reportPath };
 
         Assert.Equal(0, DesktopHost.RunHeadless(options));
 
         using var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(reportPath));
         var root = report.RootElement;
-        Assert.Equal(2400, root.GetProperty("frames").GetInt32());
+        Assert.Equal(5400, root.GetProperty("frames").GetInt32());
         Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
-        // the fresh game's start money buys the first ride, whose riders then pay
+        // the fresh game's start money buys the first ride and the entrance that lets visitors in, whose rides then pay
         Assert.True(root.GetProperty("money_spent").GetInt64() >= 2000);
         Assert.True(root.GetProperty("visitors_dropped").GetInt32() > 0);
         Assert.True(root.GetProperty("money_earned").GetInt64() > 0);

@@ -287,7 +287,7 @@ public sealed class AutoPilot
         if (NearestPile(position, park) is { } pile)
         {
             _pile = pile;
-            Target(AutoPilotState.Collect, position, SpotInside(pile.Transform.Position, _pileVolumes[_piles.IndexOf(pile)], carried));
+            Target(AutoPilotState.Collect, position, SpotInside(pile.Transform.Position, _pileVolumes[IndexOf(_piles, pile)], carried));
             return;
         }
         if (ChoosePad(position, park) is { } pad)
@@ -625,7 +625,7 @@ public sealed class AutoPilot
 
     private Vector3 ZoneSpot(DropZone zone, int carried)
     {
-        var i = _zones.IndexOf(zone);
+        var i = IndexOf(_zones, zone);
         return i >= 0 && _zoneTriggers[i] is { IsDestroyed: false } trigger
             ? SpotInside(trigger.Transform.Position, _zoneVolumes[i], carried)
             : zone.Transform.Position;
@@ -719,6 +719,20 @@ public sealed class AutoPilot
             }
         }
         return best;
+    }
+
+    // by reference, without the list's equality comparer (made on first use)
+    private static int IndexOf<T>(List<T> list, T item)
+        where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

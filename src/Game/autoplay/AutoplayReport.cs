@@ -164,11 +164,12 @@ public sealed class AutoplayReport : ILogSink, IDisposable
         }
         foreach (var pad in world.FindAll<BaseUnlockableTrigger>(includeInactive: true))
         {
-            if (AutoPilot.RemainingPrice(pad) <= 0)
+            // hidden pads too (a pad another one reveals): only those already paid are left out
+            var unlock = pad.GetComponentInParent<BaseUnlockableObject>(true) ?? pad.GetComponent<BaseUnlockableObject>();
+            if (unlock is not null ? unlock.IsUnlocked == 1 : pad.BaseUnlockableTriggerHandler is not { IsActive: true })
             {
                 continue;
             }
-            var unlock = pad.GetComponentInParent<BaseUnlockableObject>() ?? pad.GetComponent<BaseUnlockableObject>();
             var id = unlock is null ? pad.GameObject.Name : unlock.areaId + "_" + unlock.numberId;
             var name = unlock is null ? pad.GameObject.Name : unlock.UnlockEventName;
             pad.OnUnlocked += () => Record(id, name);
