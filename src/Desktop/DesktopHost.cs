@@ -63,7 +63,7 @@ public static class DesktopHost
         Finish(session, options);
         if (pilot != null)
         {
-            Log.Info("Autoplay ended in park " + pilot.Park + ", " + pilot.State + ", after " + pilot.SideSteps + " side steps");
+            Log.Info("Autoplay ended in park " + pilot.Park + ", " + pilot.State + ", after " + pilot.Detours + " detours and " + pilot.SideSteps + " side steps");
         }
         if (report != null)
         {

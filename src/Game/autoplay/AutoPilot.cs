@@ -84,8 +84,11 @@ public sealed class AutoPilot
     /// <summary>The park it plays in (1 to 3): where it stood at the start, then the last land it bought.</summary>
     public int Park => _home;
 
-    /// <summary>How many times its walks side-stepped round something the walkable grid does not know.</summary>
+    /// <summary>How many times its walks side-stepped, caught on something.</summary>
     public int SideSteps => _walker.SideSteps;
+
+    /// <summary>How many times its walks went round a solid the walkable grid does not know.</summary>
+    public int Detours => _walker.Detours;
 
     /// <summary>Decides and writes this frame's input into <paramref name="world"/>.Input; <paramref name="delta"/> is the frame's game time.</summary>
     public void Drive(World world, float delta)
@@ -335,6 +338,8 @@ public sealed class AutoPilot
             Done(input);
             return;
         }
+        // a queue that has just opened still grows into place with its ride
+        _spot = ZoneSpot(zone, stack.Count);
         if (!Walk(input, player, _spot, delta, ArriveDistance))
         {
             return;
@@ -354,6 +359,7 @@ public sealed class AutoPilot
             Done(input);
             return;
         }
+        _spot = SpotInside(pile.Transform.Position, _pileVolumes[IndexOf(_piles, pile)], player.npcJumpTarget?.Count ?? 0);
         if (Walk(input, player, _spot, delta, ArriveDistance))
         {
             Stand(input, delta);

@@ -8,9 +8,11 @@ namespace Game.Autoplay;
 /// It plans from the player to the target, re-plans when the target moves or every <see cref="ReplanSeconds"/>, and
 /// steers at the next corner of the path; corners are pushed a little off the walls they turn round, so the body (wider
 /// than the grid's clearance) does not scrape them. The keys give eight directions: between two of them it alternates
-/// frame by frame in the share that averages to the wanted heading. When the body stops moving while it steers (a solid
-/// the grid does not know), it side-steps for a moment, the other side the next time, and plans again. Nothing here
-/// allocates once the corner buffer has grown to the longest path.
+/// frame by frame in the share that averages to the wanted heading.
+/// <para>Solids the grid does not know (a ride, a hedge) it feels with rays: running at one head on, or stopped by one,
+/// it follows its face to the side the way on lies, until the corner ahead is in clear sight, then plans again. When the
+/// body stops moving with nothing in front (caught on an edge), it side-steps for a moment, the other side the next
+/// time. Nothing here allocates once the corner buffer has grown to the longest path.</para>
 /// </summary>
 internal sealed class PathWalker
 {
@@ -38,6 +40,19 @@ internal sealed class PathWalker
     /// <summary>Below this ground speed (units per second) the body counts as not moving.</summary>
     public const float StillSpeed = 0.6f;
 
+    /// <summary>A solid this close straight ahead, faced nearly head on, is followed round before it stops the body.</summary>
+    public const float FeelDistance = 0.9f;
+
+    /// <summary>While following a solid, the way to the corner counts as clear when nothing is hit this far along it.</summary>
+    public const float ClearDistance = 2f;
+
+    /// <summary>After this long along one side of a solid it tries the other side; after twice this it gives up.</summary>
+    public const float FollowSeconds = 5f;
+
+    private const float HeadOn = 0.9f;
+    private const float FeelHeight = 0.5f;
+    private const float FeelHalfWidth = 0.45f;
+
     private static readonly Key[] _keys = [Key.Up, Key.Down, Key.Left, Key.Right];
 
     private readonly NavPath _path = new();
@@ -54,9 +69,17 @@ internal sealed class PathWalker
     private Vector3 _sideStep;
     private int _sideStepCount;
     private float _share;
+    private bool _following;
+    private float _followSide;
+    private float _followTime;
+    private Vector3 _followNormal;
+    private int _followCount;
 
     /// <summary>How many times it side-stepped since it was made.</summary>
     public int SideSteps => _sideStepCount;
+
+    /// <summary>How many times it went round a solid the walkable grid does not know.</summary>
+    public int Detours => _followCount;
 
     /// <summary>How many paths it planned since it was made.</summary>
     public int Plans { get; private set; }
@@ -73,6 +96,7 @@ internal sealed class PathWalker
         _hasLast = false;
         _stillTime = 0f;
         _sideStepTime = 0f;
+        _following = false;
     }
 
     /// <summary>
@@ -112,13 +136,30 @@ internal sealed class PathWalker
         }
         else
         {
-            direction = Flat(NextCorner(position) - position);
-            if (delta > 0f && moved < StillSpeed * delta)
+            var corner = NextCorner(position);
+            direction = Flat(corner - position);
+            var still = delta > 0f && moved < StillSpeed * delta;
+            _stillTime = still ? _stillTime + delta : 0f;
+            if (_following)
             {
-                _stillTime += delta;
-                if (_stillTime >= StuckSeconds)
+                direction = Follow(position, direction, delta, still);
+            }
+            else if (Feel(position, direction, MathF.Min(FeelDistance, direction.Length()), out var normal)
+                && Vector3.Dot(MathUtil.SafeNormalize(direction), -normal) > HeadOn)
+            {
+                StartFollowing(normal, direction, target, position);
+                direction = Along(normal);
+            }
+            else if (_stillTime >= StuckSeconds)
+            {
+                _stillTime = 0f;
+                if (Feel(position, direction, MathF.Min(FeelDistance, direction.Length()), out normal))
                 {
-                    _stillTime = 0f;
+                    StartFollowing(normal, direction, target, position);
+                    direction = Along(normal);
+                }
+                else
+                {
                     _sideStepTime = SideStepSeconds;
                     var side = (_sideStepCount & 1) == 0 ? 1f : -1f;
                     _sideStepCount++;
@@ -126,13 +167,77 @@ internal sealed class PathWalker
                     direction = _sideStep;
                 }
             }
-            else
-            {
-                _stillTime = 0f;
-            }
         }
         Steer(input, direction);
         return false;
+    }
+
+    // along the face of the solid being followed, on the chosen side; back to the path once the corner is in sight
+    private Vector3 Follow(Vector3 position, Vector3 toCorner, float delta, bool still)
+    {
+        _followTime += delta;
+        var reach = MathF.Min(toCorner.Length(), ClearDistance);
+        if (!Feel(position, toCorner, reach, out var normal))
+        {
+            _following = false;
+            _planned = false;
+            return toCorner;
+        }
+        _followNormal = normal;
+        if (_followTime >= 2f * FollowSeconds)
+        {
+            // round neither side: let the side step have a go
+            _following = false;
+            _stillTime = StuckSeconds;
+            return toCorner;
+        }
+        if ((_followTime >= FollowSeconds && _followTime - delta < FollowSeconds) || (still && _stillTime >= StuckSeconds))
+        {
+            _followSide = -_followSide;
+            _stillTime = 0f;
+        }
+        return Along(_followNormal);
+    }
+
+    private void StartFollowing(Vector3 normal, Vector3 toCorner, Vector3 target, Vector3 position)
+    {
+        _following = true;
+        _followTime = 0f;
+        _followNormal = normal;
+        _followCount++;
+        // the side the body would slide to, else the side the target lies to, else by turns
+        var tangent = new Vector3(-normal.Z, 0f, normal.X);
+        var slide = Vector3.Dot(MathUtil.SafeNormalize(toCorner), tangent);
+        if (MathF.Abs(slide) < 0.2f)
+        {
+            slide = Vector3.Dot(MathUtil.SafeNormalize(Flat(target - position)), tangent);
+        }
+        _followSide = MathF.Abs(slide) >= 0.05f ? MathF.Sign(slide) : ((_followCount & 1) == 0 ? 1f : -1f);
+    }
+
+    private Vector3 Along(Vector3 normal) => new Vector3(-normal.Z, 0f, normal.X) * _followSide;
+
+    // three rays at knee height along the way, across the body's width; the nearest solid hit (triggers are felt through)
+    private static bool Feel(Vector3 position, Vector3 direction, float reach, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        var forward = MathUtil.SafeNormalize(Flat(direction));
+        if (forward == Vector3.Zero || reach <= 0f)
+        {
+            return false;
+        }
+        var across = new Vector3(-forward.Z, 0f, forward.X) * FeelHalfWidth;
+        var origin = position + new Vector3(0f, FeelHeight, 0f);
+        var nearest = float.MaxValue;
+        for (var i = -1; i <= 1; i++)
+        {
+            if (Physics.Raycast(origin + (across * i), forward, out var hit, reach, Physics.AllLayers, QueryTriggers.Ignore) && hit.Distance < nearest)
+            {
+                nearest = hit.Distance;
+                normal = MathUtil.SafeNormalize(Flat(hit.Normal));
+            }
+        }
+        return nearest < float.MaxValue && normal != Vector3.Zero;
     }
 
     /// <summary>Lets go of the arrow keys and the pointer.</summary>

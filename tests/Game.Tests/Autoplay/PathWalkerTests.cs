@@ -73,19 +73,44 @@ public sealed class PathWalkerTests : GameTest
         Assert.True(Vector3.Distance(scene.Position with { Y = 0f }, Goal) <= AutoPilot.ArriveDistance + 0.1f);
     }
 
+    [Theory]
+    [InlineData(6f, 0f)]     // as wide as a ride, the target straight behind it
+    [InlineData(6f, 1.5f)]   // the target a little aside
+    [InlineData(2f, 0f)]     // a narrow block
+    public void It_goes_round_a_solid_the_walkable_grid_does_not_know(float width, float goalOffset)
+    {
+        var goal = Goal + new Vector3(goalOffset, 0f, 0f);
+        var scene = PlayerTestScene.Load(Host, Start, extra: _ =>
+        {
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0f, 0f, WallZ);
+            ground.AddComponent<NavSurface>().Size = new Vector2(HalfSpan * 2f, 20f);
+            PlayerTestScene.Wall("Ride", new Vector3(Start.X, 1f, WallZ), new Vector3(width, 2f, 3f));
+        });
+        scene.Movement.maxSpeed = 25f;
+        var walker = new PathWalker();
+
+        var seconds = WalkTo(scene, walker, goal, 20f);
+
+        Assert.True(seconds < 8f, "took " + seconds + " s");
+        Assert.True(walker.Detours >= 1);
+        Assert.Equal(0, walker.SideSteps);
+    }
+
     [Fact]
-    public void Without_a_walkable_grid_it_steers_straight_and_side_steps_off_a_wall_it_runs_into()
+    public void Caught_on_something_too_low_to_feel_it_side_steps_and_gets_on()
     {
         var scene = PlayerTestScene.Load(Host, Start, extra: _ =>
         {
-            PlayerTestScene.Wall("Block", new Vector3(-6f, 1f, WallZ), new Vector3(4f, 2f, 0.6f));
+            // a kerb below the rays that feel for solids, but high enough to stop the body
+            PlayerTestScene.Wall("Kerb", new Vector3(Start.X, 0.15f, WallZ), new Vector3(2f, 0.3f, 0.6f));
         });
         scene.Movement.maxSpeed = 25f;
         var walker = new PathWalker();
 
         var seconds = WalkTo(scene, walker, Goal, 20f);
 
-        Assert.True(seconds < 20f, "never got round the block");
+        Assert.True(seconds < 20f, "never got past the kerb");
         Assert.True(walker.SideSteps >= 1);
     }
 
