@@ -77,6 +77,7 @@ public sealed class AutoPilot
     private Pad? _pad;
     private int _padRemaining;
     private Vector3 _spot;
+    private AutoPilotState _lastTargetState = AutoPilotState.Start;
 
     /// <summary>What the bot is doing now.</summary>
     public AutoPilotState State => _state;
@@ -259,7 +260,6 @@ public sealed class AutoPilot
         _pad = null;
         _targetTime = 0f;
         _standTime = 0f;
-        _walker.Reset();
         var position = player.Transform.Position;
         var carried = player.npcJumpTarget?.Count ?? 0;
         var capacity = PlayerLevel.Instance?.capacity ?? 0;
@@ -311,6 +311,12 @@ public sealed class AutoPilot
 
     private void Target(AutoPilotState state, Vector3 position, Vector3 spot)
     {
+        // the same target again (thinking again while idle) keeps the walk going round whatever is in the way
+        if (state != _lastTargetState || Flat(spot - _spot).Length() > PathWalker.ReplanDistance)
+        {
+            _walker.Reset();
+        }
+        _lastTargetState = state;
         _state = state;
         _spot = spot;
         _targetLimit = TargetSeconds + (Flat(spot - position).Length() * SecondsPerUnit);
