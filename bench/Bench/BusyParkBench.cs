@@ -264,6 +264,10 @@ public static class BusyParkBench
             // each other's bills, so the bench fills no further than the pool allows
             _maxLying = Math.Min(_billSlots, Math.Max(0, _billPool - BillTemplate.PoolSize(0, 0)));
             (_center, _radius, _pilesOnCircle) = ChooseCircle();
+            if (_pilesOnCircle < 0)
+            {
+                Console.WriteLine("busypark: no circle in the first park is clear of solid objects; the player walks one that may be blocked");
+            }
             _last = _player.Transform.Position;
         }
 
