@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 
@@ -9,6 +10,12 @@ public static class PlayerPrefKeys
 {
     /// <summary>"UnlockedMoney" + id when nothing is stored.</summary>
     public const int UNLOCKED_MONEY_NOT_SAVED = 222222222;
+
+    // the keys are built once per prefix and id: boardings, pad ticks and upgrades read them again and again
+    private static readonly ConcurrentDictionary<(string Prefix, string Id), string> _textKeys = new();
+    private static readonly ConcurrentDictionary<(string Prefix, int Id), string> _numberKeys = new();
+    private static readonly Func<(string Prefix, string Id), string> _buildTextKey = k => k.Prefix + k.Id;
+    private static readonly Func<(string Prefix, int Id), string> _buildNumberKey = k => k.Prefix + k.Id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The level whose scene is loaded next ("CurrentLevel", 1).</summary>
     public static int CurrentLevel
@@ -92,27 +99,27 @@ public static class PlayerPrefKeys
     public static void SetPlayerUpgradeFtue(int value) => SaveStore.SetInt("FTUEUpgrade", value);
 
     /// <summary>Area trigger id has been paid ("UnlockedArea" + id, false).</summary>
-    public static bool GetUnlockedArea(string id) => SaveStore.GetBool("UnlockedArea" + id);
+    public static bool GetUnlockedArea(string id) => SaveStore.GetBool(Key("UnlockedArea", id));
 
     /// <summary>Stores the paid state of area trigger id and reports the ride event named unlockedName.</summary>
     public static void SetUnlockedArea(string id, bool value, string unlockedName)
     {
-        SaveStore.SetBool("UnlockedArea" + id, value);
+        SaveStore.SetBool(Key("UnlockedArea", id), value);
         EventStatics.RideEvent(unlockedName, value ? 1 : 0);
     }
 
     /// <summary>Rewarded area trigger id has been unlocked ("UnlockedRewardedArea" + id, false).</summary>
-    public static bool GetRewardedUnlockedArea(string id) => SaveStore.GetBool("UnlockedRewardedArea" + id);
+    public static bool GetRewardedUnlockedArea(string id) => SaveStore.GetBool(Key("UnlockedRewardedArea", id));
 
     /// <summary>Stores the unlocked state of rewarded area trigger id (nothing is reported).</summary>
     public static void SetRewardedUnlockedArea(string id, bool value, string unlockedName) =>
-        SaveStore.SetBool("UnlockedRewardedArea" + id, value);
+        SaveStore.SetBool(Key("UnlockedRewardedArea", id), value);
 
     /// <summary>Money still to pay at area trigger id ("UnlockedMoney" + id; <see cref="UNLOCKED_MONEY_NOT_SAVED"/> when nothing is stored).</summary>
-    public static int GetUnlockedMoney(string id) => SaveStore.GetInt("UnlockedMoney" + id, UNLOCKED_MONEY_NOT_SAVED);
+    public static int GetUnlockedMoney(string id) => SaveStore.GetInt(Key("UnlockedMoney", id), UNLOCKED_MONEY_NOT_SAVED);
 
     /// <summary>Stores the money still to pay at area trigger id.</summary>
-    public static void SetUnlockedMoney(string id, int value) => SaveStore.SetInt("UnlockedMoney" + id, value);
+    public static void SetUnlockedMoney(string id, int value) => SaveStore.SetInt(Key("UnlockedMoney", id), value);
 
     /// <summary>Helpers hired at helper station id ("UnlockedHelperIndex" + id, 0).</summary>
     public static int GetHelperUnlockedIndex(int id) => SaveStore.GetInt(Key("UnlockedHelperIndex", id), 0);
@@ -157,16 +164,16 @@ public static class PlayerPrefKeys
     public static void HelperSetCapacityCount(int id, int value) => SaveStore.SetInt(Key("HelperCapacityCount", id), value);
 
     /// <summary>Income upgrade level of the ride whose unlock trigger has id ("RideIncome" + id, 0).</summary>
-    public static int GetRideIncomeLevel(string id) => SaveStore.GetInt("RideIncome" + id, 0);
+    public static int GetRideIncomeLevel(string id) => SaveStore.GetInt(Key("RideIncome", id), 0);
 
     /// <summary>Stores the income upgrade level of ride id.</summary>
-    public static void SetRideIncomeLevel(string id, int value) => SaveStore.SetInt("RideIncome" + id, value);
+    public static void SetRideIncomeLevel(string id, int value) => SaveStore.SetInt(Key("RideIncome", id), value);
 
     /// <summary>Speed upgrade level of ride id ("RideSpeed" + id, 0).</summary>
-    public static int GetRideSpeedLevel(string id) => SaveStore.GetInt("RideSpeed" + id, 0);
+    public static int GetRideSpeedLevel(string id) => SaveStore.GetInt(Key("RideSpeed", id), 0);
 
     /// <summary>Stores the speed upgrade level of ride id.</summary>
-    public static void SetRideSpeedLevel(string id, int value) => SaveStore.SetInt("RideSpeed" + id, value);
+    public static void SetRideSpeedLevel(string id, int value) => SaveStore.SetInt(Key("RideSpeed", id), value);
 
     /// <summary>"PlayerPosX/Y/Z" (−17.28, 0, 3.64).</summary>
     public static Vector3 GetPlayerPos() => new(
@@ -198,5 +205,7 @@ public static class PlayerPrefKeys
         SaveStore.SetFloat("PlayerRotW", value.W);
     }
 
-    private static string Key(string prefix, int id) => prefix + id.ToString(CultureInfo.InvariantCulture);
+    private static string Key(string prefix, string id) => _textKeys.GetOrAdd((prefix, id ?? ""), _buildTextKey);
+
+    private static string Key(string prefix, int id) => _numberKeys.GetOrAdd((prefix, id), _buildNumberKey);
 }
