@@ -40,7 +40,7 @@ public sealed class AutoplayTests : GameTest
         return report;
     }
 
-    // park 1's entrance pad, if the scene has one: the money pad priced as the entrance, with the id the report gives it
+    // park 1's entrance pad: the money pad priced as the entrance, with the id the report gives it
     private static string? EntranceId(World world)
     {
         foreach (var pad in world.FindAll<BaseUnlockableTrigger>(includeInactive: true))
@@ -59,29 +59,25 @@ public sealed class AutoplayTests : GameTest
     {
         Assert.Equal(2300, GameEconomy.PlayerMoney);
         string? entrance = null;
-        // the ride, the entrance where there is one, then one pad paid with boarding income
-        var wanted = 2;
+        // the ride, the entrance, then one pad paid with boarding income
         var report = Play(Host, 600f, r =>
         {
             if (r.Frames == 1)
             {
                 entrance = EntranceId(Host.World);
-                wanted = entrance is null ? 2 : 3;
             }
-            return r.Frames > 0 && r.Unlocks.Count >= wanted;
+            return r.Unlocks.Count >= 3;
         }, out var pilotBytes);
 
         Assert.Empty(report.Errors);
         Assert.Equal(0, pilotBytes);
-        Assert.True(report.Unlocks.Count >= wanted, report.ToJson());
+        Assert.NotNull(entrance);
+        Assert.True(report.Unlocks.Count >= 3, report.ToJson());
         var ride = report.Unlocks[0];
         Assert.Equal(ParkUnlocks.RideId, ride.Id);
         Assert.Equal(ParkUnlocks.RideEventName, ride.Name);
         Assert.True(ride.GameTime < 30.0, report.ToJson());
-        if (entrance is not null)
-        {
-            Assert.Equal(entrance, report.Unlocks[1].Id);
-        }
+        Assert.Equal(entrance, report.Unlocks[1].Id);
         // more was paid than the start money held: boarding paid the rest
         Assert.True(report.VisitorsDropped > 0);
         Assert.True(report.MoneyEarned > 0);
@@ -97,12 +93,9 @@ public sealed class AutoplayTests : GameTest
         Assert.True(PlayerPrefKeys.GetUnlockedArea(ParkUnlocks.RideId));
         Assert.NotNull(Host.World.FindFirst<DropZone>());
         Assert.DoesNotContain(Host.World.FindAll<UnlockableTrigger>(), pad => pad.id == ParkUnlocks.RideId);
-        if (entrance is not null)
-        {
-            Assert.Equal(entrance, EntranceId(Host.World));
-            Assert.All(Host.World.FindAll<BaseUnlockableTrigger>(includeInactive: true), pad =>
-                Assert.True(pad.triggerSettings.totalAmount != ParkLayout.EntrancePrice || AutoPilot.RemainingPrice(pad) == 0));
-        }
+        Assert.Equal(entrance, EntranceId(Host.World));
+        Assert.All(Host.World.FindAll<BaseUnlockableTrigger>(includeInactive: true), pad =>
+            Assert.True(pad.triggerSettings.totalAmount != ParkLayout.EntrancePrice || AutoPilot.RemainingPrice(pad) == 0));
     }
 
     [Fact]
