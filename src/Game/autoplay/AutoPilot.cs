@@ -419,8 +419,15 @@ public sealed class AutoPilot
 
     private Vector3 ZoneSpot(DropZone zone)
     {
-        var i = _zones.IndexOf(zone);
-        return i >= 0 && _zoneTriggers[i] is { IsDestroyed: false } trigger ? trigger.Transform.Position : zone.Transform.Position;
+        // a plain loop: the list's IndexOf makes its equality comparer on first use, which would allocate mid-run
+        for (var i = 0; i < _zones.Count; i++)
+        {
+            if (ReferenceEquals(_zones[i], zone))
+            {
+                return _zoneTriggers[i] is { IsDestroyed: false } trigger ? trigger.Transform.Position : zone.Transform.Position;
+            }
+        }
+        return zone.Transform.Position;
     }
 
     private MoneyDrop? NearestPile(Vector3 position)
