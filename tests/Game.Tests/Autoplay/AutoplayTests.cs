@@ -66,7 +66,8 @@ public sealed class AutoplayTests : GameTest
         Assert.Equal(balance, GameEconomy.PlayerMoney);
         Assert.True(PlayerPrefKeys.GetUnlockedArea(ParkUnlocks.RideId));
         Assert.NotNull(Host.World.FindFirst<DropZone>());
-        Assert.Null(Host.World.FindFirst<UnlockableTrigger>());
+        // the ride's pad is gone; the pads of the ride's queues still for sale stay
+        Assert.DoesNotContain(Host.World.FindAll<UnlockableTrigger>(), pad => pad.id == ParkUnlocks.RideId);
     }
 
     [Fact]

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Content;
+using Game.Content.Art;
 using Game.Tests.Support;
 using IdleTemplate;
 using Zentri.Trevak.Utilities;
+using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 
 namespace Game.Tests.Park;
 
@@ -100,5 +102,200 @@ public sealed class ParkRideTests : GameTest
 
         Assert.True(Host.StepUntil(() => pile.Moneys.Count == 2, 20f, 0.02f), $"bills {pile.Moneys.Count}, queue {zone.npcList.Count}");
         Assert.Empty(zone.npcList);
+    }
+
+    // ride n on its own in a scene, at its place in the park, for a pad with its id
+    private ParkRide.Built BuildAlone(int rideNumber)
+    {
+        var ride = ParkLayout.Rides[rideNumber - 1];
+        ParkRide.Built built = default;
+        Load(_ =>
+        {
+            var pad = new GameObject("RidePad").AddComponent<UnlockableTrigger>();
+            pad.id = ride.PadId;
+            var root = new GameObject("Ride" + ride.Id);
+            root.Transform.Position = ride.Center;
+            built = ParkRide.Build(root.Transform, pad, ride);
+        });
+        Host.Step();
+        return built;
+    }
+
+    private static int CountRiders(Transform parent)
+    {
+        var n = 0;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            n += child.GameObject.Name.StartsWith(ArtNames.Rider, StringComparison.Ordinal) ? 1 : CountRiders(child);
+        }
+        return n;
+    }
+
+    private static bool Inside(Vector3 point, Vector3 center, Vector3 size, float margin) =>
+        MathF.Abs(point.X - center.X) < (size.X * 0.5f) + margin && MathF.Abs(point.Z - center.Z) < (size.Z * 0.5f) + margin;
+
+    [Theory]
+    [InlineData(1, Ride.Coursel, 0, 2800)]
+    [InlineData(2, Ride.Wheel, 1600, 4800)]
+    [InlineData(3, Ride.BumperCar, 3600, 11200)]
+    [InlineData(4, Ride.Wheel, 6400, 19200)]
+    [InlineData(5, Ride.Wheel, 14400, 44800)]
+    [InlineData(6, Ride.Wheel, 25600, 76800)]
+    public void Every_ride_kind_has_its_looks_riders_solid_footprint_and_two_queues_sold_by_zone_number(int rideNumber, Ride riderKind, int firstPrice, int secondPrice)
+    {
+        var ride = ParkLayout.Rides[rideNumber - 1];
+        var built = BuildAlone(rideNumber);
+        var root = built.Models.Transform.Root;
+
+        // the section lookup: the model container is the root's first child, the section its first
+        Assert.Equal("Models", root.GetChild(0).GameObject.Name);
+        Assert.Same(built.Models.Transform, root.GetChild(0).GetChild(0));
+        Assert.Equal(ArtKit.IncomeLevelCount, built.Models.models.Count);
+        Assert.Equal([true, false, false], built.Models.models.ConvertAll(m => m.ActiveSelf));
+        Assert.True(built.Pile.Transform.IsChildOf(built.Models.Transform));
+        Assert.Equal([built.Pile], built.Riders.MoneyDrops);
+        Assert.Equal("RideAnimation", built.Riders.GameObject.Name);
+        var figures = built.Riders.GameObject.GetComponentsInChildren<RideNPCAnimController>(true);
+        Assert.InRange(figures.Count, 3, 8);
+        Assert.All(figures, f => Assert.Equal(riderKind, f.RideKind));
+        // the other looks gave their riders up
+        Assert.All(built.Models.models, m => Assert.Equal(0, CountRiders(m.Transform)));
+
+        // people walk round the ride, walkers path round it
+        var footprint = RideFootprint.Of(ride.Kind);
+        var solid = root.Find("Solid")!;
+        var box = solid.GameObject.GetComponent<BoxCollider>()!;
+        var obstacle = solid.GameObject.GetComponent<NavObstacle>()!;
+        Assert.False(box.IsTrigger);
+        Assert.Equal((box.Center, box.Size), (obstacle.Center, obstacle.Size));
+        Assert.Equal(footprint.Size, box.Size);
+        var solidCenter = solid.Position;
+
+        Assert.Equal(2, built.Zones.Count);
+        Assert.Equal([ride.Zone(0), ride.Zone(1)], new[] { int.Parse(built.Zones[0].Name[8..]), int.Parse(built.Zones[1].Name[8..]) });
+        for (var k = 0; k < 2; k++)
+        {
+            var zone = built.Zones[k];
+            Assert.Same(built.Pile, zone.moneyDrop);
+            Assert.True(zone.points.Count >= zone.capacity);
+            var unloading = zone.GetComponentInChildren<DropZonePlayerTrigger>(true)!;
+            Assert.Equal("LandingSpot", unloading.LandingSpot!.GameObject.Name);
+            var boarding = zone.GetComponentInChildren<DropZoneNpcTrigger>(true)!;
+            Assert.Same(built.Models, boarding.rideModelController);
+            var entrance = built.Models.models[0].Transform.Find(ArtNames.Entrance)!.Position;
+            Assert.Equal(entrance, boarding.moveTransform!.Position);
+            // every place is walkable ground in front of the ride, the head just before the entrance
+            Assert.All(zone.points, p => Assert.False(Inside(p.Transform.Position, solidCenter, box.Size, 0.35f), $"place {p.Transform.Position} inside the ride"));
+            Assert.True(zone.points[0].Transform.Position.Z < entrance.Z);
+            Assert.InRange(entrance.Z - zone.points[0].Transform.Position.Z, 0f, 1f);
+            // the boarding volume takes no place of the other queue
+            var other = built.Zones[1 - k];
+            var headBox = boarding.GameObject.GetComponent<BoxCollider>()!;
+            Assert.All(other.points, p => Assert.False(Inside(p.Transform.Position, boarding.Transform.Position + headBox.Center, headBox.Size, 0.35f)));
+
+            var pad = built.ZonePads[k];
+            Assert.Equal(ride.ZoneIsFree(k), pad is null);
+            Assert.Equal(pad is null, zone.GameObject.ActiveSelf);
+            if (pad is not null)
+            {
+                Assert.Equal((ParkLayout.ZonePadId(ride.Zone(k)), ParkLayout.ZoneEventName(ride.Zone(k))), (pad.id, pad.eventName));
+                Assert.True(pad.isDropZone);
+                Assert.Equal(k == 0 ? firstPrice : secondPrice, pad.startMoney);
+                Assert.Equal(UnlockableTrigger.CANVAS_NAME, pad.UI!.GameObject.Name);
+                Assert.True(Vector3.Distance(zone.Transform.Position, pad.Transform.Position) < 0.01f, "the pad stands on the queue's spot");
+                Assert.True(pad.Transform.IsChildOf(root));
+            }
+        }
+        Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Rides_queues_and_piles_fit_their_plots_and_every_zone_pad_has_free_ground_behind_it()
+    {
+        const float visitorRadius = 0.35f;
+        var pileHalf = new Vector2(1.25f, 1.4f);
+        var spotHalf = ParkQueue.UnloadingSize.X * 0.5f;
+        foreach (var ride in ParkLayout.Rides)
+        {
+            var footprint = RideFootprint.Of(ride.Kind);
+            Assert.InRange(footprint.Size.X, 0f, 16f);
+            Assert.InRange(footprint.Size.Z, 0f, 16f);
+            var pile = ParkRide.PileOffset(ride);
+            Assert.InRange(MathF.Abs(pile.X) + pileHalf.X, 0f, 7f);
+            for (var k = 0; k < ParkLayout.ZonesPerRide; k++)
+            {
+                var spot = ParkRide.DropSpotOffset(ride, k);
+                // the mat's round end (1.1 across its centre) is the front of the queue
+                Assert.InRange(spot.Z - 1.1f, -11.001f, 0f);
+                // the pile lies beside the queues, clear of the spots and their pads
+                Assert.True(MathF.Abs(pile.X - spot.X) >= pileHalf.X + (UnlockPadTemplate.ZonePadSize * 0.5f), $"ride {ride.Id}: the pile touches queue {k}");
+                Assert.True(spot.Z + spotHalf < footprint.FrontZ, $"ride {ride.Id}: queue {k}'s spot reaches the ride");
+            }
+            Assert.True(pile.Z + pileHalf.Y < footprint.FrontZ - visitorRadius, $"ride {ride.Id}: the pile reaches the ride");
+            // the queues of a ride are apart: a carrier in one unloading volume is not in the other
+            Assert.True(MathF.Abs(ParkRide.DropSpotOffset(ride, 0).X - ParkRide.DropSpotOffset(ride, 1).X) > ParkQueue.UnloadingSize.X + 0.5f);
+        }
+
+        // the player pushed back off a paid zone pad lands on open ground inside the park
+        for (var zone = 1; zone <= ParkLayout.ZoneCount; zone++)
+        {
+            if (ParkLayout.IsFreeZone(zone))
+            {
+                continue;
+            }
+            var ride = ParkLayout.RideOfZone(zone);
+            var k = zone - ride.Zone(0);
+            var landing = ride.Center + ParkRide.DropSpotOffset(ride, k) - new Vector3(0f, 0f, 5f);
+            Assert.InRange(landing.X, -GameSceneContent.HalfWidth + 1f, GameSceneContent.HalfWidth - 1f);
+            Assert.InRange(landing.Z, ParkLayout.ParkOriginZ(ride.Park) + 1f, ParkLayout.ParkOriginZ(ride.Park) + GameSceneContent.ParkLength - 1f);
+            foreach (var other in ParkLayout.Rides)
+            {
+                var footprint = RideFootprint.Of(other.Kind);
+                Assert.False(Inside(landing, other.Center + footprint.Center, footprint.Size, 0.5f), $"zone {zone}: lands on ride {other.Id}");
+                Assert.False(Inside(landing, other.Center + ParkRide.PileOffset(other), new Vector3(pileHalf.X * 2f, 0f, pileHalf.Y * 2f), 0.5f), $"zone {zone}: lands on ride {other.Id}'s pile");
+                for (var j = 0; j < ParkLayout.ZonesPerRide; j++)
+                {
+                    var spot = other.Center + ParkRide.DropSpotOffset(other, j);
+                    Assert.False(Inside(landing, spot, ParkQueue.UnloadingSize, 0.5f), $"zone {zone}: lands in queue {other.Zone(j)}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_paid_zone_pad_opens_its_queue_pushes_the_player_off_it_and_a_restart_keeps_the_queue_open_without_the_pad()
+    {
+        Store.SetInt("PlayerMoney", 5000);
+        LoadPark(rideBought: true);
+        // the ride's first queue comes with it: no pad sells it
+        Assert.DoesNotContain(Host.World.FindAll<UnlockableTrigger>(includeInactive: true), p => p.id == ParkLayout.ZonePadId(1));
+        var pad = Host.World.FindAll<UnlockableTrigger>().Find(p => p.id == ParkLayout.ZonePadId(2))!;
+        var queue = Host.World.FindObject("DropZone2")!;
+        Assert.Equal(2800, pad.startMoney);
+        Assert.False(queue.ActiveInHierarchy);
+        Assert.True(Host.World.FindObject("QueueOutline2")!.ActiveInHierarchy);
+
+        var player = PlayerRoot.Instance!;
+        player.Transform.Position = pad.Transform.Position;
+        player.Movement!.Rb!.Velocity = Vector3.Zero;
+        Assert.True(Host.StepUntil(() => !pad.isActive, 30f, 0.02f));
+        Host.StepSeconds(1.5f, 0.02f);
+        Assert.True(queue.ActiveInHierarchy);
+        Assert.Equal(Vector3.One, queue.Transform.LocalScale);
+        Assert.Equal(5000 - 2800, Zentri.Trevak.Economy.GameEconomy.PlayerMoney);
+        var pushed = player.Transform.Position;
+        Assert.InRange(pad.Transform.Position.Z - pushed.Z, 4.5f, 5.5f);
+        var volume = queue.GetComponentInChildren<DropZonePlayerTrigger>()!.Transform.Position;
+        Assert.True(MathF.Abs(pushed.Z - volume.Z) > ParkQueue.UnloadingSize.Z, "the player stands outside the new queue");
+
+        Restart();
+        LoadPark(rideBought: false);
+        queue = Host.World.FindObject("DropZone2")!;
+        Assert.True(queue.ActiveInHierarchy);
+        Assert.Equal(Vector3.One, queue.Transform.LocalScale);
+        Assert.DoesNotContain(Host.World.FindAll<UnlockableTrigger>(includeInactive: true), p => p.id == ParkLayout.ZonePadId(2));
+        Assert.False(Host.World.FindObject("QueueOutline2")?.ActiveInHierarchy ?? false);
+        Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 }
