@@ -12,5 +12,6 @@ public static class ContentScenes
     public static void RegisterAll()
     {
         SceneCatalog.Register(ArtKit, ArtGallery.Build);
+        SceneCatalog.Register(RideYard.SceneName, Content.RideYard.Build);
     }
 }
