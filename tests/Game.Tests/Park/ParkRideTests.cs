@@ -298,4 +298,51 @@ public sealed class ParkRideTests : GameTest
         Assert.False(Host.World.FindObject("QueueOutline2")?.ActiveInHierarchy ?? false);
         Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Visitors_dropped_into_both_queues_of_every_ride_kind_walk_round_the_ride_to_the_head_and_board(int rideNumber)
+    {
+        var ride = ParkLayout.Rides[rideNumber - 1];
+        ParkRide.Built built = default;
+        var scene = VisitorScene.Load(Host, extra: _ =>
+        {
+            var pad = new GameObject("RidePad").AddComponent<UnlockableTrigger>();
+            pad.id = ride.PadId;
+            var root = new GameObject("Ride");
+            root.Transform.Position = new Vector3(0f, 0f, 8f);
+            built = ParkRide.Build(root.Transform, pad, ride);
+            for (var k = 0; k < built.ZonePads.Count; k++)
+            {
+                // both queues open, as if bought
+                if (built.ZonePads[k]?.Transform.Parent?.GameObject.GetComponent<UnlockableObject>() is { } sale)
+                {
+                    sale.unlockedObject = null;
+                }
+            }
+        });
+        scene.MovePlayer(new Vector3(-15f, 0f, -15f));
+        const int perQueue = 3;
+        for (var k = 0; k < built.Zones.Count; k++)
+        {
+            var zone = built.Zones[k];
+            var landing = zone.GetComponentInChildren<DropZonePlayerTrigger>()!.LandingSpot!;
+            for (var i = 0; i < perQueue; i++)
+            {
+                var npc = scene.Visitor(landing.Position + new Vector3(0f, 0f, -0.5f));
+                npc.FirstDroppingZone(zone);
+                zone.npcList.Add(npc);
+                scene.Seconds(0.1f);
+            }
+        }
+
+        Assert.True(Host.StepUntil(() => built.Pile.virtualMoneyDrop + built.Pile.Moneys.Count == perQueue * 2, 30f, VisitorScene.Step),
+            $"boarded {built.Pile.virtualMoneyDrop + built.Pile.Moneys.Count}, queues {built.Zones[0].npcList.Count} and {built.Zones[1].npcList.Count}");
+        Assert.All(built.Zones, z => Assert.Empty(z.npcList));
+    }
 }
