@@ -345,4 +345,60 @@ public sealed class ParkRideTests : GameTest
             $"boarded {built.Pile.virtualMoneyDrop + built.Pile.Moneys.Count}, queues {built.Zones[0].npcList.Count} and {built.Zones[1].npcList.Count}");
         Assert.All(built.Zones, z => Assert.Empty(z.npcList));
     }
+
+    // the places the park keeps for its other pads and stands, and its gates
+    private static List<(string Name, Vector3 At)> ReservedSpots()
+    {
+        var spots = new List<(string, Vector3)> { ("entrance pad", ParkLayout.EntrancePadPosition) };
+        for (var park = 1; park <= ParkLayout.ParkCount; park++)
+        {
+            spots.Add(("gate " + park, ParkLayout.GatePosition(park)));
+            spots.Add(("expansion pad " + park, ParkLayout.ExpansionPadPosition(park)));
+            spots.Add(("escalator " + park, ParkLayout.EscalatorSpot(park)));
+            spots.Add(("player upgrade " + park, ParkLayout.PlayerUpgradeSpot(park)));
+            spots.Add(("collect-all " + park, ParkLayout.CollectAllSpot(park)));
+            for (var stand = 1; stand <= ParkLayout.StandsPerPark; stand++)
+            {
+                spots.Add(("stand " + park + "." + stand, ParkLayout.StandSpot(park, stand)));
+            }
+            if (park > 1)
+            {
+                spots.Add(("land pad " + park, ParkLayout.LandPadPosition(park)));
+            }
+        }
+        foreach (var ride in ParkLayout.Rides)
+        {
+            spots.Add(("ride upgrade " + ride.Id, ParkLayout.RideUpgradeSpot(ride)));
+            spots.Add(("helper post " + ride.Id, ParkLayout.HelperPostSpot(ride)));
+        }
+        return spots;
+    }
+
+    [Fact]
+    public void Rides_queues_piles_and_the_landings_behind_zone_pads_keep_clear_of_the_parks_other_places()
+    {
+        // a reserved place holds at least a prompt pad (2.4 across): the player standing on a ride's pieces, or landing
+        // behind a zone pad, must not touch it
+        const float room = 1.2f + PlayerTemplate.BodyRadius + 0.5f;
+        foreach (var (name, at) in ReservedSpots())
+        {
+            foreach (var ride in ParkLayout.Rides)
+            {
+                var footprint = RideFootprint.Of(ride.Kind);
+                Assert.False(Inside(at, ride.Center + footprint.Center, footprint.Size, 1.2f), $"{name} at {at} is on ride {ride.Id}");
+                Assert.True(Flat(at - (ride.Center + ParkRide.PileOffset(ride))) > room, $"{name} at {at} is on ride {ride.Id}'s pile");
+                for (var k = 0; k < ParkLayout.ZonesPerRide; k++)
+                {
+                    var spot = ride.Center + ParkRide.DropSpotOffset(ride, k);
+                    Assert.True(Flat(at - spot) > room, $"{name} at {at} is on queue {ride.Zone(k)}'s spot");
+                    if (!ride.ZoneIsFree(k))
+                    {
+                        Assert.True(Flat(at - (spot - new Vector3(0f, 0f, 5f))) > room, $"{name} at {at} is where zone pad {ride.Zone(k)} pushes the player");
+                    }
+                }
+            }
+        }
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }
