@@ -401,4 +401,93 @@ public sealed class ParkRideTests : GameTest
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    private static void CollectRiders(Transform parent, List<Transform> figures)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.Name.StartsWith(ArtNames.Rider, StringComparison.Ordinal))
+            {
+                figures.Add(child);
+                continue;
+            }
+            CollectRiders(child, figures);
+        }
+    }
+
+    [Fact]
+    public void Every_kinds_looks_seat_their_riders_alike_so_the_first_looks_riders_fit_every_level()
+    {
+        Load(_ =>
+        {
+            foreach (var kind in Enum.GetValues<RideKind>())
+            {
+                var root = new GameObject(kind.ToString()).Transform;
+                var first = new List<Transform>();
+                CollectRiders(RideFootprint.BuildLook(root, kind, 0).Transform, first);
+                Assert.NotEmpty(first);
+                for (var level = 1; level < ArtKit.IncomeLevelCount; level++)
+                {
+                    var riders = new List<Transform>();
+                    CollectRiders(RideFootprint.BuildLook(root, kind, level).Transform, riders);
+                    Assert.Equal(first.Count, riders.Count);
+                    for (var i = 0; i < riders.Count; i++)
+                    {
+                        Assert.True(Vector3.Distance(first[i].Position, riders[i].Position) < 0.01f, $"{kind} level {level}: rider {i} sits elsewhere");
+                    }
+                }
+                // the footprint's entrance is the look's
+                Assert.Equal(RideFootprint.Of(kind).EntranceZ, RideFootprint.BuildLook(root, kind, 0).Transform.Find(ArtNames.Entrance)!.Position.Z, 3);
+            }
+        });
+    }
+
+    private static bool IsUnder(Transform t, Transform top, string name)
+    {
+        for (var p = t; p is not null && p != top; p = p.Parent)
+        {
+            if (p.GameObject.Name == name || p.GameObject.Name.StartsWith(ArtNames.Rider, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    [Theory]
+    [InlineData(RideKind.Carousel)]
+    [InlineData(RideKind.FerrisWheel)]
+    [InlineData(RideKind.BumperCars)]
+    [InlineData(RideKind.DropTower)]
+    [InlineData(RideKind.RollerCoaster)]
+    [InlineData(RideKind.Ranger)]
+    public void A_kinds_solid_box_follows_the_low_parts_of_its_largest_look(RideKind kind)
+    {
+        const float slack = 0.35f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Load(_ =>
+        {
+            var look = RideFootprint.BuildLook(new GameObject("Ride").Transform, kind, ArtKit.IncomeLevelCount - 1).Transform;
+            foreach (var renderer in look.GameObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                var b = renderer.Bounds;
+                // what a walker could bump into: the parts that come down near the ground, not the sign beside the entrance
+                if (b.Min.Y > 2f || IsUnder(renderer.Transform, look, ArtNames.Sign))
+                {
+                    continue;
+                }
+                min = Vector2.Min(min, new Vector2(b.Min.X, b.Min.Z));
+                max = Vector2.Max(max, new Vector2(b.Max.X, b.Max.Z));
+            }
+        });
+        var footprint = RideFootprint.Of(kind);
+        var boxMin = new Vector2(footprint.Center.X - (footprint.Size.X * 0.5f), footprint.Center.Z - (footprint.Size.Z * 0.5f));
+        var boxMax = new Vector2(footprint.Center.X + (footprint.Size.X * 0.5f), footprint.Center.Z + (footprint.Size.Z * 0.5f));
+        Assert.True(Vector2.Min(min - boxMin, Vector2.Zero).Length() <= slack && Vector2.Max(max - boxMax, Vector2.Zero).Length() <= slack,
+            $"the look's low parts {min}..{max} stick out of the box {boxMin}..{boxMax}");
+        Assert.True(Vector2.Max(min - boxMin, Vector2.Zero).Length() <= slack && Vector2.Min(max - boxMax, Vector2.Zero).Length() <= slack,
+            $"the box {boxMin}..{boxMax} is larger than the look's low parts {min}..{max}");
+    }
 }
