@@ -8,9 +8,13 @@ public static class ContentScenes
     /// <summary>The art kit's gallery scene.</summary>
     public const string ArtKit = "artkit";
 
+    /// <summary>The ride yard (<see cref="Content.RideYard"/>).</summary>
+    public const string RideYardScene = RideYard.SceneName;
+
     /// <summary>Registers every content scene (registering again replaces them).</summary>
     public static void RegisterAll()
     {
         SceneCatalog.Register(ArtKit, ArtGallery.Build);
+        SceneCatalog.Register(RideYard.SceneName, RideYard.Build);
     }
 }

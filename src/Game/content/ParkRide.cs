@@ -6,79 +6,138 @@ using IdleTemplate;
 namespace Game.Content;
 
 /// <summary>
-/// The first park's ride: a horse carousel with a look per income level, its rider figures, its money pile and the
-/// drop zone in front of it. Under the ride's root: "Models" (the model container, first child) with the ride's
-/// section "Section0" (the <see cref="RideModelController"/> with its three looks, and the pile); "RideAnimation" (the
-/// <see cref="RideNPCController"/> and the rider figures, taken from the first look's seats); and "DropZone1" (the
-/// queue mat, the unloading volume over its round end and the boarding volume at its head by the ride's entrance).
+/// A park ride of any kind with a look per income level, its rider figures, its money pile and its two queues. Under the
+/// ride's root (placed at the ride's centre): "Models" (the model container, first child) with the ride's section
+/// "Section0" (the <see cref="RideModelController"/> with its three looks, and the pile); "RideAnimation" (the
+/// <see cref="RideNPCController"/> and the rider figures, taken from the first look's seats); "Solid" (the box people
+/// walk around); and per queue "DropZone{n}" (the mat, the unloading volume over its round end and the boarding volume
+/// at its head by the ride's entrance). A queue that does not come with the ride is sold by its pad "ZonePad{n}" standing
+/// on the queue's round end, with the faint "QueueOutline{n}" marking the queue until it is bought (see
+/// <see cref="ParkQueue"/>).
+/// <para>
+/// The two queues lie side by side in front of the ride (toward -z), the first on the outer side of the park, the
+/// second toward the park's middle; the pile lies beyond the second.
+/// </para>
 /// </summary>
 public static class ParkRide
 {
-    /// <summary>The carousel kind.</summary>
+    /// <summary>The carousel kind the park's carousel is built with.</summary>
     public const int CarouselVariant = 1;
 
-    /// <summary>The places of the ride's queue.</summary>
+    /// <summary>The places of a queue.</summary>
     public const int QueuePlaces = 5;
+
+    /// <summary>Half the distance between the centre lines of a ride's two queues.</summary>
+    public const float QueueHalfSpacing = 1.8f;
+
+    /// <summary>How far in front of the ride's entrance a queue's head place stands.</summary>
+    public const float HeadGap = 0.5f;
+
+    /// <summary>The farthest a queue's round end lies in front of the ride's centre (toward -z).</summary>
+    public const float QueueFrontLimit = -9.9f;
+
+    /// <summary>How far beside the ride's centre the pile lies, toward the park's middle.</summary>
+    public const float PileSide = 5.5f;
+
+    /// <summary>How far the pile lies ahead (toward +z) of the queues' round ends.</summary>
+    public const float PileAhead = 2f;
 
     /// <summary>The ride pile's slots: 3 walls across, 6 bills high, 2 bills along.</summary>
     public static readonly Vector3 PileSlots = new(3f, 6f, 2f);
 
-    /// <summary>Where the ride's pile lies, relative to the ride's centre.</summary>
-    public static readonly Vector3 PileOffset = new(5.5f, 0f, -6.5f);
+    // the queue's head place on the art kit's mat, from its round end (1.6 + 0.8 per place long, the head 0.5 from the end)
+    private const float MAT_HEAD_Z = 1.1f + (0.8f * QueuePlaces);
 
-    /// <summary>Where the queue mat's round end (the unloading spot) lies, relative to the ride's centre.</summary>
-    public static readonly Vector3 DropSpotOffset = new(0f, 0f, -9.8f);
-
-    private static readonly Vector3 UnloadingSize = new(2.4f, 2f, 2.4f);
-    private static readonly Vector3 BoardingSize = new(1f, 2f, 1f);
-    private static readonly Vector3 SolidSize = new(5.6f, 2f, 5.6f);
-
-    /// <summary>What the builder made.</summary>
-    public readonly record struct Built(RideModelController Models, RideNPCController Riders, DropZone Zone, MoneyDrop Pile);
-
-    /// <summary>Builds ride <paramref name="ride"/> under its root (placed at the ride's centre) for its unlock pad.</summary>
-    public static Built Build(Transform root, UnlockableTrigger pad, RideLayout ride) => Build(root, pad);
-
-    /// <summary>Builds the ride under its root (placed at the ride's centre) for its unlock pad.</summary>
-    public static Built Build(Transform root, UnlockableTrigger pad)
+    /// <summary>What the builder made: the zones and their pads in queue order (no pad for a queue that comes with the ride).</summary>
+    public readonly record struct Built(RideModelController Models, RideNPCController Riders, MoneyDrop Pile, IReadOnlyList<DropZone> Zones, IReadOnlyList<UnlockableTrigger?> ZonePads)
     {
+        /// <summary>The first queue.</summary>
+        public DropZone Zone => Zones[0];
+    }
+
+    /// <summary>Builds the first park's carousel (ride 1) under its root for its unlock pad.</summary>
+    public static Built Build(Transform root, UnlockableTrigger pad) => Build(root, pad, ParkLayout.Rides[0]);
+
+    /// <summary>Builds a ride under its root (placed at the ride's centre) for its unlock pad.</summary>
+    public static Built Build(Transform root, UnlockableTrigger pad, RideLayout ride)
+    {
+        var footprint = RideFootprint.Of(ride.Kind);
         var container = new GameObject("Models", root);
         var section = new GameObject("Section0", container.Transform);
         var looks = new List<GameObject>(ArtKit.IncomeLevelCount);
         for (var level = 0; level < ArtKit.IncomeLevelCount; level++)
         {
-            var look = ArtKit.Carousel(section.Transform, CarouselVariant, level);
+            var look = RideFootprint.BuildLook(section.Transform, ride.Kind, level);
             look.Name = "Level" + level;
             look.Transform.LocalPosition = Vector3.Zero;
+            look.Transform.LocalRotation = Quaternion.Identity;
             look.SetActive(false);
             looks.Add(look);
         }
         var models = section.AddComponent<RideModelController>();
         models.models = looks;
         models.unlockableTrigger = pad;
-        var pile = MoneyPileBuilder.Build("RidePile" + pad.id, section.Transform, root.Position + PileOffset, PileSlots);
+        var pile = MoneyPileBuilder.Build("RidePile" + pad.id, section.Transform, root.TransformPoint(PileOffset(ride)), PileSlots);
 
         var animation = new GameObject("RideAnimation", root);
         var anchor = new GameObject("Anchor", animation.Transform);
-        TakeRiders(looks, animation.Transform);
+        TakeRiders(looks, animation.Transform, footprint.RiderKind);
         var riders = animation.AddComponent<RideNPCController>();
         riders.Parent = anchor.Transform;
         riders.Order = 0;
 
-        var zone = BuildZone(root, looks[0].Transform, models, pile);
-        var solid = root.GameObject.AddComponent<BoxCollider>();
-        solid.Center = new Vector3(0f, SolidSize.Y * 0.5f, 0f);
-        solid.Size = SolidSize;
-        return new Built(models, riders, zone, pile);
+        var solid = new GameObject("Solid", root);
+        solid.Transform.LocalPosition = footprint.Center;
+        var box = solid.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, footprint.Size.Y * 0.5f, 0f);
+        box.Size = footprint.Size;
+        var obstacle = solid.AddComponent<NavObstacle>();
+        obstacle.Center = box.Center;
+        obstacle.Size = box.Size;
+
+        var zones = new DropZone[ParkLayout.ZonesPerRide];
+        var pads = new UnlockableTrigger?[ParkLayout.ZonesPerRide];
+        var zonePad = ParkQueue.NeedsPad(ride) ? UnlockPadTemplate.CreateZonePad() : null;
+        for (var k = 0; k < zones.Length; k++)
+        {
+            var queue = ParkQueue.Build(root, ride, k, looks[0].Transform, models, pile);
+            zones[k] = queue;
+            if (!ride.ZoneIsFree(k) && zonePad is not null)
+            {
+                pads[k] = ParkQueue.Sell(root, zonePad, ride, k, queue);
+            }
+        }
+        if (zonePad is not null)
+        {
+            Component.Destroy(zonePad);
+        }
+        return new Built(models, riders, pile, zones, pads);
     }
+
+    /// <summary>Which way the park's middle lies from the ride along x: +1 for a ride on the left, −1 on the right.</summary>
+    public static float InwardSign(RideLayout ride) => ride.Center.X <= 0f ? 1f : -1f;
+
+    /// <summary>Where queue k's round end (its unloading spot, where its pad stands) lies, relative to the ride's centre.</summary>
+    public static Vector3 DropSpotOffset(RideLayout ride, int k)
+    {
+        var side = k == 0 ? -InwardSign(ride) : InwardSign(ride);
+        return new Vector3(side * QueueHalfSpacing, 0f, DropSpotZ(ride.Kind));
+    }
+
+    /// <summary>Where the ride's pile lies, relative to the ride's centre.</summary>
+    public static Vector3 PileOffset(RideLayout ride) => new(InwardSign(ride) * PileSide, 0f, DropSpotZ(ride.Kind) + PileAhead);
+
+    /// <summary>The z of the queues' round ends for a ride kind: the head place just in front of the entrance, within the front limit.</summary>
+    public static float DropSpotZ(RideKind kind) => MathF.Max(RideFootprint.Of(kind).EntranceZ - HeadGap - MAT_HEAD_Z, QueueFrontLimit);
 
     // the first look's riders become the ride's rider figures (the seats are the same at every level); the other
     // looks' riders go
-    private static void TakeRiders(List<GameObject> looks, Transform animation)
+    private static void TakeRiders(List<GameObject> looks, Transform animation, Ride kind)
     {
+        var figures = new List<Transform>();
         for (var level = 0; level < looks.Count; level++)
         {
-            var figures = new List<Transform>();
+            figures.Clear();
             Collect(looks[level].Transform, figures);
             for (var i = 0; i < figures.Count; i++)
             {
@@ -91,7 +150,7 @@ public static class ParkRide
                 seat.Transform.Position = figures[i].Parent!.Position;
                 seat.Transform.WorldRotation = figures[i].Parent!.WorldRotation;
                 figures[i].SetParent(seat.Transform, true);
-                figures[i].GameObject.AddComponent<RideNPCAnimController>().RideKind = Ride.Coursel;
+                figures[i].GameObject.AddComponent<RideNPCAnimController>().RideKind = kind;
             }
         }
     }
@@ -108,50 +167,5 @@ public static class ParkRide
             }
             Collect(child, figures);
         }
-    }
-
-    private static DropZone BuildZone(Transform root, Transform look, RideModelController models, MoneyDrop pile)
-    {
-        var go = new GameObject("DropZone1", root);
-        go.Transform.Position = root.Position + DropSpotOffset;
-        var mat = ArtKit.DropMat(go.Transform, QueuePlaces);
-        mat.Transform.LocalPosition = Vector3.Zero;
-        var zone = go.AddComponent<DropZone>();
-        zone.capacity = QueuePlaces;
-        zone.moneyDrop = pile;
-        for (var i = 0; i < QueuePlaces; i++)
-        {
-            if (mat.Transform.Find(ArtNames.Indexed(ArtNames.Point, i)) is { } place)
-            {
-                zone.points.Add(place.GameObject.AddComponent<Point>());
-            }
-        }
-
-        var unloading = new GameObject("Unloading", go.Transform);
-        var landing = new GameObject("LandingSpot", unloading.Transform);
-        landing.Transform.Position = mat.Transform.Find(ArtNames.Landing)?.Position ?? go.Transform.Position;
-        var volume = unloading.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Center = new Vector3(0f, UnloadingSize.Y * 0.5f, 0f);
-        volume.Size = UnloadingSize;
-        unloading.AddComponent<DropZonePlayerTrigger>();
-
-        var head = zone.points.Count > 0 ? zone.points[0].Transform.Position : go.Transform.Position;
-        var boarding = new GameObject("Boarding", go.Transform);
-        boarding.Transform.Position = head;
-        var headVolume = boarding.AddComponent<BoxCollider>();
-        headVolume.IsTrigger = true;
-        headVolume.Center = new Vector3(0f, BoardingSize.Y * 0.5f, 0f);
-        headVolume.Size = BoardingSize;
-        var boarder = boarding.AddComponent<DropZoneNpcTrigger>();
-        // own anchors where the look has them: a look shrinking away must not pull the entrance with it
-        var entrance = new GameObject("Entrance", go.Transform);
-        entrance.Transform.Position = look.Find(ArtNames.Entrance)?.Position ?? head;
-        var inside = new GameObject("Inside", go.Transform);
-        inside.Transform.Position = look.Find(ArtNames.Boarding)?.Position ?? root.Position;
-        boarder.moveTransform = entrance.Transform;
-        boarder.jumpTransform = inside.Transform;
-        boarder.rideModelController = models;
-        return zone;
     }
 }

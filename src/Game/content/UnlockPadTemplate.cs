@@ -19,6 +19,9 @@ namespace Game.Content;
 /// <item><see cref="CreateRidePad"/>: a ride pad. The holder carries the controller and the ride object; its child "Pad"
 /// carries the self-contained trigger with its volume and the price canvas "UnlockNewCanvasCurrency". The ride and
 /// its locked look are set by the scene.</item>
+/// <item><see cref="CreateZonePad"/>: a queue pad, built like a ride pad on a square plate with a queue-coloured frame;
+/// its trigger pushes the player back off the queue it opens, and carries the queue's price setter. The queue, its
+/// locked look, the ids and the queue's number are set by the scene.</item>
 /// </list>
 /// </summary>
 public static class UnlockPadTemplate
@@ -31,6 +34,9 @@ public static class UnlockPadTemplate
 
     /// <summary>The radius of the plate.</summary>
     public const float PadRadius = 1.6f;
+
+    /// <summary>The side of a queue pad's square plate.</summary>
+    public const float ZonePadSize = 2.6f;
 
     /// <summary>Close-up cameras start at this priority, below the gameplay rig (they get 12 while shown, 10 after).</summary>
     public const int CloseUpPriority = 10;
@@ -51,6 +57,7 @@ public static class UnlockPadTemplate
     private static readonly Color FillColor = Color.FromHex("#4CD964");
     private static readonly Color InnerColor = Color.FromHex("#2B3440");
     private static readonly Color BillColor = Color.FromHex("#5BBF4A");
+    private static readonly Color ZoneFrameColor = Art.Palette.DropZone;
 
     /// <summary>Builds the expansion pad template, priced by the expansion price table at start.</summary>
     public static GameObject CreateMoneyPad(string name = "ExpansionPad")
@@ -118,6 +125,31 @@ public static class UnlockPadTemplate
         return root;
     }
 
+    /// <summary>Builds the queue pad template: a square plate with the ride pad's trigger and canvas, selling a drop zone.</summary>
+    public static GameObject CreateZonePad(string name = "ZonePad")
+    {
+        var root = Templates.CreateTemplate(name);
+        var pad = new GameObject(PadName, root.Transform);
+        var box = pad.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(ZonePadSize, 2f, ZonePadSize);
+        var trigger = pad.AddComponent<UnlockableTrigger>();
+        pad.AddComponent<DropZoneUnlockMoney>().unlockableTrigger = trigger;
+        BuildSquarePlate(pad.Transform);
+        var canvas = BuildCanvas(pad.Transform, UnlockableTrigger.CANVAS_NAME, out var fill, out var price);
+        canvas.Transform.LocalScale *= ZonePadSize / (PadRadius * 2f);
+        trigger.fillerImage = fill;
+        trigger.moneyText = price;
+        trigger.canScale = true;
+        trigger.isDropZone = true;
+        trigger.targetCamera = BuildCloseUp(root.Transform);
+
+        root.AddComponent<UnlockableController>().unlockableTrigger = trigger;
+        root.AddComponent<UnlockableObject>().unlockableTrigger = trigger;
+        return root;
+    }
+
     /// <summary>The trigger of a copy of <see cref="CreateMoneyPad"/>.</summary>
     public static BaseUnlockableTrigger MoneyTriggerOf(GameObject copy) =>
         copy.GetComponent<BaseUnlockableTrigger>() ?? throw new ArgumentException("Not a money pad.", nameof(copy));
@@ -125,6 +157,25 @@ public static class UnlockPadTemplate
     /// <summary>The trigger of a copy of <see cref="CreateRidePad"/>.</summary>
     public static UnlockableTrigger RideTriggerOf(GameObject copy) =>
         copy.GetComponentInChildren<UnlockableTrigger>(true) ?? throw new ArgumentException("Not a ride pad.", nameof(copy));
+
+    /// <summary>The trigger of a copy of <see cref="CreateZonePad"/>.</summary>
+    public static UnlockableTrigger ZoneTriggerOf(GameObject copy) =>
+        copy.GetComponentInChildren<UnlockableTrigger>(true) ?? throw new ArgumentException("Not a queue pad.", nameof(copy));
+
+    // the square plate of a queue pad: a dark slab with the queue colour's frame round it
+    private static void BuildSquarePlate(Transform parent)
+    {
+        var plate = new GameObject("Plate", parent);
+        var size = ZonePadSize;
+        Shape("Base", plate.Transform, Primitive.Box, new Vector3(0f, 0.04f, 0f), new Vector3(size, 0.08f, size), PlateColor);
+        const float bar = 0.14f;
+        var half = (size - bar) * 0.5f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Shape("FrameX", plate.Transform, Primitive.Box, new Vector3(0f, 0.09f, side * half), new Vector3(size, 0.02f, bar), ZoneFrameColor);
+            Shape("FrameZ", plate.Transform, Primitive.Box, new Vector3(side * half, 0.09f, 0f), new Vector3(bar, 0.02f, size), ZoneFrameColor);
+        }
+    }
 
     // the round plate: a dark disc with a light rim and a thin inner ring
     private static void BuildPlate(Transform parent)

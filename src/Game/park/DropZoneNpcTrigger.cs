@@ -6,9 +6,18 @@ using IdleTemplate;
 /// The boarding volume at the head of a drop zone's queue. The first queued visitor to reach it slides to the ride's
 /// entrance, jumps in and pays: one bill on the ride's pile, worth the ride's income base times the growth factor
 /// raised to the ride's number. The ride's speed level shortens the boarding and the pause before the queue moves up.
+/// <para>
+/// Visitors walk round each other only by pushing, so a queue can lock: a visitor whose move-up finished after new
+/// visitors were dropped holds the head place with an index other than 0, while the visitor with index 0 is stuck behind
+/// it. When a queued visitor with another index has stood in the open volume for <see cref="STALL_SECONDS"/>, the
+/// queue moves up again, which gives everyone in it index 0, so whoever stands at the head boards.
+/// </para>
 /// </summary>
 public sealed class DropZoneNpcTrigger : Component
 {
+    /// <summary>Game seconds a queued visitor with an index other than 0 may hold the open volume before the queue moves up again.</summary>
+    public const float STALL_SECONDS = 4f;
+
     /// <summary>Bill base at income level 0.</summary>
     public static int DropZoneBaseMoney1 = 10;
 
@@ -35,6 +44,9 @@ public sealed class DropZoneNpcTrigger : Component
 
     /// <summary>The ride; its pad's id is the ride's number.</summary>
     public RideModelController? rideModelController;
+
+    private float _stalledTime;
+    private float _blockedAt = float.NegativeInfinity;
 
     /// <summary>Puts the bill statics back to their start values.</summary>
     public static void ResetStatics()
@@ -86,8 +98,13 @@ public sealed class DropZoneNpcTrigger : Component
     /// <inheritdoc />
     protected override void OnTriggerStayed(Collider other)
     {
-        if (!isActive || dropZone is null || other.AttachedBody?.GameObject.GetComponent<NPC>() is not { index: 0 } npc)
+        if (!isActive || dropZone is null || other.AttachedBody?.GameObject.GetComponent<NPC>() is not { } npc)
         {
+            return;
+        }
+        if (npc.index != 0)
+        {
+            NoteBlocked(npc);
             return;
         }
         // only this queue's visitors board: a free visitor wandering in would pay without having been brought
@@ -96,6 +113,7 @@ public sealed class DropZoneNpcTrigger : Component
             return;
         }
         isActive = false;
+        _stalledTime = 0f;
         dropZone.npcList.Remove(npc);
         var level = PlayerPrefKeys.GetRideSpeedLevel(RideId);
         if (jumpTransform is not null && moveTransform is not null)
@@ -109,6 +127,23 @@ public sealed class DropZoneNpcTrigger : Component
         }
         dropZone.moneyDrop?.SpawnMoney(CalculateMoneyValue(), false, null);
         StartRoutine(Reopen(level));
+    }
+
+    // a queued visitor with an index other than 0 holds the open volume: after a while the queue moves up again
+    private void NoteBlocked(NPC npc)
+    {
+        var now = Time.Now;
+        if (dropZone is null || now == _blockedAt || !dropZone.npcList.Contains(npc))
+        {
+            return;
+        }
+        _stalledTime = now - _blockedAt <= Time.FixedDelta * 1.5f ? _stalledTime + Time.FixedDelta : 0f;
+        _blockedAt = now;
+        if (_stalledTime >= STALL_SECONDS)
+        {
+            _stalledTime = 0f;
+            dropZone.Refresh();
+        }
     }
 
     private IEnumerator Reopen(int speedLevel)

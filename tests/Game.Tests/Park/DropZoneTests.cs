@@ -349,6 +349,27 @@ public sealed class DropZoneTests : GameTest
         Assert.True(stray.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_queue_locked_by_a_visitor_with_another_index_at_the_head_moves_up_again_and_the_head_boards()
+    {
+        ZoneRig rig = null!;
+        var scene = VisitorScene.Load(Host, extra: _ => rig = Zone(capacity: 5));
+        scene.MovePlayer(new Vector3(-15f, 0f, -15f));
+        var (head, next) = Queue(scene, rig.Zone);
+        // the head's move-up finished after new drops: it holds the volume with index 4, index 0 is stuck further back
+        head.index = 4;
+        next.index = 0;
+        scene.Seconds(DropZoneNpcTrigger.STALL_SECONDS - 0.5f);
+        Assert.Equal([head, next], rig.Zone.npcList);
+        Assert.Equal(0, rig.Pile.virtualMoneyDrop);
+
+        scene.Seconds(1f);
+        Assert.Equal([next], rig.Zone.npcList);
+        Assert.Equal(1, rig.Pile.virtualMoneyDrop);
+        scene.Seconds(1.5f);
+        Assert.Same(rig.Zone.points[0], next.targetPoint);
+    }
+
     [Theory]
     [InlineData(1, 0, 14)]
     [InlineData(1, 1, 16)]
