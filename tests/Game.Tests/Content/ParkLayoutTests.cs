@@ -136,6 +136,57 @@ public sealed class ParkLayoutTests : GameTest
         Assert.InRange(pad.Transform.Position.Z, ParkLayout.ParkOriginZ(park) + 1f, ParkLayout.ParkOriginZ(park) + GameSceneContent.ParkLength - 1f);
     }
 
+    public static TheoryData<int, int, string, int> ZonePrices => new()
+    {
+        { 2, 1, "Currency_Unlock_Area_1_DropZone_2", 2800 },
+        { 3, 2, "Currency_Unlock_Area_1_DropZone_3", 1600 },
+        { 4, 2, "Currency_Unlock_Area_1_DropZone_4", 4800 },
+        { 5, 3, "Currency_Unlock_Area_2_DropZone_5", 3600 },
+        { 6, 3, "Currency_Unlock_Area_2_DropZone_6", 11200 },
+        { 7, 4, "Currency_Unlock_Area_2_DropZone_7", 6400 },
+        { 8, 4, "Currency_Unlock_Area_2_DropZone_8", 19200 },
+        { 9, 5, "Currency_Unlock_Area_3_DropZone_9", 14400 },
+        { 10, 5, "Currency_Unlock_Area_3_DropZone_10", 44800 },
+        { 11, 6, "Currency_Unlock_Area_3_DropZone_11", 25600 },
+        { 12, 6, "Currency_Unlock_Area_3_DropZone_12", 76800 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ZonePrices))]
+    public void Every_queue_pad_has_its_id_name_price_and_ride(int zone, int ride, string eventName, int price)
+    {
+        // every ride open, so that their queues' pads are there
+        for (var i = 1; i <= ParkLayout.RideCount; i++)
+        {
+            Store.SetInt("UnlockedArea" + i, 1);
+        }
+        LoadPark();
+        var pad = Host.World.FindAll<UnlockableTrigger>(includeInactive: true).Single(t => t.id == "DropZone" + zone);
+        Assert.Equal((eventName, price, true), (pad.eventName, pad.startMoney, pad.isDropZone));
+        Assert.Equal(zone, pad.GetComponent<DropZoneUnlockMoney>()!.id);
+        // the pad sells the queue of that number, under that ride
+        var rideRoot = Host.World.FindObject("Ride" + ride)!.Transform;
+        Assert.True(pad.Transform.IsChildOf(rideRoot), "queue " + zone + "'s pad is not under ride " + ride);
+        Assert.NotNull(rideRoot.FindDeep("DropZone" + zone)?.GameObject.GetComponent<DropZone>());
+    }
+
+    [Fact]
+    public void Only_the_first_rides_first_queue_comes_without_a_pad()
+    {
+        for (var i = 1; i <= ParkLayout.RideCount; i++)
+        {
+            Store.SetInt("UnlockedArea" + i, 1);
+        }
+        LoadPark();
+        var zones = Host.World.FindAll<DropZone>(includeInactive: true).Select(z => z.GameObject.Name).Order(StringComparer.Ordinal);
+        Assert.Equal(Enumerable.Range(1, 12).Select(m => "DropZone" + m).Order(StringComparer.Ordinal), zones);
+        var pads = Host.World.FindAll<UnlockableTrigger>(includeInactive: true).Where(t => t.isDropZone).Select(t => t.id).ToHashSet();
+        Assert.Equal(11, pads.Count);
+        Assert.DoesNotContain("DropZone1", pads);
+        // the free queue is open with its ride
+        Assert.True(Host.World.FindObject("DropZone1")!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_expansions_are_priced_in_park_order()
     {
