@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 
@@ -12,10 +11,9 @@ public static class PlayerPrefKeys
     public const int UNLOCKED_MONEY_NOT_SAVED = 222222222;
 
     // the keys are built once per prefix and id: boardings, pad ticks and upgrades read them again and again
-    private static readonly ConcurrentDictionary<(string Prefix, string Id), string> _textKeys = new();
-    private static readonly ConcurrentDictionary<(string Prefix, int Id), string> _numberKeys = new();
-    private static readonly Func<(string Prefix, string Id), string> _buildTextKey = k => k.Prefix + k.Id;
-    private static readonly Func<(string Prefix, int Id), string> _buildNumberKey = k => k.Prefix + k.Id.ToString(CultureInfo.InvariantCulture);
+    // (the game's logic runs on one thread; a plain dictionary grows only with its count, never by how its keys hash)
+    private static readonly Dictionary<(string Prefix, string Id), string> _textKeys = new(64);
+    private static readonly Dictionary<(string Prefix, int Id), string> _numberKeys = new(64);
 
     /// <summary>The level whose scene is loaded next ("CurrentLevel", 1).</summary>
     public static int CurrentLevel
@@ -205,7 +203,24 @@ public static class PlayerPrefKeys
         SaveStore.SetFloat("PlayerRotW", value.W);
     }
 
-    private static string Key(string prefix, string id) => _textKeys.GetOrAdd((prefix, id ?? ""), _buildTextKey);
+    private static string Key(string prefix, string id)
+    {
+        id ??= "";
+        if (!_textKeys.TryGetValue((prefix, id), out var key))
+        {
+            key = prefix + id;
+            _textKeys.Add((prefix, id), key);
+        }
+        return key;
+    }
 
-    private static string Key(string prefix, int id) => _numberKeys.GetOrAdd((prefix, id), _buildNumberKey);
+    private static string Key(string prefix, int id)
+    {
+        if (!_numberKeys.TryGetValue((prefix, id), out var key))
+        {
+            key = prefix + id.ToString(CultureInfo.InvariantCulture);
+            _numberKeys.Add((prefix, id), key);
+        }
+        return key;
+    }
 }
