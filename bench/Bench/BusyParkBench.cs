@@ -35,6 +35,9 @@ public static class BusyParkBench
     // how often the bench drops a visitor from the pool into a queue with a free place, as a carrier would
     private const float QueueTopUpSeconds = 0.5f;
 
+    // visitors the gates' top-up leaves in the pool for the queues
+    private const int QueueReserve = 6;
+
     // how far ahead along the circle the steering aims
     private const float LookAhead = 2f;
 
@@ -230,6 +233,7 @@ public static class BusyParkBench
         private readonly int _maxLying;
         private int _billSlots;
         private float _nextTopUp;
+        private int _gateTurn;
         private int _zoneTurn;
         private int _parkCount;
         private float _walked;
@@ -345,19 +349,7 @@ public static class BusyParkBench
                 npc.Collecting(_player);
                 host.Step(3);
             }
-            var gate = 0;
-            while (VisitorsOut < TargetVisitors && _gates.Count > 0)
-            {
-                var at = _gates[gate % _gates.Count];
-                gate++;
-                var point = at.points.Count > 0 ? at.points[gate % at.points.Count] : at.Transform;
-                var spot = point.Position + new Vector3(Rng.Range(-1f, 1f), 0f, Rng.Range(-1f, 1f));
-                if (TakeVisitor(spot, at.parkId, at.Transform) is not { } npc)
-                {
-                    break;
-                }
-                NpcHolder.Instance?.ParkList(at.parkId)?.Add(npc);
-            }
+            TopUpGates();
             TopUpPiles(fill: true);
             host.Step(60);
         }
@@ -374,6 +366,25 @@ public static class BusyParkBench
             {
                 _nextTopUp = time + QueueTopUpSeconds;
                 TopUpQueue();
+                TopUpGates();
+            }
+        }
+
+        // the rest of 200 visitors waiting at the gates, past the gates' own waiting limit (boardings send visitors
+        // back to the pool, and the gates alone would keep fewer out); a few stay in the pool for the queues' top-ups
+        private void TopUpGates()
+        {
+            while (VisitorsOut < TargetVisitors - QueueReserve && _gates.Count > 0)
+            {
+                var at = _gates[_gateTurn % _gates.Count];
+                _gateTurn++;
+                var point = at.points.Count > 0 ? at.points[_gateTurn % at.points.Count] : at.Transform;
+                var spot = point.Position + new Vector3(Rng.Range(-1f, 1f), 0f, Rng.Range(-1f, 1f));
+                if (TakeVisitor(spot, at.parkId, at.Transform) is not { } npc)
+                {
+                    break;
+                }
+                NpcHolder.Instance?.ParkList(at.parkId)?.Add(npc);
             }
         }
 
