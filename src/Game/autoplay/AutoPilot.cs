@@ -266,9 +266,10 @@ public sealed class AutoPilot
 
         AdvanceHome();
         var park = ParkOf(position);
-        if (park != _home)
+        var play = PlayPark();
+        if (park != play)
         {
-            Target(AutoPilotState.Travel, position, HomeSpot());
+            Target(AutoPilotState.Travel, position, HomeSpot(play));
             return;
         }
         if (carried > 0)
@@ -293,7 +294,8 @@ public sealed class AutoPilot
             Target(AutoPilotState.Collect, position, SpotInside(pile.Transform.Position, _pileVolumes[IndexOf(_piles, pile)], carried));
             return;
         }
-        if (ChoosePad(position, park) is { } pad)
+        // an earlier park played to earn the newest park's first ride keeps its money for that ride
+        if (park == _home && ChoosePad(position, park) is { } pad)
         {
             _pad = pad;
             _padRemaining = pad.Remaining;
@@ -483,15 +485,33 @@ public sealed class AutoPilot
         }
     }
 
-    // where a park is entered: its land pose, else its gate, else just past its border
-    private Vector3 HomeSpot()
+    // the park to play: the newest bought one, or, while it has no open queue and its cheapest ride is beyond the
+    // balance, the newest earlier park with an open queue, to earn that ride there
+    private int PlayPark()
     {
-        var index = _home - 1;
+        if (HasOpenZone(_home) || Cheapest(Vector3.Zero, _home, GameEconomy.PlayerMoney, ridesOnly: true) is not null)
+        {
+            return _home;
+        }
+        for (var park = _home - 1; park >= 1; park--)
+        {
+            if (HasOpenZone(park))
+            {
+                return park;
+            }
+        }
+        return _home;
+    }
+
+    // where a park is entered: its land pose, else its gate, else just past its border
+    private Vector3 HomeSpot(int park)
+    {
+        var index = park - 1;
         if (index < _landPoses.Count && _landPoses[index] is { IsDestroyed: false } pose)
         {
             return pose.Position;
         }
-        if (Gate(_home) is { } gate)
+        if (Gate(park) is { } gate)
         {
             return GateSpot(gate);
         }

@@ -110,4 +110,38 @@ public sealed class AutoplayTests : GameTest
         Assert.Contains("\"unlocks\"", first);
         Assert.Equal(first, again);
     }
+
+    [Fact]
+    public void In_a_new_park_without_a_ride_it_cannot_afford_it_earns_in_the_park_before_then_comes_back_and_buys_it()
+    {
+        // park 2's land bought with the last of the money; park 1's rides and queues open
+        OpenParks();
+        Store.SetInt("Unlocked" + SaveInventory.NumberOf(SaveInventory.Land(3)), 0);
+        Store.SetInt("CurrentLandIndex", 1);
+        foreach (var id in new[] { "1", "2", "DropZone2", "DropZone3", "DropZone4" })
+        {
+            Store.SetInt("UnlockedArea" + id, 1);
+        }
+        Store.SetInt("FTUE", 5);
+        Store.SetInt("ParkIndex", 2);
+        var price = RideUnlockMoneySetter.Price(3, RemoteStatics.rideUnlockMoneys, RemoteStatics.rideUnlockMoneyFactor);
+        Store.SetInt("PlayerMoney", price - 100);
+        GameSceneContent.Register();
+        Host.Load(GameSceneContent.SceneName);
+        var pilot = new AutoPilot();
+        var player = _IdleTemplate.Scripts.GamePlay.Player.Player.Instance!;
+        Assert.True(player.Transform.Position.Z > GameSceneContent.BorderZ(0));
+
+        var wentBack = false;
+        for (var frame = 0; frame < 60 * 300 && !PlayerPrefKeys.GetUnlockedArea("3"); frame++)
+        {
+            pilot.Drive(Host.World, HeadlessHost.FrameLength);
+            Host.Step();
+            wentBack |= player.Transform.Position.Z < GameSceneContent.BorderZ(0) - 5f;
+        }
+
+        Assert.True(wentBack, "it never went back to the first park");
+        Assert.True(PlayerPrefKeys.GetUnlockedArea("3"), "ride 3 was not bought");
+        Assert.Equal(2, pilot.Park);
+    }
 }
