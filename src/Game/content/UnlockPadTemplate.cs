@@ -104,45 +104,32 @@ public static class UnlockPadTemplate
     }
 
     /// <summary>Builds the ride pad template.</summary>
-    public static GameObject CreateRidePad(string name = "RidePad")
-    {
-        var root = Templates.CreateTemplate(name);
-        var pad = new GameObject(PadName, root.Transform);
-        var box = pad.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1f, 0f);
-        box.Size = new Vector3(PadRadius * 2f, 2f, PadRadius * 2f);
-        var trigger = pad.AddComponent<UnlockableTrigger>();
-        BuildPlate(pad.Transform);
-        BuildCanvas(pad.Transform, UnlockableTrigger.CANVAS_NAME, out var fill, out var price);
-        trigger.fillerImage = fill;
-        trigger.moneyText = price;
-        trigger.canScale = true;
-        trigger.targetCamera = BuildCloseUp(root.Transform);
-
-        root.AddComponent<UnlockableController>().unlockableTrigger = trigger;
-        root.AddComponent<UnlockableObject>().unlockableTrigger = trigger;
-        return root;
-    }
+    public static GameObject CreateRidePad(string name = "RidePad") => CreateAreaPad(name, PadRadius * 2f, BuildPlate, zone: false);
 
     /// <summary>Builds the queue pad template: a square plate with the ride pad's trigger and canvas, selling a drop zone.</summary>
-    public static GameObject CreateZonePad(string name = "ZonePad")
+    public static GameObject CreateZonePad(string name = "ZonePad") => CreateAreaPad(name, ZonePadSize, BuildSquarePlate, zone: true);
+
+    // a pad that sells an area by itself: its trigger volume, plate, price canvas (scaled to the plate) and close-up
+    private static GameObject CreateAreaPad(string name, float size, Action<Transform> plate, bool zone)
     {
         var root = Templates.CreateTemplate(name);
         var pad = new GameObject(PadName, root.Transform);
         var box = pad.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 1f, 0f);
-        box.Size = new Vector3(ZonePadSize, 2f, ZonePadSize);
+        box.Size = new Vector3(size, 2f, size);
         var trigger = pad.AddComponent<UnlockableTrigger>();
-        pad.AddComponent<DropZoneUnlockMoney>().unlockableTrigger = trigger;
-        BuildSquarePlate(pad.Transform);
+        if (zone)
+        {
+            pad.AddComponent<DropZoneUnlockMoney>().unlockableTrigger = trigger;
+        }
+        plate(pad.Transform);
         var canvas = BuildCanvas(pad.Transform, UnlockableTrigger.CANVAS_NAME, out var fill, out var price);
-        canvas.Transform.LocalScale *= ZonePadSize / (PadRadius * 2f);
+        canvas.Transform.LocalScale *= size / (PadRadius * 2f);
         trigger.fillerImage = fill;
         trigger.moneyText = price;
         trigger.canScale = true;
-        trigger.isDropZone = true;
+        trigger.isDropZone = zone;
         trigger.targetCamera = BuildCloseUp(root.Transform);
 
         root.AddComponent<UnlockableController>().unlockableTrigger = trigger;

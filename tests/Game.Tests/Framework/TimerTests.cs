@@ -199,9 +199,7 @@ public class TimerTests : GameTest
         }
         Host.Step(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyState.Allocated(() => Host.Step(600));
 
         Assert.True(count > 1000);
         Assert.Equal(0, allocated);

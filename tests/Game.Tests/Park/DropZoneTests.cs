@@ -161,17 +161,13 @@ public sealed class DropZoneTests : GameTest
         scene.Seconds(1.5f);
         Assert.Single(rig.Zone.npcList);
         Assert.Single(scene.Stack.npcList);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Fixed(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyState.Allocated(() => scene.Fixed(300)));
 
         rig.Zone.capacity = 5;
         scene.Seconds(1f);
         Assert.Empty(scene.Stack.npcList);
         scene.Seconds(2f);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Fixed(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyState.Allocated(() => scene.Fixed(300)));
     }
 
     [Fact]

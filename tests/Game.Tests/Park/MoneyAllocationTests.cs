@@ -27,9 +27,7 @@ public sealed class MoneyAllocationTests : GameTest
         scene.MovePlayer(Vector3.Zero);
         scene.Seconds(3f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Fixed(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyState.Allocated(() => scene.Fixed(600)));
     }
 
     [Fact]

@@ -31,9 +31,7 @@ public sealed class VisitorAllocationTests : GameTest
         scene.PlayerScene.Hold(Key.Right);
         scene.Seconds(1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Fixed(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyState.Allocated(() => scene.Fixed(300)));
         Assert.True(scene.Player.Transform.Position.X > 8f);
     }
 }

@@ -1,3 +1,5 @@
+using Game.Tests.Support;
+
 namespace Game.Tests.UI;
 
 public sealed class HudAllocationTests : HudTestBase
@@ -8,16 +10,12 @@ public sealed class HudAllocationTests : HudTestBase
         LoadHud(4321);
         Host.Step(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(600);
-        var waiting = GC.GetAllocatedBytesForCurrentThread() - before;
+        var waiting = SteadyState.Allocated(() => Host.Step(600));
 
         Hud.TapToStart();
         Counter.AddMoney(10, System.Numerics.Vector3.Zero, 0);
         Host.Step(120);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(600);
-        var running = GC.GetAllocatedBytesForCurrentThread() - before;
+        var running = SteadyState.Allocated(() => Host.Step(600));
 
         Assert.Equal(0, waiting);
         Assert.Equal(0, running);

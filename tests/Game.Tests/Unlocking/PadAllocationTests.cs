@@ -18,22 +18,16 @@ public sealed class PadAllocationTests : GameTest
         });
         scene.Seconds(10f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Fixed(300);
-        var idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        var idle = SteadyState.Allocated(() => scene.Fixed(300));
 
         // standing without money: the expansion pad waits and its tick timer runs, the ride pad sits in its close-up
         scene.StandAt(expansion.Centre);
         scene.Seconds(3f);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Fixed(300);
-        var onExpansion = GC.GetAllocatedBytesForCurrentThread() - before;
+        var onExpansion = SteadyState.Allocated(() => scene.Fixed(300));
 
         scene.StandAt(ride.Centre);
         scene.Seconds(3f);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Fixed(300);
-        var onRide = GC.GetAllocatedBytesForCurrentThread() - before;
+        var onRide = SteadyState.Allocated(() => scene.Fixed(300));
 
         Assert.Equal((0L, 0L, 0L), (idle, onExpansion, onRide));
         Assert.Equal(ride.CloseUp, scene.Brain.ActiveCamera);
