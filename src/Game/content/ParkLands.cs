@@ -18,6 +18,12 @@ public static class ParkLands
     /// <summary>Seconds the gray filter takes to slide one park on.</summary>
     public const float FilterSlideSeconds = 1.5f;
 
+    /// <summary>
+    /// Seconds between the entrance pad's ticks. A pad this cheap takes only 3 a tick, so at the usual 0.2 s standing
+    /// on it would take 17 s; ticking four times as often fills it in about 4 s, like the dearer pads.
+    /// </summary>
+    public const float EntranceTickSeconds = 0.05f;
+
     /// <summary>The gray filter's height: it covers the tallest ride.</summary>
     public const float FilterHeight = 9f;
 
@@ -49,6 +55,7 @@ public static class ParkLands
         var pad = CopyMoneyPad("EntrancePad", ParkLayout.EntrancePadPosition, parent);
         var trigger = UnlockPadTemplate.MoneyTriggerOf(pad);
         trigger.triggerSettings.totalAmount = ParkLayout.EntrancePrice;
+        trigger.triggerSettings.moneySpendInterval = EntranceTickSeconds;
         var unlock = pad.GetComponent<BaseUnlockableObject>()!;
         unlock.areaId = "1";
         unlock.numberId = "Entrance";

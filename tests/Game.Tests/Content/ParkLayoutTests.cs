@@ -219,7 +219,10 @@ public sealed class ParkLayoutTests : GameTest
         // what the first ride leaves of the start money buys the entrance
         Assert.True(2300 - RemoteStatics.rideUnlockMoneys[0] >= ParkLayout.EntrancePrice);
 
+        var paying = Time.Now;
         Pay(player, entrance);
+        // the cheap pad ticks often: standing on it takes seconds, not the 17 s of 3 a tick at the usual pace
+        Assert.InRange(Time.Now - paying, 4f, 10f);
         Assert.True(Shown(ride2.GameObject));
         Assert.True(Shown(expansion.unlockableTriggerObject!));
         Assert.True(Shown(land.unlockableTriggerObject!));
