@@ -10,25 +10,10 @@ namespace Engine;
 /// of its centre. An object may carry several. While enabled and active it is part of the walkable grid;
 /// activating, moving, resizing or disabling it rebuilds the grid only where it was and where it is.
 /// </summary>
-public sealed class NavSurface : Component
+public sealed class NavSurface : NavArea
 {
     [Serialized]
-    private Vector3 _center;
-
-    [Serialized]
     private Vector2 _size = new(10f, 10f);
-
-    private NavigationSystem? _system;
-    private int _seenVersion = -1;
-    private Vector3 _seenCenter;
-    private Vector2 _seenSize;
-
-    /// <summary>The centre in the object's local space (its y gives the height).</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set => _center = value;
-    }
 
     /// <summary>The local width (x) and depth (z).</summary>
     public Vector2 Size
@@ -37,32 +22,11 @@ public sealed class NavSurface : Component
         set => _size = value;
     }
 
-    internal NavFootprint Footprint { get; private set; }
+    private protected override Vector3 Shape => new(_size.X, 0f, _size.Y);
 
-    /// <inheritdoc />
-    protected internal override void OnEnabled()
-    {
-        _system = GameObject.World.GetSystem<NavigationSystem>();
-        Refresh();
-        _system.AddSurface(this);
-    }
+    private protected override Vector2 GroundSize => _size;
 
-    /// <inheritdoc />
-    protected internal override void OnDisabled()
-    {
-        _system?.RemoveSurface(this);
-        _system = null;
-    }
+    private protected override void Join(NavigationSystem system) => system.AddSurface(this);
 
-    /// <summary>True if the transform or the shape changed since the footprint was last taken.</summary>
-    internal bool HasChanged() => Transform.Version != _seenVersion || _center != _seenCenter || _size != _seenSize;
-
-    /// <summary>Takes the footprint from the current transform and shape.</summary>
-    internal void Refresh()
-    {
-        _seenVersion = Transform.Version;
-        _seenCenter = _center;
-        _seenSize = _size;
-        Footprint = NavFootprint.FromTransform(Transform, _center, _size.X, _size.Y);
-    }
+    private protected override void Leave(NavigationSystem system) => system.RemoveSurface(this);
 }

@@ -24,7 +24,7 @@ namespace Engine.Storage;
 /// the wrong kind) are skipped with a warning and left in the file until overwritten or deleted.
 /// </para>
 /// </summary>
-public sealed class SqliteKeyValueStore : IKeyValueStore
+public sealed class SqliteKeyValueStore : KeyValueMapStore
 {
     /// <summary>Marks a file as this game's save ("JRPK").</summary>
     internal const int SaveApplicationId = 0x4A52504B;
@@ -38,7 +38,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID;" +
         "COMMIT;";
 
-    private readonly KeyValueMap _map = new();
     private SqliteConnection? _connection;
     private sqlite3? _db;
     private sqlite3_stmt? _begin;
@@ -67,64 +66,31 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>Where a damaged file was moved when this store opened, or null.</summary>
     public string? MovedAsidePath { get; private set; }
 
-    /// <summary>How many keys hold a value.</summary>
-    public int Count => _map.Count;
-
-    /// <inheritdoc />
-    public bool IsDirty => _map.IsDirty;
-
-    /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) => _map.GetInt(key, defaultValue);
-
-    /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0f) => _map.GetFloat(key, defaultValue);
-
-    /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") => _map.GetString(key, defaultValue);
-
-    /// <inheritdoc />
-    public void SetInt(string key, int value) => _map.Set(key, StoredValue.FromInt(value));
-
-    /// <inheritdoc />
-    public void SetFloat(string key, float value) => _map.Set(key, StoredValue.FromFloat(value));
-
-    /// <inheritdoc />
-    public void SetString(string key, string value) => _map.Set(key, StoredValue.FromString(value ?? string.Empty));
-
-    /// <inheritdoc />
-    public bool HasKey(string key) => _map.Contains(key);
-
-    /// <inheritdoc />
-    public void DeleteKey(string key) => _map.Delete(key);
-
-    /// <inheritdoc />
-    public void DeleteAll() => _map.DeleteAll();
-
     /// <summary>
     /// Writes every dirty key in one transaction. Does nothing (and allocates nothing) when not dirty.
     /// If the write fails (disk full, file gone), the error is logged once, the writes stay dirty and the
     /// next commit tries again.
     /// </summary>
-    public void Commit()
+    public override void Commit()
     {
-        if (!_map.IsDirty)
+        if (!Map.IsDirty)
         {
             return;
         }
         if (_db == null)
         {
-            _map.MarkCommitted();
+            Map.MarkCommitted();
             return;
         }
         if (WriteDirty())
         {
-            _map.MarkCommitted();
+            Map.MarkCommitted();
             _commitFailureReported = false;
         }
     }
 
     /// <summary>Commits, then closes the file. Later writes stay in memory only.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
         if (_disposed)
         {
@@ -173,7 +139,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     private OpenOutcome TryOpen(out string problem)
     {
-        _map.Reset();
+        Map.Reset();
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
@@ -215,7 +181,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             FinalizeStatements();
             connection.Dispose();
-            _map.Reset();
+            Map.Reset();
             problem = e.Message.TrimEnd('.');
             return e is SqliteException sqlite && IsDamage(sqlite.SqliteErrorCode) ? OpenOutcome.Damaged : OpenOutcome.Failed;
         }
@@ -275,13 +241,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             switch (kind)
             {
                 case (long)StoredValueKind.Int when value is long number && number is >= int.MinValue and <= int.MaxValue:
-                    _map.Load(key, StoredValue.FromInt((int)number));
+                    Map.Load(key, StoredValue.FromInt((int)number));
                     break;
                 case (long)StoredValueKind.Float when value is long bits && bits is >= int.MinValue and <= int.MaxValue:
-                    _map.Load(key, StoredValue.FromFloatBits((int)bits));
+                    Map.Load(key, StoredValue.FromFloatBits((int)bits));
                     break;
                 case (long)StoredValueKind.String when value is string text:
-                    _map.Load(key, StoredValue.FromString(text));
+                    Map.Load(key, StoredValue.FromString(text));
                     break;
                 default:
                     skipped++;
@@ -320,14 +286,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             return Abort("begin");
         }
-        if (_map.ClearPending && Step(_deleteAll!) != raw.SQLITE_DONE)
+        if (Map.ClearPending && Step(_deleteAll!) != raw.SQLITE_DONE)
         {
             return Abort("delete all");
         }
-        foreach (var key in _map.DirtyKeys)
+        foreach (var key in Map.DirtyKeys)
         {
             int rc;
-            if (_map.TryGet(key, out var value))
+            if (Map.TryGet(key, out var value))
             {
                 BindText(_upsert!, 1, key);
                 raw.sqlite3_bind_int(_upsert, 2, (int)value.Kind);

@@ -28,7 +28,7 @@ public static class ParkLands
     public const float FilterHeight = 9f;
 
     /// <summary>What a builder made: the pad's trigger and its save unit.</summary>
-    public readonly record struct Opening(BaseUnlockableTrigger Trigger, BaseUnlockableObject Unlock, BaseUnlockable Save, SpawnGate Gate);
+    public readonly record struct Opening(BaseUnlockableTrigger Trigger, BaseUnlockable Save);
 
     private static readonly Color Bunting = Art.Palette.Yellow;
 
@@ -66,11 +66,11 @@ public static class ParkLands
         BuildClosure(closed.Transform, 2);
         var opened = new GameObject("EntranceOpened", parent);
         opened.Transform.Position = gatePosition;
-        var gate = ParkVisitorsContent.BuildGate(arches, opened.Transform, 1);
+        ParkVisitorsContent.BuildGate(arches, opened.Transform, 1);
         BuildBunting(opened.Transform);
         unlock.closedObject = closed;
         unlock.openedObject = opened;
-        return new Opening(trigger, unlock, pad.GetComponent<BaseUnlockable>()!, gate);
+        return new Opening(trigger, pad.GetComponent<BaseUnlockable>()!);
     }
 
     /// <summary>Builds the land of park n (2 or 3): its pad in park n − 1, the barriers in the wall's opening, and the park's gate.</summary>
@@ -90,15 +90,15 @@ public static class ParkLands
         BuildClosure(closed.Transform, 3);
         var opened = new GameObject("LandOpened" + park, parent);
         opened.Transform.Position = opening;
-        var gate = ParkVisitorsContent.BuildGate(arches, opened.Transform, park);
+        ParkVisitorsContent.BuildGate(arches, opened.Transform, park);
         BuildBunting(opened.Transform);
         unlock.closedObject = closed;
         unlock.openedObject = opened;
-        return new Opening(trigger, unlock, pad.GetComponent<BaseUnlockable>()!, gate);
+        return new Opening(trigger, pad.GetComponent<BaseUnlockable>()!);
     }
 
     /// <summary>Builds the gray filter over parks 2 and 3, driven by their land pads.</summary>
-    public static GrayFilterController BuildGrayFilter(BaseUnlockableTrigger[] lands)
+    public static void BuildGrayFilter(BaseUnlockableTrigger[] lands)
     {
         var root = new GameObject("GrayFilterRoot");
         var filter = ArtKit.GrayFilter(root.Transform, (GameSceneContent.HalfWidth * 2f) + 2f, FilterDepth, FilterHeight);
@@ -108,7 +108,6 @@ public static class ParkLands
         controller.positionZ = positions;
         controller.duration = FilterSlideSeconds;
         controller.baseUnlockableTriggers = lands;
-        return controller;
     }
 
     /// <summary>A copy of the money pad template, named and placed.</summary>

@@ -56,7 +56,7 @@ public readonly record struct RideLayout(int Id, int Park, RideKind Kind, Vector
 public static class ParkLayout
 {
     /// <summary>The parks.</summary>
-    public const int ParkCount = 3;
+    public const int ParkCount = PlayerTemplate.ParkCount;
 
     /// <summary>The rides of a park.</summary>
     public const int RidesPerPark = 2;
@@ -81,9 +81,6 @@ public static class ParkLayout
 
     /// <summary>The escalator lanes of a park sold with money (the escalator price table prices them in rows of this many).</summary>
     public const int MoneyLanesPerPark = 3;
-
-    /// <summary>The escalator lanes of a park opened by a rewarded ad.</summary>
-    public const int RewardedLanesPerPark = 1;
 
     /// <summary>The snack stands of a park.</summary>
     public const int StandsPerPark = 2;

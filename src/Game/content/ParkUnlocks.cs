@@ -31,48 +31,17 @@ public static class ParkUnlocks
     /// <summary>Where park 1's expansion pad stands.</summary>
     public static readonly Vector3 ExpansionPadPosition = ParkLayout.ExpansionPadPosition(1);
 
-    /// <summary>The centre of the garden park 1's expansion opens.</summary>
-    public static readonly Vector3 GardenCenter = ParkLayout.ExpansionCenter(1);
-
     /// <summary>The garden's size along x and z.</summary>
     public static readonly Vector2 GardenSize = ParkGardens.GardenSize;
 
     /// <summary>Where the first ride's pad stands.</summary>
     public static readonly Vector3 RidePadPosition = ParkLayout.Rides[0].PadPosition;
 
-    /// <summary>The centre of the first ride's plot.</summary>
-    public static readonly Vector3 RideCenter = ParkLayout.Rides[0].Center;
-
     /// <summary>The gameplay rigs' offsets from the character, by camera index: the standard view, a closer one, a wider one.</summary>
     public static readonly Vector3[] GameplayOffsets = [PlayerTemplate.CameraOffset, new(0f, 13f, -6.5f), new(0f, 22f, -11f)];
 
-    /// <summary>What the builder made. <see cref="ExpansionTrigger"/>, <see cref="Expansion"/>, <see cref="RideTrigger"/> and <see cref="Ride"/> are park 1's.</summary>
-    public readonly record struct Built(SaveManager Saver, BaseUnlockableTrigger ExpansionTrigger, BaseUnlockableObject Expansion, UnlockableTrigger RideTrigger, UnlockableObject Ride, CameraPriorityController Cameras)
-    {
-        /// <summary>Park 1's entrance.</summary>
-        public ParkLands.Opening Entrance { get; init; }
-
-        /// <summary>The lands of parks 2 and 3.</summary>
-        public ParkLands.Opening[] Lands { get; init; } = [];
-
-        /// <summary>The expansion pads, park by park (the expansion price table's order).</summary>
-        public BaseUnlockableTrigger[] Expansions { get; init; } = [];
-
-        /// <summary>The ride pads, by ride number − 1.</summary>
-        public UnlockableTrigger[] RidePads { get; init; } = [];
-
-        /// <summary>The rides, by ride number − 1.</summary>
-        public ParkRide.Built[] Rides { get; init; } = [];
-
-        /// <summary>The stands' saver.</summary>
-        public PassiveIncomeSave? StandSaver { get; init; }
-
-        /// <summary>The gray filter over the lands not yet bought.</summary>
-        public GrayFilterController? GrayFilter { get; init; }
-
-        /// <summary>What paying the entrance reveals.</summary>
-        public OneTimeUnlock? Reveal { get; init; }
-    }
+    /// <summary>What the builder made: park 1's savers, expansion, first ride and the camera controller.</summary>
+    public readonly record struct Built(SaveManager Saver, BaseUnlockableTrigger ExpansionTrigger, BaseUnlockableObject Expansion, UnlockableTrigger RideTrigger, UnlockableObject Ride, CameraPriorityController Cameras);
 
     /// <summary>Builds the parks' unlocks and the camera controller for a player rig copied from the template.</summary>
     public static Built Build(GameObject playerRig, Transform character)
@@ -103,44 +72,29 @@ public static class ParkUnlocks
         prices.baseUnlockableTrigger = expansions;
 
         var ridePads = new UnlockableTrigger[ParkLayout.RideCount];
-        var rides = new ParkRide.Built[ParkLayout.RideCount];
-        UnlockableObject? firstRide = null;
+        var rides = new UnlockableObject[ParkLayout.RideCount];
         for (var i = 0; i < ParkLayout.Rides.Length; i++)
         {
-            var (pad, ride, built) = BuildRide(unlocks.Transform, ParkLayout.Rides[i]);
-            ridePads[i] = pad;
-            rides[i] = built;
-            firstRide ??= ride;
+            (ridePads[i], rides[i]) = BuildRide(unlocks.Transform, ParkLayout.Rides[i]);
         }
 
-        var lands = new ParkLands.Opening[ParkLayout.ParkCount - 1];
-        var landTriggers = new BaseUnlockableTrigger[lands.Length];
+        var lands = new BaseUnlockableTrigger[ParkLayout.ParkCount - 1];
         for (var park = 2; park <= ParkLayout.ParkCount; park++)
         {
-            lands[park - 2] = ParkLands.BuildLand(unlocks.Transform, arches.Transform, park);
-            landTriggers[park - 2] = lands[park - 2].Trigger;
-            saved[SaveInventory.Land(park)] = lands[park - 2].Save;
+            var land = ParkLands.BuildLand(unlocks.Transform, arches.Transform, park);
+            lands[park - 2] = land.Trigger;
+            saved[SaveInventory.Land(park)] = land.Save;
         }
-        var filter = ParkLands.BuildGrayFilter(landTriggers);
+        ParkLands.BuildGrayFilter(lands);
 
         // the entrance comes second in a new park (after the first ride); paying it shows park 1's other pads
         var reveal = unlocks.AddComponent<OneTimeUnlock>();
         reveal.baseUnlockableTrigger = entrance.Trigger;
-        reveal.otherUnlockables = [ridePads[1].GameObject, expansions[0].unlockableTriggerObject, lands[0].Trigger.unlockableTriggerObject];
+        reveal.otherUnlockables = [ridePads[1].GameObject, expansions[0].unlockableTriggerObject, lands[0].unlockableTriggerObject];
 
         FillSavers(saves.Transform, saver, standSaver, saved);
         MarkReservedRoom();
-        return new Built(saver, expansions[0], firstExpansion!, ridePads[0], firstRide!, cameras)
-        {
-            Entrance = entrance,
-            Lands = lands,
-            Expansions = expansions,
-            RidePads = ridePads,
-            Rides = rides,
-            StandSaver = standSaver,
-            GrayFilter = filter,
-            Reveal = reveal,
-        };
+        return new Built(saver, expansions[0], firstExpansion!, ridePads[0], rides[0], cameras);
     }
 
     // the lists in the save format's order; what is not built yet gets an empty entry of the right kind
@@ -244,7 +198,7 @@ public static class ParkUnlocks
         return (trigger, unlock);
     }
 
-    private static (UnlockableTrigger, UnlockableObject, ParkRide.Built) BuildRide(Transform parent, RideLayout layout)
+    private static (UnlockableTrigger, UnlockableObject) BuildRide(Transform parent, RideLayout layout)
     {
         var template = UnlockPadTemplate.CreateRidePad();
         var pad = Templates.Instantiate(template, layout.PadPosition, Quaternion.Identity, parent);
@@ -261,9 +215,9 @@ public static class ParkUnlocks
         ParkGardens.BuildPlot(locked.Transform);
         var unlocked = new GameObject("Ride" + layout.PadId, parent);
         unlocked.Transform.Position = layout.Center;
-        var built = ParkRide.Build(unlocked.Transform, trigger, layout);
+        ParkRide.Build(unlocked.Transform, trigger, layout);
         ride.lockedObject = locked;
         ride.unlockedObject = unlocked;
-        return (trigger, ride, built);
+        return (trigger, ride);
     }
 }
