@@ -26,17 +26,17 @@ public sealed class AutoplayReport : ILogSink, IDisposable
     private Scene? _scene;
     private bool _disposed;
 
-    /// <summary>Starts counting from the current balance and drop total.</summary>
+    /// <summary>Starts counting from the current balance (a negative one counts as 0) and drop total.</summary>
     public AutoplayReport()
     {
-        _lastBalance = GameEconomy.PlayerMoney;
+        _lastBalance = Math.Max(GameEconomy.PlayerMoney, 0);
         _droppedAtStart = PleyerDropProgression.TotalDroppedNPCCount;
         _moneyChanged = OnMoneyChanged;
         GameEconomy.OnPlayerMoneyUpdate += _moneyChanged;
         Log.Attach(this);
     }
 
-    /// <summary>Money that came in.</summary>
+    /// <summary>Money that came in: the rises of the balance from 0 or more (a damaged negative balance lifted to 0 is no income).</summary>
     public long MoneyEarned { get; private set; }
 
     /// <summary>Money paid out.</summary>
@@ -61,6 +61,9 @@ public sealed class AutoplayReport : ILogSink, IDisposable
     public void AfterFrame(World world)
     {
         Frames++;
+        // the balance can change without a money event (the start money a remote configuration sets before anything is
+        // stored): that is no income either, so each frame counts from the balance the last one ended with
+        _lastBalance = Math.Max(GameEconomy.PlayerMoney, 0);
         var scene = PlayerRoot.Instance is { IsDestroyed: false } player ? player.GameObject.Scene : null;
         if (scene is not null && !ReferenceEquals(scene, _scene))
         {
@@ -138,6 +141,8 @@ public sealed class AutoplayReport : ILogSink, IDisposable
 
     private void OnMoneyChanged(int balance, bool up)
     {
+        // a damaged save can hold a negative balance; what the game lifts it to 0 from was never money to spend
+        balance = Math.Max(balance, 0);
         var change = (long)balance - _lastBalance;
         _lastBalance = balance;
         if (change > 0)
