@@ -266,7 +266,7 @@ public sealed class AutoPilot
 
         AdvanceHome();
         var park = ParkOf(position);
-        var play = PlayPark();
+        var play = PlayPark(out var pay);
         if (park != play)
         {
             Target(AutoPilotState.Travel, position, HomeSpot(play));
@@ -294,8 +294,8 @@ public sealed class AutoPilot
             Target(AutoPilotState.Collect, position, SpotInside(pile.Transform.Position, _pileVolumes[IndexOf(_piles, pile)], carried));
             return;
         }
-        // an earlier park played to earn the newest park's first ride keeps its money for that ride
-        if (park == _home && ChoosePad(position, park) is { } pad)
+        // an earlier park played to earn what opens the newest park's first queue keeps its money for that
+        if (pay && ChoosePad(position, park) is { } pad)
         {
             _pad = pad;
             _padRemaining = pad.Remaining;
@@ -485,19 +485,38 @@ public sealed class AutoPilot
         }
     }
 
-    // the park to play: the newest bought one, or, while it has no open queue and its cheapest ride is beyond the
-    // balance, the newest earlier park with an open queue, to earn that ride there
-    private int PlayPark()
+    // the park to play and whether to pay there: the newest bought one, except
+    // - while it has no open queue, and what would open one (a queue's pad, or a ride's, which brings a queue or its pad)
+    //   is beyond the balance: the newest earlier park with an open queue, to earn it there, paying nothing;
+    // - while the balance covers nothing in it: the newest earlier park with a pad the balance covers, to buy that
+    private int PlayPark(out bool pay)
     {
-        if (HasOpenZone(_home) || Cheapest(Vector3.Zero, _home, GameEconomy.PlayerMoney, ridesOnly: true) is not null)
+        var money = GameEconomy.PlayerMoney;
+        pay = true;
+        if (!HasOpenZone(_home) && Cheapest(Vector3.Zero, _home, int.MaxValue, PadKind.ToQueue) is not null)
         {
+            if (Cheapest(Vector3.Zero, _home, money, PadKind.ToQueue) is not null)
+            {
+                return _home;
+            }
+            for (var park = _home - 1; park >= 1; park--)
+            {
+                if (HasOpenZone(park))
+                {
+                    pay = false;
+                    return park;
+                }
+            }
             return _home;
         }
-        for (var park = _home - 1; park >= 1; park--)
+        if (Cheapest(Vector3.Zero, _home, money, PadKind.Any) is null)
         {
-            if (HasOpenZone(park))
+            for (var park = _home - 1; park >= 1; park--)
             {
-                return park;
+                if (Cheapest(Vector3.Zero, park, money, PadKind.Any) is not null)
+                {
+                    return park;
+                }
             }
         }
         return _home;
@@ -708,19 +727,26 @@ public sealed class AutoPilot
         return centre;
     }
 
-    // the cheapest open pad of the park the balance covers, nearest on a tie; while the park has no open queue, one
-    // that opens a ride comes first (visitors have nowhere to go before)
+    // the cheapest open pad of the park the balance covers, nearest on a tie; while the park has no open queue (visitors
+    // have nowhere to go), a queue's pad comes first, then a ride's
     private Pad? ChoosePad(Vector3 position, int park)
     {
         var money = GameEconomy.PlayerMoney;
-        if (!HasOpenZone(park) && Cheapest(position, park, money, ridesOnly: true) is { } ride)
+        if (!HasOpenZone(park))
         {
-            return ride;
+            if (Cheapest(position, park, money, PadKind.Queue) is { } queue)
+            {
+                return queue;
+            }
+            if (Cheapest(position, park, money, PadKind.Ride) is { } ride)
+            {
+                return ride;
+            }
         }
-        return Cheapest(position, park, money, ridesOnly: false);
+        return Cheapest(position, park, money, PadKind.Any);
     }
 
-    private Pad? Cheapest(Vector3 position, int park, int money, bool ridesOnly)
+    private Pad? Cheapest(Vector3 position, int park, int money, PadKind kind)
     {
         Pad? best = null;
         var bestPrice = int.MaxValue;
@@ -728,7 +754,7 @@ public sealed class AutoPilot
         for (var i = 0; i < _pads.Count; i++)
         {
             var pad = _pads[i];
-            if (ridesOnly && !pad.OpensRide)
+            if (!pad.Is(kind))
             {
                 continue;
             }
@@ -769,6 +795,21 @@ public sealed class AutoPilot
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    // what a pad sells, as far as the choice of pad goes
+    private enum PadKind
+    {
+        Any,
+
+        // a queue of an open ride
+        Queue,
+
+        // a ride, which brings its queues or their pads
+        Ride,
+
+        // either of those: what opens a park's first queue
+        ToQueue,
+    }
+
     // one pad of either kind, with its volume and, for a land's pad, the park it opens
     private sealed class Pad
     {
@@ -778,7 +819,13 @@ public sealed class AutoPilot
         public Collider? Volume;
         public int Opens;
 
-        public bool OpensRide => Ride is { IsDestroyed: false, isDropZone: false };
+        public bool Is(PadKind kind) => kind switch
+        {
+            PadKind.Queue => Ride is { IsDestroyed: false, isDropZone: true },
+            PadKind.Ride => Ride is { IsDestroyed: false, isDropZone: false },
+            PadKind.ToQueue => Ride is { IsDestroyed: false },
+            _ => true,
+        };
 
         public int Remaining => Ride is { } ride ? RemainingPrice(ride) : Money is { } money ? RemainingPrice(money) : 0;
 

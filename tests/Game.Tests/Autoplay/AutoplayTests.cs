@@ -144,4 +144,39 @@ public sealed class AutoplayTests : GameTest
         Assert.True(PlayerPrefKeys.GetUnlockedArea("3"), "ride 3 was not bought");
         Assert.Equal(2, pilot.Park);
     }
+
+    // park 2's rides come without a queue: each of its queues is sold by its own pad once the ride is open
+    [Theory]
+    [InlineData(new[] { "3", "4" }, 250000)]
+    [InlineData(new[] { "3" }, 5000)]
+    public void In_a_new_park_whose_open_rides_have_no_queue_yet_it_buys_the_cheapest_queue_it_can_afford_there(string[] rides, int money)
+    {
+        OpenParks();
+        Store.SetInt("Unlocked" + SaveInventory.NumberOf(SaveInventory.Land(3)), 0);
+        Store.SetInt("CurrentLandIndex", 1);
+        foreach (var id in new[] { "1", "2", "DropZone2", "DropZone3", "DropZone4" }.Concat(rides))
+        {
+            Store.SetInt("UnlockedArea" + id, 1);
+        }
+        Store.SetInt("FTUE", 5);
+        Store.SetInt("ParkIndex", 2);
+        Store.SetInt("PlayerMoney", money);
+        GameSceneContent.Register();
+        Host.Load(GameSceneContent.SceneName);
+        var pilot = new AutoPilot();
+        var player = _IdleTemplate.Scripts.GamePlay.Player.Player.Instance!;
+
+        var leftPark = false;
+        for (var frame = 0; frame < 60 * 120 && !PlayerPrefKeys.GetUnlockedArea("DropZone5"); frame++)
+        {
+            pilot.Drive(Host.World, HeadlessHost.FrameLength);
+            Host.Step();
+            leftPark |= player.Transform.Position.Z < GameSceneContent.BorderZ(0);
+        }
+
+        Assert.True(PlayerPrefKeys.GetUnlockedArea("DropZone5"), "queue 5 was not bought; the pilot is " + pilot.State + " at " + player.Transform.Position);
+        Assert.False(leftPark, "it went back to the first park with a queue it could afford in its own");
+        Assert.Equal(rides.Contains("4"), PlayerPrefKeys.GetUnlockedArea("4"));
+        Assert.Equal(2, pilot.Park);
+    }
 }

@@ -114,6 +114,28 @@ public sealed class PilotDecisionTests : GameTest
     }
 
     [Fact]
+    public void With_nothing_left_to_buy_in_its_park_it_goes_back_to_buy_what_the_park_before_still_sells()
+    {
+        MoneyPad land = null!;
+        MoneyPad leftover = null!;
+        var scene = TwoParks(1000, s =>
+        {
+            land = s.AddMoneyPad(new Vector3(0f, 0f, BorderZ - 6f), 600, "Land2");
+            // dearer than the land, so still there when the pilot has moved on
+            leftover = s.AddMoneyPad(new Vector3(-8f, 0f, 6f), 700, "Expansion1");
+        });
+        var pilot = new AutoPilot();
+        Assert.True(Fly(scene, pilot, () => pilot.Park == 2 && scene.Player.Transform.Position.Z > BorderZ + 4f, 60f), "it did not move on to park 2");
+        Assert.Equal(0, leftover.Trigger.totalConsumed);
+
+        UnlockScene.Money = 5000;
+
+        Assert.True(Fly(scene, pilot, () => AutoPilot.RemainingPrice(leftover.Trigger) == 0, 90f), "the pad left in park 1 was not bought; the pilot is " + pilot.State);
+        Assert.Equal(4300, UnlockScene.Money);
+        Assert.Equal(2, pilot.Park);
+    }
+
+    [Fact]
     public void With_nothing_to_do_it_steps_off_a_pad_it_cannot_afford_instead_of_paying_into_it()
     {
         MoneyPad dear = null!;
