@@ -14,8 +14,10 @@ namespace Game.Autoplay;
 /// decide, and acts only by writing the arrow keys and the pointer into the world's input. It taps the screen centre to
 /// start, then plays the park the player stands in: fetches that park's visitors up to its capacity, unloads them at
 /// the nearest open queue with free places, walks over the park's piles with money and pays for the cheapest pad of the
-/// park it can afford now (nearest first on a tie; while the park has no open queue, a pad that opens a ride comes
-/// first). Once the pad in front of the wall to the next park is paid, it walks into that park and plays there.
+/// park it can afford now (nearest first on a tie; while the park has no open queue, a queue's pad comes first, then a
+/// ride's). Once the pad in front of the wall to the next park is paid, it walks into that park and plays there. While
+/// that park has no open queue and cannot afford what would open one, it earns in the park before, keeping the money;
+/// while it can afford nothing in its park, it goes back to buy what an earlier park still sells.
 /// Standing still (every key let go) is how it unloads and pays, so it never stands on a pad it does not mean to pay,
 /// nor in a queue's unloading volume with nothing to unload. It walks along paths on the walkable grid
 /// (<see cref="PathWalker"/>).
