@@ -233,7 +233,7 @@ public sealed class RWManager : Singleton<RWManager>
         Subscribe();
         if (string.IsNullOrEmpty(appKey))
         {
-            Log.Warning("(Monetization) --> No application key is set for the ads SDK");
+            Log.Info("(Monetization) --> No application key is set for the ads SDK");
         }
         var sdk = Sdk;
         var alreadyInitialized = IsDorvanAdsSdkInitialized && ReferenceEquals(_initializedSdk, sdk);
