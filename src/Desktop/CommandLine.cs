@@ -29,7 +29,8 @@ public static class CommandLine
           --check-png PATH       check that PATH is a PNG that is not blank, then quit (0 = fine, 1 = blank or unreadable)
           --ads MODE             how the simulated ad network behaves: fill (default: every ad loads after its load
                                  time), none (nothing ever loads), flaky (loads fail at random, seeded by --seed),
-                                 off (ads switched off for this run: every reward is granted at once without an ad)
+                                 off (ads switched off for this run: every reward is granted at once without an ad,
+                                 no interstitial shows; nothing is saved)
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with a one-line <paramref name="error"/>.</summary>

@@ -58,6 +58,7 @@ public sealed class DesktopSession : IDisposable
         world.Services.Ads = ads;
         // "off" holds for this run only: nothing is written to the save
         world.Services.AdsSwitchedOff = options.Ads == AdsNetworkMode.Off;
+        Log.Info("Simulated ad network: " + options.Ads.ToString().ToLowerInvariant());
         world.Services.Social = new DesktopSocialSdk();
         // an autoplay run starts from a fresh game and leaves the player's save alone unless a save is named
         IKeyValueStore store = options.Autoplay && options.SavePath == null

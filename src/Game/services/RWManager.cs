@@ -212,14 +212,23 @@ public sealed class RWManager : Singleton<RWManager>
     protected override void OnDestroyed()
     {
         Unsubscribe();
-        if (_rewardedInFlight)
-        {
-            // the result can no longer reach anyone: nothing is granted, and haptics come back
-            _rewardedInFlight = false;
-            lastTriggeredRewardType = "";
-            HapticManager.AbsoluteLocked = false;
-        }
+        DropRequestInFlight();
         ReleasePlayerBody();
+    }
+
+    /// <inheritdoc />
+    protected override void OnQuitting() => DropRequestInFlight();
+
+    // the result can no longer reach anyone: nothing is granted, and haptics come back
+    private void DropRequestInFlight()
+    {
+        if (!_rewardedInFlight)
+        {
+            return;
+        }
+        _rewardedInFlight = false;
+        lastTriggeredRewardType = "";
+        HapticManager.AbsoluteLocked = false;
     }
 
     private IEnumerator StartAds()
