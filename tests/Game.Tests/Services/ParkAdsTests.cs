@@ -106,6 +106,39 @@ public sealed class ParkAdsTests : GameTest
     }
 
     [Fact]
+    public void A_drag_that_starts_on_the_banner_does_not_walk_and_one_just_above_it_does()
+    {
+        LoadPark();
+        Host.World.ScreenWidth = 540;
+        Host.World.ScreenHeight = 960;
+        Host.StepSeconds(5f);
+        Assert.True(_ads.IsBannerShowing);
+        var joystick = Host.World.FindFirst<Joystick>(includeInactive: true)!;
+        // the tap to start
+        Host.PointerDown(new Vector2(270f, 480f));
+        Host.Step(2);
+        Host.PointerUp();
+        Host.Step(2);
+        Assert.True(joystick.GameObject.ActiveSelf);
+        var bannerTop = 960f * RWManager.BannerScreenFraction;
+
+        Host.PointerDown(new Vector2(270f, bannerTop * 0.5f));
+        Host.Step();
+        Host.PointerMove(new Vector2(270f, bannerTop + 150f));
+        Host.Step();
+        Assert.Equal(Vector2.Zero, joystick.Direction);
+        Host.PointerUp();
+        Host.Step();
+
+        Host.PointerDown(new Vector2(100f, bannerTop + 20f));
+        Host.Step();
+        Host.PointerMove(new Vector2(100f, bannerTop + 170f));
+        Host.Step();
+        Assert.True(joystick.Direction.Y > 0.5f, $"direction {joystick.Direction}");
+        Host.PointerUp();
+    }
+
+    [Fact]
     public void Quitting_while_a_rewarded_video_plays_keeps_what_was_paid_and_grants_nothing()
     {
         LoadPark();
