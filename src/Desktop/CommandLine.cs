@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Platform;
 
 namespace Desktop;
 
@@ -26,6 +27,10 @@ public static class CommandLine
           --seconds S            run S simulated seconds, then quit (S > 0; headless: as fast as it can)
           --report PATH          with --headless --autoplay: write the run's JSON report to PATH (the analytics log goes beside it)
           --check-png PATH       check that PATH is a PNG that is not blank, then quit (0 = fine, 1 = blank or unreadable)
+          --ads MODE             how the simulated ad network behaves: fill (default: every ad loads after its load
+                                 time), none (nothing ever loads), flaky (loads fail at random, seeded by --seed),
+                                 off (ads switched off for this run: every reward is granted at once without an ad,
+                                 no interstitial shows; nothing is saved)
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with a one-line <paramref name="error"/>.</summary>
@@ -45,6 +50,7 @@ public static class CommandLine
         float? seconds = null;
         string? report = null;
         var scene = DesktopScenes.Default;
+        var ads = AdsNetworkMode.Fill;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -129,6 +135,17 @@ public static class CommandLine
                         return null;
                     }
                     break;
+                case "--ads":
+                    if (!TakeValue(args, ref i, arg, out var adsText, out error))
+                    {
+                        return null;
+                    }
+                    if (!TryParseAdsMode(adsText!, out ads))
+                    {
+                        error = "--ads needs one of fill, none, flaky, off, not '" + adsText + "'";
+                        return null;
+                    }
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, arg, out var sceneText, out error))
                     {
@@ -186,7 +203,31 @@ public static class CommandLine
             Autoplay = autoplay,
             Seconds = seconds,
             ReportPath = report,
+            Ads = ads,
         };
+    }
+
+    /// <summary>The ad network mode of a <c>--ads</c> value: "fill", "none", "flaky" or "off" (exactly, lower case).</summary>
+    public static bool TryParseAdsMode(string text, out AdsNetworkMode mode)
+    {
+        switch (text)
+        {
+            case "fill":
+                mode = AdsNetworkMode.Fill;
+                return true;
+            case "none":
+                mode = AdsNetworkMode.None;
+                return true;
+            case "flaky":
+                mode = AdsNetworkMode.Flaky;
+                return true;
+            case "off":
+                mode = AdsNetworkMode.Off;
+                return true;
+            default:
+                mode = AdsNetworkMode.Fill;
+                return false;
+        }
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string? value, out string? error)

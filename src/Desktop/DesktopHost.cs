@@ -177,6 +177,7 @@ public static class DesktopHost
 
             Raylib.BeginDrawing();
             scene.Draw(world, width, height);
+            BannerStrip.Draw(renderer.Screen, ads, ads.IsBannerShowing && RWManager.Instance?.bannerCanvas is { ActiveInHierarchy: true });
             adCard.Draw(renderer.Screen, ads);
             HapticCue.Draw(renderer.Screen, session.Haptics);
             Raylib.EndDrawing();

@@ -46,15 +46,19 @@ public sealed class DesktopSession : IDisposable
     /// </summary>
     public static DesktopSession Create(HostOptions options)
     {
-        var world = new World(options.Seed ?? Environment.TickCount);
+        var seed = options.Seed ?? Environment.TickCount;
+        var world = new World(seed);
         var analytics = new DesktopAnalyticsSdk(AnalyticsPath(options));
-        var ads = new DesktopAdsSdk();
+        var ads = new DesktopAdsSdk(new AdsSettings { Mode = options.Ads, Seed = seed });
         // Pulses are stamped with the engine's real-time clock, so the cue fades with the frames it is drawn in.
         var haptics = new DesktopHapticsSdk(() => world.Clock.UnscaledTime);
         world.Services.Analytics = analytics;
         world.Services.RemoteConfig = new DesktopRemoteConfigSource(RemoteConfigPath(options));
         world.Services.Haptics = haptics;
         world.Services.Ads = ads;
+        // "off" holds for this run only: nothing is written to the save
+        world.Services.AdsSwitchedOff = options.Ads == AdsNetworkMode.Off;
+        Log.Info("Simulated ad network: " + options.Ads.ToString().ToLowerInvariant());
         world.Services.Social = new DesktopSocialSdk();
         // an autoplay run starts from a fresh game and leaves the player's save alone unless a save is named
         IKeyValueStore store = options.Autoplay && options.SavePath == null

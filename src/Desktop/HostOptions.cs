@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -41,4 +43,7 @@ public sealed class HostOptions
 
     /// <summary>Where an autoplay run writes its JSON report.</summary>
     public string? ReportPath { get; init; }
+
+    /// <summary>How the simulated ad network behaves (<c>--ads</c>).</summary>
+    public AdsNetworkMode Ads { get; init; } = AdsNetworkMode.Fill;
 }

@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Desktop.Tests;
 
 public class CommandLineTests
@@ -63,11 +65,27 @@ public class CommandLineTests
     [InlineData("--report needs --headless --autoplay", "--headless", "--report", "r.json")]
     [InlineData("--frames and --seconds both set the length of the run; give one of them", "--frames", "10", "--seconds", "10")]
     [InlineData("--autoplay needs a game scene, not 'gallery'", "--autoplay", "--scene", "gallery")]
+    [InlineData("--ads needs a value (see --help)", "--ads")]
+    [InlineData("--ads needs one of fill, none, flaky, off, not 'sometimes'", "--ads", "sometimes")]
+    [InlineData("--ads needs one of fill, none, flaky, off, not 'OFF'", "--ads", "OFF")]
     public void Bad_command_lines_give_one_line_errors(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Equal(expected, error);
         Assert.DoesNotContain('\n', error!);
+    }
+
+    [Theory]
+    [InlineData(new string[0], AdsNetworkMode.Fill)]
+    [InlineData(new[] { "--ads", "fill" }, AdsNetworkMode.Fill)]
+    [InlineData(new[] { "--ads", "none" }, AdsNetworkMode.None)]
+    [InlineData(new[] { "--ads", "flaky", "--seed", "3" }, AdsNetworkMode.Flaky)]
+    [InlineData(new[] { "--headless", "--ads", "off" }, AdsNetworkMode.Off)]
+    public void The_ads_mode_is_read_and_fill_is_the_default(string[] args, AdsNetworkMode expected)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, options!.Ads);
     }
 
     [Fact]
@@ -84,7 +102,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--frames", "--screenshot", "--headless", "--seed", "--save", "--remote-config", "--scene", "--report-gallery", "--autoplay", "--seconds", "--report" })
+        foreach (var option in new[] { "--help", "--frames", "--screenshot", "--headless", "--seed", "--save", "--remote-config", "--scene", "--report-gallery", "--autoplay", "--seconds", "--report", "--ads" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

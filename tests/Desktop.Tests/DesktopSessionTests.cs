@@ -77,6 +77,39 @@ public class DesktopSessionTests
         Assert.Contains("gallery: capsule at x=0.00, z=2.30, walked 0.00", output.ToString());
     }
 
+    [Theory]
+    [InlineData(AdsNetworkMode.Fill, false)]
+    [InlineData(AdsNetworkMode.None, false)]
+    [InlineData(AdsNetworkMode.Flaky, false)]
+    [InlineData(AdsNetworkMode.Off, true)]
+    public void The_ads_mode_sets_the_simulated_network_and_off_switches_ads_off_for_the_run_only(AdsNetworkMode mode, bool switchedOff)
+    {
+        using var folder = new TempFolder();
+        var options = new HostOptions { SavePath = folder.File("save.db"), Seed = 11, Ads = mode };
+        using (var session = DesktopSession.Create(options))
+        {
+            Assert.Equal(mode, session.Ads.Settings.Mode);
+            Assert.Equal(11, session.Ads.Settings.Seed);
+            Assert.Equal(switchedOff, session.World.Services.AdsSwitchedOff);
+            SceneCatalog.Register(ProbeScene, _ => { });
+            session.Load(ProbeScene);
+            session.Frame(0.1f);
+        }
+        using var store = new SqliteKeyValueStore(folder.File("save.db"));
+        Assert.False(store.HasKey("IsAdsEnable"));
+    }
+
+    [Fact]
+    public void A_headless_game_run_with_ads_off_grants_no_ad_and_stores_no_ads_setting()
+    {
+        using var folder = new TempFolder();
+        var options = new HostOptions { Headless = true, Seconds = 20f, Seed = 2, Ads = AdsNetworkMode.Off, SavePath = folder.File("save.db") };
+        Assert.Equal(0, DesktopHost.RunHeadless(options));
+        using var store = new SqliteKeyValueStore(folder.File("save.db"));
+        Assert.False(store.HasKey("IsAdsEnable"));
+        Assert.Equal("Journey_1_Started", store.GetString("User_Journey-Latest_Report", ""));
+    }
+
     [Fact]
     public void The_session_installs_the_desktop_services_and_keeps_its_files_beside_a_named_save()
     {

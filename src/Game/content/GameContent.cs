@@ -35,6 +35,7 @@ public static class GameContent
             buildNo = 1,
             // the icon's picture is laid out with UI shapes on this rounded tile (see the splash scene)
             icon = Engine.UI.BuiltinSprites.RoundedRect,
+            adsAppKey = "5e0c7a93b",
         });
         SceneCatalog.Register(SplashScene.Name, SplashScene.Build);
         GameSceneContent.Register();

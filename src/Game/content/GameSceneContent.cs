@@ -12,7 +12,7 @@ namespace Game.Content;
 /// The park scene "Park_GameScene": the object pooler with the bill pool, a fenced ground with three parks one after
 /// another along +z, walls between them with an opening (a trigger volume marks the first one), the park borders and
 /// each park's start point, the HUD (its joystick hidden and its tap-to-start shown until the level starts), the
-/// player with its cameras, a test pile near the start with the "+Bills" and "+1000" test buttons, every park's gate,
+/// player with its cameras, the ad manager and the user journeys, a test pile near the start with the "+Bills" and "+1000" test buttons, every park's gate,
 /// rides, queues, expansions and lands with their pads and the savers (see <see cref="ParkUnlocks"/> and
 /// <see cref="ParkLayout"/>; the start-up order is <see cref="StartupOrder"/>), and the visitors.
 /// </summary>
@@ -47,6 +47,9 @@ public static class GameSceneContent
 
     /// <summary>What one press of the "+1000" button adds.</summary>
     public const int TestMoneyValue = 1000;
+
+    /// <summary>How high the test buttons' centres sit above the banner's top edge, in HUD canvas units.</summary>
+    public const float TestButtonsY = 110f;
 
     /// <summary>The test pile's slots: 3 walls across, 6 bills high, 2 bills along.</summary>
     public static readonly Vector3 TestPileSlots = new(3f, 6f, 2f);
@@ -86,6 +89,11 @@ public static class GameSceneContent
         // the HUD: its tap-to-start begins the level and shows the joystick
         var hud = HudContent.BuildHud();
         var joystick = hud.GetComponentInChildren<Joystick>(includeInactive: true);
+
+        // the ads (with the banner's canvas) and the user journeys whose timers show the interstitials
+        var ads = new GameObject("RWManager").AddComponent<RWManager>();
+        ads.appKey = Zentri.Trevak.GameConfigsSO.GetGameConfigsSO()?.adsAppKey ?? "";
+        new GameObject("UserJourneyReporter").AddComponent<UserJourneyReporter>().variableJoystick = joystick;
 
         // one player a scene: the template goes once copied, so reloads do not pile templates up
         var template = PlayerTemplate.Create();
@@ -205,11 +213,13 @@ public static class GameSceneContent
     private static void BuildTestButtons(MoneyDrop pile)
     {
         var canvas = UiBuild.ScreenCanvas("TestButtons", HudContent.HudSortOrder + 10);
-        var fill = TestButton(canvas.Transform, "FillPileButton", "+Bills", new Vector2(-190f, 230f));
+        // they sit on the banner's top edge, never under it
+        var row = UiBuild.AboveBanner("AboveBanner", canvas.Transform);
+        var fill = TestButton(row.Transform, "FillPileButton", "+Bills", new Vector2(-190f, TestButtonsY));
         var filler = fill.GameObject.AddComponent<MoneyDropFiller>();
         filler.moneyDrop = pile;
         filler.billValue = TestBillValue;
-        var add = TestButton(canvas.Transform, "AddMoneyButton", "+1000", new Vector2(190f, 230f));
+        var add = TestButton(row.Transform, "AddMoneyButton", "+1000", new Vector2(190f, TestButtonsY));
         add.GameObject.AddComponent<AddMoney>().moneyValue = TestMoneyValue;
     }
 

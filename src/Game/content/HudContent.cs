@@ -54,10 +54,10 @@ public static class HudContent
         return manager;
     }
 
-    /// <summary>The joystick area: the whole screen, inactive until the level starts.</summary>
+    /// <summary>The joystick area: the screen above the banner, inactive until the level starts.</summary>
     private static void BuildJoystick(Transform root)
     {
-        var area = UiBuild.Stretch("Joystick", root);
+        var area = UiBuild.AboveBanner("Joystick", root);
         area.GameObject.AddComponent<CanvasGroup>();
         area.GameObject.AddComponent<Joystick>();
         area.GameObject.SetActive(false);

@@ -46,6 +46,17 @@ public static class UiBuild
         return rt;
     }
 
+    /// <summary>
+    /// An element stretched over its parent above the banner's strip at the bottom of the screen: pieces anchored to
+    /// its bottom edge stay clear of the banner at every window size.
+    /// </summary>
+    public static RectTransform AboveBanner(string name, Transform parent)
+    {
+        var rt = Stretch(name, parent);
+        rt.AnchorMin = new Vector2(0f, RWManager.BannerScreenFraction);
+        return rt;
+    }
+
     /// <summary>An image on an element.</summary>
     public static Image Image(RectTransform rt, Color color, string sprite = BuiltinSprites.Square, bool raycastTarget = false)
     {

@@ -20,9 +20,9 @@ public sealed class AdsTests
             sdk.Initialized += () => Events.Add("initialized");
             sdk.RewardedResult += r => Events.Add("result " + r);
             sdk.BannerLoaded += () => Events.Add("banner loaded");
-            sdk.BannerFailed += s => Events.Add("banner failed");
+            sdk.BannerFailed += (_, _) => Events.Add("banner failed");
             sdk.InterstitialFailed += s => Events.Add("interstitial failed");
-            sdk.RewardedFailed += s => Events.Add("rewarded failed");
+            sdk.RewardedFailed += (_, _) => Events.Add("rewarded failed");
             sdk.InterstitialClosed += () => Events.Add("interstitial closed");
         }
 
@@ -196,5 +196,70 @@ public sealed class AdsTests
         sdk.RaiseInitialized();
         sdk.RaiseBannerFailed("no fill");
         Assert.Equal(["result 1", "interstitial closed", "initialized", "banner failed"], recorder.Events);
+    }
+
+    [Fact]
+    public void With_no_fill_nothing_ever_loads_and_a_rewarded_request_fails()
+    {
+        var sdk = new DesktopAdsSdk(_settings with { Mode = AdsNetworkMode.None });
+        var recorder = new Recorder(sdk);
+        sdk.Initialize("0a1b2c3d4");
+        sdk.LoadBanner();
+        TickSeconds(sdk, 60f);
+        Assert.False(sdk.IsRewardedAvailable);
+        Assert.False(sdk.IsInterstitialReady);
+        Assert.False(sdk.IsBannerLoaded);
+        sdk.ShowRewarded("RW_Test");
+        sdk.Tick(0.1f);
+        Assert.Equal(["initialized", "result 0"], recorder.Events);
+        Assert.False(sdk.IsShowing);
+    }
+
+    [Fact]
+    public void A_flaky_network_fails_some_loads_reports_them_and_tries_again_the_same_way_for_the_same_seed()
+    {
+        List<string> Run(int seed)
+        {
+            var sdk = new DesktopAdsSdk(_settings with { Mode = AdsNetworkMode.Flaky, Seed = seed });
+            var recorder = new Recorder(sdk);
+            sdk.Initialize("0a1b2c3d4");
+            sdk.LoadBanner();
+            var rewardedSeen = false;
+            var interstitialSeen = false;
+            for (var i = 0; i < 400; i++)
+            {
+                sdk.Tick(0.5f);
+                rewardedSeen |= sdk.IsRewardedAvailable;
+                interstitialSeen |= sdk.IsInterstitialReady;
+                // every ad is watched as soon as it is there, so the loads go on
+                if (sdk.IsRewardedAvailable)
+                {
+                    sdk.ShowRewarded("RW_Test");
+                    sdk.CloseEarly();
+                }
+                if (sdk.IsInterstitialReady)
+                {
+                    sdk.ShowInterstitial();
+                    sdk.CloseEarly();
+                }
+            }
+            Assert.True(rewardedSeen && interstitialSeen && sdk.IsBannerLoaded);
+            return recorder.Events;
+        }
+
+        var first = Run(21);
+        Assert.Contains("rewarded failed", first);
+        Assert.Contains("interstitial failed", first);
+        Assert.Equal(first, Run(21));
+        Assert.NotEqual(first, Run(22));
+    }
+
+    [Fact]
+    public void Switched_off_ads_load_like_a_filled_network()
+    {
+        var sdk = new DesktopAdsSdk(_settings with { Mode = AdsNetworkMode.Off });
+        sdk.Initialize("0a1b2c3d4");
+        TickSeconds(sdk, 3.5f);
+        Assert.True(sdk.IsRewardedAvailable && sdk.IsInterstitialReady);
     }
 }

@@ -23,6 +23,9 @@ public sealed class GameConfigsSO
     /// <summary>The game icon (a texture name the renderer knows).</summary>
     public string icon = "";
 
+    /// <summary>The ads SDK's application key: 9 lower-case hexadecimal characters (never logged).</summary>
+    public string adsAppKey = "";
+
     /// <summary>Loads the asset (null when it is missing).</summary>
     public static GameConfigsSO? GetGameConfigsSO() => Resources.Load<GameConfigsSO>(CONFIGSFILEPATH);
 }
