@@ -13,8 +13,9 @@ namespace Engine.Platform;
 /// keys are skipped with one warning naming them, and the other keys load.</item>
 /// </list>
 /// An integer is a number written without fraction or exponent that fits in 64 bits; <see cref="GetInt"/>
-/// answers only integers within the int range, <see cref="GetFloat"/> any number. Keys are case-sensitive;
-/// a key given twice keeps its last value.
+/// answers only integers within the int range, <see cref="GetFloat"/> any number, and <see cref="TryGetValue"/>
+/// gives the value with its kind and the text it was written as. Keys are case-sensitive; a key given twice keeps
+/// its last value. Whether a value suits its key is the game's to check.
 /// </summary>
 public sealed class DesktopRemoteConfigSource : IRemoteConfigSource
 {
@@ -63,6 +64,9 @@ public sealed class DesktopRemoteConfigSource : IRemoteConfigSource
         text = "";
         return false;
     }
+
+    /// <inheritdoc />
+    public bool TryGetValue(string key, out RemoteValue value) => _values.TryGetValue(key, out value);
 
     /// <inheritdoc />
     public void RaiseLoaded()
@@ -123,7 +127,8 @@ public sealed class DesktopRemoteConfigSource : IRemoteConfigSource
                         _values[property.Name] = RemoteValue.FromInteger(integer);
                         break;
                     case JsonValueKind.Number:
-                        _values[property.Name] = RemoteValue.FromNumber(element.GetDouble());
+                        // a number too large for a double (1e400) reads as an infinity; the game's checks reject it
+                        _values[property.Name] = RemoteValue.FromNumber(element.GetDouble(), element.GetRawText());
                         break;
                     default:
                         _values.Remove(property.Name);

@@ -25,6 +25,9 @@ public interface IRemoteConfigSource
     /// <summary>The value under <paramref name="key"/> as invariant text, whatever its kind; false when absent.</summary>
     bool TryGetText(string key, out string text);
 
+    /// <summary>The value under <paramref name="key"/> with its kind; false (and no value) when absent.</summary>
+    bool TryGetValue(string key, out RemoteValue value);
+
     /// <summary>Loads the configuration and raises <see cref="ConfigLoaded"/>; later calls do nothing.</summary>
     void RaiseLoaded();
 }

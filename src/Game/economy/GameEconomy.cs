@@ -4,7 +4,7 @@ namespace Zentri.Trevak.Economy;
 
 /// <summary>
 /// The player's money: one balance under "PlayerMoney" in the key-value store, read from the store every time (the
-/// start money when nothing is stored), never negative after <see cref="AdjustPlayerMoney"/>.
+/// start money when nothing is stored, or when what is stored is negative), never negative after <see cref="AdjustPlayerMoney"/>.
 /// </summary>
 public static class GameEconomy
 {
@@ -17,7 +17,7 @@ public static class GameEconomy
     public static event Action<int, bool>? OnPlayerMoneyUpdate;
 
     /// <summary>The stored balance, or the start money when none is stored.</summary>
-    public static int PlayerMoney => SaveStore.GetInt(PLAYER_MONEY_KEY, RemoteStatics.playerStartMoney);
+    public static int PlayerMoney => SaveStore.GetInt(PLAYER_MONEY_KEY, RemoteStatics.playerStartMoney, 0, int.MaxValue);
 
     /// <summary>
     /// Adds (positive) or spends (negative) money. The result is kept within 0 … int.MaxValue: a spend below zero

@@ -10,6 +10,9 @@ namespace _IdleTemplate.Scripts.GamePlay.PassiveIncome.UnlockableTrigger;
 /// </summary>
 public sealed class PassiveIncomeSave : Component
 {
+    // levels go up one at a time and are never negative
+    private const int MAX_LEVEL = int.MaxValue - 1;
+
     /// <summary>The stands, in save order.</summary>
     public List<PassiveIncomeUnlockable?> passiveIncomeUnlockables = [];
 
@@ -19,14 +22,14 @@ public sealed class PassiveIncomeSave : Component
     /// <summary>Stores stand id's hired flag.</summary>
     public static void SetHelperUnlocked(int id, int value) => SaveStore.SetInt(Key("PassiveIncomeHelperUnlocked{0}", id), value);
 
-    /// <summary>Stand id's stored price level (0 when none).</summary>
-    public static int GetPriceLevel(int id) => SaveStore.GetInt(Key("PassiveIncomePriceLevel{0}", id), 0);
+    /// <summary>Stand id's stored price level (0 when none; a negative one is cleared).</summary>
+    public static int GetPriceLevel(int id) => SaveStore.GetInt(Key("PassiveIncomePriceLevel{0}", id), 0, 0, MAX_LEVEL);
 
     /// <summary>Stores stand id's price level.</summary>
     public static void SetPriceLevel(int id, int value) => SaveStore.SetInt(Key("PassiveIncomePriceLevel{0}", id), value);
 
-    /// <summary>Stand id's stored speed level (0 when none).</summary>
-    public static int GetSpeedLevel(int id) => SaveStore.GetInt(Key("PassiveIncomeSpeedLevel{0}", id), 0);
+    /// <summary>Stand id's stored speed level (0 when none; a negative one is cleared).</summary>
+    public static int GetSpeedLevel(int id) => SaveStore.GetInt(Key("PassiveIncomeSpeedLevel{0}", id), 0, 0, MAX_LEVEL);
 
     /// <summary>Stores stand id's speed level.</summary>
     public static void SetSpeedLevel(int id, int value) => SaveStore.SetInt(Key("PassiveIncomeSpeedLevel{0}", id), value);

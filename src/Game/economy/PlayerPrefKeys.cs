@@ -4,11 +4,33 @@ using System.Numerics;
 /// <summary>
 /// Typed accessors of the persistent keys. Getters return the stored value or the default; setters write at once.
 /// Booleans are stored as int 1 or 0 and read as true when not 0.
+/// <para>
+/// Each getter names its key's sound range: a stored value outside it (NaN, a negative count, a park that does not
+/// exist) is warned about once, cleared, and read as the default (see <see cref="SaveStore.GetInt(string, int, int, int)"/>).
+/// </para>
 /// </summary>
 public static class PlayerPrefKeys
 {
     /// <summary>"UnlockedMoney" + id when nothing is stored.</summary>
     public const int UNLOCKED_MONEY_NOT_SAVED = 222222222;
+
+    /// <summary>
+    /// The slowest player speed factor a save may hold. A full stick moves the body at factor × 0.2 units a second,
+    /// and anything up to 1 unit a second counts as standing still, so a slower player could never walk off a pad.
+    /// </summary>
+    public const float MIN_PLAYER_SPEED = 6f;
+
+    /// <summary>The fastest: at factor × 0.2 × 0.02 s a physics step, the body still stops within its 0.65-unit wall rays.</summary>
+    public const float MAX_PLAYER_SPEED = 150f;
+
+    /// <summary>The slowest helper speed a save may hold (units a second).</summary>
+    public const float MIN_HELPER_SPEED = 1f;
+
+    /// <summary>The fastest helper speed a save may hold (units a second).</summary>
+    public const float MAX_HELPER_SPEED = 100f;
+
+    // levels and counts grow by one at a time: one below the int range keeps "count + 1" from wrapping round
+    private const int MAX_COUNT = int.MaxValue - 1;
 
     // the keys are built once per prefix and id: boardings, pad ticks and upgrades read them again and again
     // (the game's logic runs on one thread; a plain dictionary grows only with its count, never by how its keys hash)
@@ -18,7 +40,7 @@ public static class PlayerPrefKeys
     /// <summary>The level whose scene is loaded next ("CurrentLevel", 1).</summary>
     public static int CurrentLevel
     {
-        get => SaveStore.GetInt("CurrentLevel", 1);
+        get => SaveStore.GetInt("CurrentLevel", 1, 1, MAX_COUNT);
         set
         {
             Helper.Log("-----> CurrentLevel Set : ", value);
@@ -29,7 +51,7 @@ public static class PlayerPrefKeys
     /// <summary>The highest level reached ("ReachedLevel", 1).</summary>
     public static int ReachedLevel
     {
-        get => SaveStore.GetInt("ReachedLevel", 1);
+        get => SaveStore.GetInt("ReachedLevel", 1, 1, MAX_COUNT);
         set
         {
             Helper.Log("-----> ReachedLevel Set : ", value);
@@ -40,7 +62,7 @@ public static class PlayerPrefKeys
     /// <summary>The leaderboard league index ("CurrentLeague", 0).</summary>
     public static int CurrentLeague
     {
-        get => SaveStore.GetInt("CurrentLeague", 0);
+        get => SaveStore.GetInt("CurrentLeague", 0, 0, MAX_COUNT);
         set
         {
             Helper.Log("-----> CurrentLeague Set : ", value);
@@ -48,50 +70,50 @@ public static class PlayerPrefKeys
         }
     }
 
-    /// <summary>The park the player stands in, counted from 1 ("ParkIndex", 1).</summary>
-    public static int GetParkIndex() => SaveStore.GetInt("ParkIndex", 1);
+    /// <summary>The park the player stands in, counted from 1 ("ParkIndex", 1; only the parks there are).</summary>
+    public static int GetParkIndex() => SaveStore.GetInt("ParkIndex", 1, 1, Game.Content.ParkLayout.ParkCount);
 
     /// <summary>Stores the park index.</summary>
     public static void SetParkIndex(int index) => SaveStore.SetInt("ParkIndex", index);
 
-    /// <summary>The player's speed in park id ("ParkSpeed" + id, the start speed).</summary>
-    public static float GetPlayerSpeed(int id) => SaveStore.GetFloat(Key("ParkSpeed", id), RemoteStatics.playerStartSpeed);
+    /// <summary>The player's speed in park id ("ParkSpeed" + id, the start speed; <see cref="MIN_PLAYER_SPEED"/> to <see cref="MAX_PLAYER_SPEED"/>).</summary>
+    public static float GetPlayerSpeed(int id) => SaveStore.GetFloat(Key("ParkSpeed", id), RemoteStatics.playerStartSpeed, MIN_PLAYER_SPEED, MAX_PLAYER_SPEED);
 
     /// <summary>Stores the player's speed in park id.</summary>
     public static void SetPlayerSpeed(int id, float value) => SaveStore.SetFloat(Key("ParkSpeed", id), value);
 
     /// <summary>Player-speed upgrades bought in park id ("ParkSpeedCount" + id, 0).</summary>
-    public static int GetPlayerSpeedCount(int id) => SaveStore.GetInt(Key("ParkSpeedCount", id), 0);
+    public static int GetPlayerSpeedCount(int id) => SaveStore.GetInt(Key("ParkSpeedCount", id), 0, 0, MAX_COUNT);
 
     /// <summary>Stores the player-speed upgrades of park id.</summary>
     public static void SetPlayerSpeedCount(int id, int value) => SaveStore.SetInt(Key("ParkSpeedCount", id), value);
 
     /// <summary>The player's carry capacity in park id ("ParkCapacity" + id, the start capacity).</summary>
-    public static int GetPlayerCapacity(int id) => SaveStore.GetInt(Key("ParkCapacity", id), RemoteStatics.playerStartCapacity);
+    public static int GetPlayerCapacity(int id) => SaveStore.GetInt(Key("ParkCapacity", id), RemoteStatics.playerStartCapacity, 1, int.MaxValue);
 
     /// <summary>Stores the player's carry capacity in park id.</summary>
     public static void SetPlayerCapacity(int id, int value) => SaveStore.SetInt(Key("ParkCapacity", id), value);
 
     /// <summary>Player-capacity upgrades bought in park id ("ParkCapacityCount" + id, 0).</summary>
-    public static int GetPlayerCapacityCount(int id) => SaveStore.GetInt(Key("ParkCapacityCount", id), 0);
+    public static int GetPlayerCapacityCount(int id) => SaveStore.GetInt(Key("ParkCapacityCount", id), 0, 0, MAX_COUNT);
 
     /// <summary>Stores the player-capacity upgrades of park id.</summary>
     public static void SetPlayerCapacityCount(int id, int value) => SaveStore.SetInt(Key("ParkCapacityCount", id), value);
 
     /// <summary>The step of the guided first play-through ("FTUE", 0).</summary>
-    public static int GetFtueLevel() => SaveStore.GetInt("FTUE", 0);
+    public static int GetFtueLevel() => SaveStore.GetInt("FTUE", 0, 0, MAX_COUNT);
 
     /// <summary>Stores the guided tutorial step.</summary>
     public static void SetFtueLevel(int value) => SaveStore.SetInt("FTUE", value);
 
     /// <summary>The step of the passive-income tutorial ("FTUEPassive", 0).</summary>
-    public static int GetPlayerPassiveFtue() => SaveStore.GetInt("FTUEPassive", 0);
+    public static int GetPlayerPassiveFtue() => SaveStore.GetInt("FTUEPassive", 0, 0, MAX_COUNT);
 
     /// <summary>Stores the passive-income tutorial step.</summary>
     public static void SetPlayerPassiveFtue(int value) => SaveStore.SetInt("FTUEPassive", value);
 
     /// <summary>The step of the upgrade tutorial ("FTUEUpgrade", 0).</summary>
-    public static int GetPlayerUpgradeFtue() => SaveStore.GetInt("FTUEUpgrade", 0);
+    public static int GetPlayerUpgradeFtue() => SaveStore.GetInt("FTUEUpgrade", 0, 0, MAX_COUNT);
 
     /// <summary>Stores the upgrade tutorial step.</summary>
     public static void SetPlayerUpgradeFtue(int value) => SaveStore.SetInt("FTUEUpgrade", value);
@@ -114,13 +136,13 @@ public static class PlayerPrefKeys
         SaveStore.SetBool(Key("UnlockedRewardedArea", id), value);
 
     /// <summary>Money still to pay at area trigger id ("UnlockedMoney" + id; <see cref="UNLOCKED_MONEY_NOT_SAVED"/> when nothing is stored).</summary>
-    public static int GetUnlockedMoney(string id) => SaveStore.GetInt(Key("UnlockedMoney", id), UNLOCKED_MONEY_NOT_SAVED);
+    public static int GetUnlockedMoney(string id) => SaveStore.GetInt(Key("UnlockedMoney", id), UNLOCKED_MONEY_NOT_SAVED, 0, int.MaxValue);
 
     /// <summary>Stores the money still to pay at area trigger id.</summary>
     public static void SetUnlockedMoney(string id, int value) => SaveStore.SetInt(Key("UnlockedMoney", id), value);
 
     /// <summary>Helpers hired at helper station id ("UnlockedHelperIndex" + id, 0).</summary>
-    public static int GetHelperUnlockedIndex(int id) => SaveStore.GetInt(Key("UnlockedHelperIndex", id), 0);
+    public static int GetHelperUnlockedIndex(int id) => SaveStore.GetInt(Key("UnlockedHelperIndex", id), 0, 0, MAX_COUNT);
 
     /// <summary>Stores the helpers hired at station id.</summary>
     public static void SetHelperUnlockedIndex(int id, int value) => SaveStore.SetInt(Key("UnlockedHelperIndex", id), value);
@@ -137,47 +159,47 @@ public static class PlayerPrefKeys
     /// <summary>Stores "UnlockedHelper" + id.</summary>
     public static void SetHelperUnlocked(int id, bool value) => SaveStore.SetBool(Key("UnlockedHelper", id), value);
 
-    /// <summary>Speed of the helpers of station id ("HelperSpeed" + id, the helper start speed).</summary>
-    public static float HelperGetSpeed(int id) => SaveStore.GetFloat(Key("HelperSpeed", id), RemoteStatics.helperStartSpeed);
+    /// <summary>Speed of the helpers of station id ("HelperSpeed" + id, the helper start speed; <see cref="MIN_HELPER_SPEED"/> to <see cref="MAX_HELPER_SPEED"/>).</summary>
+    public static float HelperGetSpeed(int id) => SaveStore.GetFloat(Key("HelperSpeed", id), RemoteStatics.helperStartSpeed, MIN_HELPER_SPEED, MAX_HELPER_SPEED);
 
     /// <summary>Stores the speed of the helpers of station id.</summary>
     public static void HelperSetSpeed(int id, float value) => SaveStore.SetFloat(Key("HelperSpeed", id), value);
 
     /// <summary>Helper-speed upgrades bought at station id ("HelperSpeedCount" + id, 0).</summary>
-    public static int HelperGetSpeedCount(int id) => SaveStore.GetInt(Key("HelperSpeedCount", id), 0);
+    public static int HelperGetSpeedCount(int id) => SaveStore.GetInt(Key("HelperSpeedCount", id), 0, 0, MAX_COUNT);
 
     /// <summary>Stores the helper-speed upgrades of station id.</summary>
     public static void HelperSetSpeedCount(int id, int value) => SaveStore.SetInt(Key("HelperSpeedCount", id), value);
 
     /// <summary>Carry capacity of the helpers of station id ("HelperCapacity" + id, the helper start capacity).</summary>
-    public static int HelperGetCapacity(int id) => SaveStore.GetInt(Key("HelperCapacity", id), RemoteStatics.helperStartCapacity);
+    public static int HelperGetCapacity(int id) => SaveStore.GetInt(Key("HelperCapacity", id), RemoteStatics.helperStartCapacity, 1, int.MaxValue);
 
     /// <summary>Stores the carry capacity of the helpers of station id.</summary>
     public static void HelperSetCapacity(int id, int value) => SaveStore.SetInt(Key("HelperCapacity", id), value);
 
     /// <summary>Helper-capacity upgrades bought at station id ("HelperCapacityCount" + id, 0).</summary>
-    public static int HelperGetCapacityCount(int id) => SaveStore.GetInt(Key("HelperCapacityCount", id), 0);
+    public static int HelperGetCapacityCount(int id) => SaveStore.GetInt(Key("HelperCapacityCount", id), 0, 0, MAX_COUNT);
 
     /// <summary>Stores the helper-capacity upgrades of station id.</summary>
     public static void HelperSetCapacityCount(int id, int value) => SaveStore.SetInt(Key("HelperCapacityCount", id), value);
 
-    /// <summary>Income upgrade level of the ride whose unlock trigger has id ("RideIncome" + id, 0).</summary>
-    public static int GetRideIncomeLevel(string id) => SaveStore.GetInt(Key("RideIncome", id), 0);
+    /// <summary>Income upgrade level of the ride whose unlock trigger has id ("RideIncome" + id, 0; at most one level per income price).</summary>
+    public static int GetRideIncomeLevel(string id) => SaveStore.GetInt(Key("RideIncome", id), 0, 0, RemoteStatics.rideIncomeMoneys.Length);
 
     /// <summary>Stores the income upgrade level of ride id.</summary>
     public static void SetRideIncomeLevel(string id, int value) => SaveStore.SetInt(Key("RideIncome", id), value);
 
-    /// <summary>Speed upgrade level of ride id ("RideSpeed" + id, 0).</summary>
-    public static int GetRideSpeedLevel(string id) => SaveStore.GetInt(Key("RideSpeed", id), 0);
+    /// <summary>Speed upgrade level of ride id ("RideSpeed" + id, 0; at most one level per speed price).</summary>
+    public static int GetRideSpeedLevel(string id) => SaveStore.GetInt(Key("RideSpeed", id), 0, 0, RemoteStatics.rideSpeedMoneys.Length);
 
     /// <summary>Stores the speed upgrade level of ride id.</summary>
     public static void SetRideSpeedLevel(string id, int value) => SaveStore.SetInt(Key("RideSpeed", id), value);
 
     /// <summary>"PlayerPosX/Y/Z" (−17.28, 0, 3.64).</summary>
     public static Vector3 GetPlayerPos() => new(
-        SaveStore.GetFloat("PlayerPosX", -17.28f),
-        SaveStore.GetFloat("PlayerPosY", 0f),
-        SaveStore.GetFloat("PlayerPosZ", 3.64f));
+        SaveStore.GetFloat("PlayerPosX", -17.28f, float.MinValue, float.MaxValue),
+        SaveStore.GetFloat("PlayerPosY", 0f, float.MinValue, float.MaxValue),
+        SaveStore.GetFloat("PlayerPosZ", 3.64f, float.MinValue, float.MaxValue));
 
     /// <summary>Stores "PlayerPosX/Y/Z".</summary>
     public static void SetPlayerPos(Vector3 value)
@@ -189,10 +211,10 @@ public static class PlayerPrefKeys
 
     /// <summary>"PlayerRotX/Y/Z/W" (0 each).</summary>
     public static Quaternion GetPlayerRot() => new(
-        SaveStore.GetFloat("PlayerRotX", 0f),
-        SaveStore.GetFloat("PlayerRotY", 0f),
-        SaveStore.GetFloat("PlayerRotZ", 0f),
-        SaveStore.GetFloat("PlayerRotW", 0f));
+        SaveStore.GetFloat("PlayerRotX", 0f, float.MinValue, float.MaxValue),
+        SaveStore.GetFloat("PlayerRotY", 0f, float.MinValue, float.MaxValue),
+        SaveStore.GetFloat("PlayerRotZ", 0f, float.MinValue, float.MaxValue),
+        SaveStore.GetFloat("PlayerRotW", 0f, float.MinValue, float.MaxValue));
 
     /// <summary>Stores "PlayerRotX/Y/Z/W".</summary>
     public static void SetPlayerRot(Quaternion value)

@@ -1,17 +1,18 @@
 using System.Globalization;
-using _IdleTemplate.Scripts.GamePlay;
-using _IdleTemplate.Scripts.GamePlay.PassiveIncome;
 using Engine;
+using Engine.Platform;
 
 namespace _Main.Scripts.RemoteConfig;
 
 /// <summary>
 /// Overwrites the price tables, start values and timers with the remote configuration once it has loaded.
 /// <para>
-/// The remote source is wired in by the platform glue: when the source reports that the configuration has loaded, the
-/// glue calls <see cref="RemoteConfigLoaded"/> once with a lookup that returns the raw text stored under a key, or
-/// null when the key is absent. Every key absent (or unreadable) takes the default of this class, so a load without
-/// any value still moves every value from its built-in start value to the remote default.
+/// When the source reports that the configuration has loaded, <see cref="RemoteConfigLoaded"/> runs once: every key
+/// of <see cref="RemoteSettings.All"/>, in order, is read, checked against its kind and range, and set. A key that is
+/// absent takes its remote default silently; a bad value (text where a number belongs, a fraction for a whole number,
+/// a number too large for its type, a value outside the key's range, a list with a bad piece) is warned about once
+/// and the key keeps its default, so a load without any value still moves every value from its built-in start value
+/// to the remote default.
 /// </para>
 /// </summary>
 public sealed class RemoteConfigManager : Component
@@ -28,12 +29,12 @@ public sealed class RemoteConfigManager : Component
     /// <summary>Not set remotely.</summary>
     public static bool IsLockdownForeverPromptOpen = true;
 
-    private static Func<string, string?>? _values;
+    private static Func<string, RemoteValue>? _values;
 
     /// <summary>Raised after the remote values have been applied.</summary>
     public static event Action? OnRemoteConfigLoaded;
 
-    private Engine.Platform.IRemoteConfigSource? _source;
+    private IRemoteConfigSource? _source;
 
     /// <inheritdoc />
     protected override void OnCreated()
@@ -51,90 +52,61 @@ public sealed class RemoteConfigManager : Component
         }
     }
 
-    private void HandleConfigLoaded()
+    private void HandleConfigLoaded() => RemoteConfigLoaded(_source);
+
+    /// <summary>
+    /// Applies the loaded configuration of <paramref name="source"/> (none: every default; see the class notes), logs
+    /// and raises <see cref="OnRemoteConfigLoaded"/>.
+    /// </summary>
+    public static void RemoteConfigLoaded(IRemoteConfigSource? source) =>
+        Apply(key => source is not null && source.TryGetValue(key, out var value) ? value : default);
+
+    /// <summary>
+    /// The same for a source of plain texts (null: the key is absent), each read as the configuration file would
+    /// read it written bare: digits as a whole number, any other number as a number, anything else as text.
+    /// </summary>
+    public static void RemoteConfigLoaded(Func<string, string?> getText) => Apply(key => FromText(getText(key)));
+
+    private static void Apply(Func<string, RemoteValue> lookup)
     {
-        var source = _source!;
-        RemoteConfigLoaded(key => source.TryGetText(key, out var text) ? text : null);
-    }
-
-    /// <summary>Applies the loaded configuration (see the class notes), logs and raises <see cref="OnRemoteConfigLoaded"/>.</summary>
-    public static void RemoteConfigLoaded(Func<string, string?> getValue)
-    {
-        _values = getValue;
-
-        UserJourneyReporter.RateUsTimerDuration = GetInt("RateUsTimerDuration", 120);
-        UserJourneyReporter.FirstInterTimerDuration = GetInt("FirstInterTimerDuration", 60);
-        UserJourneyReporter.RegularInterTimerDuration = GetInt("RegularInterTimerDuration", 120);
-
-        EscalatorData.EscalatorSpawnCount = GetInt("escalator_spawn_count", 10);
-        EscalatorData.EscalatorSpawnInterval = GetFloat("escalator_spawn_interval", 2f);
-        EscalatorData.EscalatorSpawnMultiplierFactor = GetFloat("escalator_spawn_multiplier_factor", 4f);
-        EscalatorData.EscalatorBaseMoney1 = GetInt("escalator_base_money_1", 5000);
-        EscalatorData.EscalatorBaseMoney2 = GetInt("escalator_base_money_2", 2500);
-        EscalatorData.EscalatorBaseMoney3 = GetInt("escalator_base_money_3", 250);
-
-        ExpandData.ExpandBaseMoney1 = GetInt("expand_base_money_1", 15000);
-        ExpandData.ExpandMultiplierFactor = GetFloat("expand_multiplier_factor", 4f);
-
-        SetIntUpgradeConfigs(ref RemoteStatics.helperHireMoneys, "helper_hire_moneys", false);
-        SetIntUpgradeConfigs(ref RemoteStatics.helperSpeedMoneys, "helper_speed_moneys", false);
-        SetIntUpgradeConfigs(ref RemoteStatics.helperCapacityMoneys, "helper_capacity_moneys", false);
-        SetIntUpgradeConfigs(ref RemoteStatics.playerSpeedMoneys, "player_speed_moneys", false);
-        SetIntUpgradeConfigs(ref RemoteStatics.playerCapacityMoneys, "player_capacity_moneys", false);
-        SetIntUpgradeConfigs(ref RemoteStatics.rideIncomeMoneys, "ride_income_moneys", false);
-        SetIntUpgradeConfigs(ref RemoteStatics.rideSpeedMoneys, "ride_speed_moneys", false);
-        SetIntUpgradeConfigs(ref RemoteStatics.rideUnlockMoneys, "ride_unlock_moneys", false);
-        SetIntUpgradeConfigs(ref RemoteStatics.dropZoneUnlockMoneys, "dropzone_unlock_moneys", false);
-
-        RemoteStatics.helperMoneyFactor = GetFloat("helper_money_factor", 2f);
-        RemoteStatics.helperStartSpeed = GetInt("helper_start_speed", 4);
-        RemoteStatics.helperSpeedIncreaseCount = GetInt("helper_speed_increase_count", 1);
-        RemoteStatics.helperStartCapacity = GetInt("helper_start_capacity", 3);
-        RemoteStatics.helperCapacityIncreaseCount = GetInt("helper_capacity_increase_count", 1);
-
-        RemoteStatics.playerMoneyFactor = GetFloat("player_money_factor", 32f);
-        RemoteStatics.playerStartSpeed = GetInt("player_start_speed", 27);
-        RemoteStatics.playerSpeedIncreaseCount = GetInt("player_speed_increase_count", 7);
-        RemoteStatics.playerStartCapacity = GetInt("player_start_capacity", 5);
-        RemoteStatics.playerCapacityIncreaseCount = GetInt("player_capacity_increase_count", 2);
-        RemoteStatics.playerStartMoney = GetInt("player_start_money", 2300);
-
-        RemoteStatics.rideUnlockMoneyFactor = GetFloat("ride_unlock_money_factor", 4f);
-        RemoteStatics.rideMoneyFactor = GetFloat("ride_income_speed_money_factor", 2f);
-        RemoteStatics.dropZoneUnlockMoneyFactor = GetFloat("dropzone_unlock_money_factor", 4f);
-
-        DropZoneNpcTrigger.DropZoneBaseMoney1 = GetInt("drop_zone_base_money_1", 10);
-        DropZoneNpcTrigger.DropZoneBaseMoney2 = GetInt("drop_zone_base_money_2", 12);
-        DropZoneNpcTrigger.DropZoneBaseMoney3 = GetInt("drop_zone_base_money_3", 15);
-        DropZoneNpcTrigger.DropZoneMultiplierFactor = GetFloat("drop_zone_multiplier_factor", 1.8f);
-
-        PassiveIncomePartController.PassiveIncomeMoneyBase1 = GetInt("passive_income_money_base_1", 5);
-        PassiveIncomePartController.PassiveIncomeMoneyBase2 = GetInt("passive_income_money_base_2", 10);
-        PassiveIncomePartController.PassiveIncomeMoneyBase3 = GetInt("passive_income_money_base_3", 15);
-        PassiveIncomePartController.PassiveIncomeMoneyBase4 = GetInt("passive_income_money_base_4", 20);
-        PassiveIncomePartController.PassiveIncomeMoneyFactor = GetFloat("passive_income_money_factor", 3.8f);
-
-        CameraPriorityController.CameraIndex = GetInt("camera_index", 0);
+        _values = lookup;
+        var settings = RemoteSettings.All;
+        for (var i = 0; i < settings.Length; i++)
+        {
+            settings[i].Apply(lookup(settings[i].Key));
+        }
 
         Log.Info("IsOfferPromptsEnable " + (IsOfferPromptsEnable ? "True" : "False"));
         Log.Info("(Remote Config)---> Remote Config Loaded ");
         OnRemoteConfigLoaded?.Invoke();
     }
 
+    private static RemoteValue FromText(string? text)
+    {
+        if (text is null)
+        {
+            return default;
+        }
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var integer))
+        {
+            return RemoteValue.FromInteger(integer);
+        }
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+            ? RemoteValue.FromNumber(number, text.Trim())
+            : RemoteValue.FromString(text);
+    }
+
     /// <summary>
-    /// Copies the remote list under key over the first entries of refArray. An absent or empty value, or one with a
-    /// piece that is not an integer, leaves the table as it is; the table keeps its length (entries past the remote
-    /// list keep their values, remote values past the table are ignored). With initialize set the table instead
-    /// takes the remote list whole, length included.
+    /// Copies the remote list under key over the first entries of refArray. An absent or empty value leaves the table
+    /// as it is; so does a bad one (not a text list, or a piece that is not a whole number of at least 1), with a
+    /// warning. The table keeps its length: entries past the remote list keep their values, and remote values past
+    /// the table are ignored with a warning. With initialize set the table instead takes the remote list whole,
+    /// length included.
     /// </summary>
     public static void SetIntUpgradeConfigs(ref int[] refArray, string key, bool initialize)
     {
-        var text = GetString(key, "");
-        if (text.Length == 0)
-        {
-            return;
-        }
-        var prices = IdleStringPricesToIntPrices(text);
+        var value = _values?.Invoke(key) ?? default;
+        var prices = RemoteSetting.ReadList(value, key, refArray, 1, int.MaxValue);
         if (prices is null)
         {
             return;
@@ -144,11 +116,7 @@ public sealed class RemoteConfigManager : Component
             refArray = prices;
             return;
         }
-        var count = Math.Min(prices.Length, refArray.Length);
-        for (var i = 0; i < count; i++)
-        {
-            refArray[i] = prices[i];
-        }
+        RemoteSetting.CopyInto(refArray, prices, key);
     }
 
     /// <summary>
@@ -197,20 +165,4 @@ public sealed class RemoteConfigManager : Component
         IsOfferPromptsEnable = true;
         IsLockdownForeverPromptOpen = true;
     }
-
-    private static string? Raw(string key) => _values?.Invoke(key);
-
-    private static int GetInt(string key, int defaultValue)
-    {
-        var raw = Raw(key);
-        return raw is not null && int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
-    }
-
-    private static float GetFloat(string key, float defaultValue)
-    {
-        var raw = Raw(key);
-        return raw is not null && float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
-    }
-
-    private static string GetString(string key, string defaultValue) => Raw(key) ?? defaultValue;
 }

@@ -5,7 +5,7 @@ using Engine.Storage;
 /// The game's access to the persistent key-value store: the current world's <see cref="World.Store"/>. When no store
 /// is set (no world, or a world without a store) a private in-memory store stands in, and that is logged once.
 /// </summary>
-public static class SaveStore
+public static partial class SaveStore
 {
     private static MemoryStore? _fallback;
     private static bool _fallbackLogged;

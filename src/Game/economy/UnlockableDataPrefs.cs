@@ -11,8 +11,8 @@ public static class UnlockableDataPrefs
     /// <summary>Stores the open state of unlockable id.</summary>
     public static void SetUnlocked(int id, int value) => SaveStore.SetInt(UnlockedKey(id), value);
 
-    /// <summary>The remaining price stored for unlockable id's trigger (0 when none).</summary>
-    public static int GetCurrentAmount(int id) => SaveStore.GetInt(CurrentAmountKey(id), 0);
+    /// <summary>The remaining price stored for unlockable id's trigger (0 when none; a negative one is cleared).</summary>
+    public static int GetCurrentAmount(int id) => SaveStore.GetInt(CurrentAmountKey(id), 0, 0, int.MaxValue);
 
     /// <summary>Stores the remaining price of unlockable id's trigger.</summary>
     public static void SetCurrentAmount(int id, int value) => SaveStore.SetInt(CurrentAmountKey(id), value);

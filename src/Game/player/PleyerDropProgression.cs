@@ -9,10 +9,10 @@ public static class PleyerDropProgression
     /// <summary>Drops a level takes.</summary>
     public static int eventCount = 60;
 
-    /// <summary>The stored total of dropped visitors ("TotalDroppedNPCCount", 0); setting it logs the value.</summary>
+    /// <summary>The stored total of dropped visitors ("TotalDroppedNPCCount", 0; a negative one is cleared); setting it logs the value.</summary>
     public static int TotalDroppedNPCCount
     {
-        get => SaveStore.GetInt("TotalDroppedNPCCount", 0);
+        get => SaveStore.GetInt("TotalDroppedNPCCount", 0, 0, int.MaxValue - 1);
         set
         {
             Helper.Log("-----> TotalDroppedNPCCount Set : ", value);

@@ -62,8 +62,8 @@ public sealed class CurrencyUI : Component
     /// <summary>Seconds of the text count and of the spent icons' flight and fade.</summary>
     public float moneyAnimationDuration = 1f;
 
-    private float _currentMoney;
-    private float _nextMoney;
+    private double _countFrom;
+    private float _countProgress;
     private float _spendMoney;
     private bool _counting;
     private Tween _countTween;
@@ -77,13 +77,19 @@ public sealed class CurrencyUI : Component
 
     /// <summary>
     /// The reward form: adds the amount now, flies the icon burst in, keeps the old text for 1.25 s of real time, then
-    /// counts the text up. Ignored entirely (money included) while a counted change runs.
+    /// counts the text up. The money always arrives: during a running count it is added at once and that count carries
+    /// on up to the new balance (no second burst); during a spend's count-down the count-down lands first.
     /// </summary>
     public void AddMoney(int amount)
     {
+        if (_counting)
+        {
+            GameEconomy.AdjustPlayerMoney(amount);
+            return;
+        }
         if (isMoneyCounting)
         {
-            return;
+            Tween.Complete(SPEND_TWEEN_ID);
         }
         if (!GameObject.ActiveInHierarchy)
         {
@@ -118,12 +124,12 @@ public sealed class CurrencyUI : Component
 
     /// <summary>
     /// The silent form (debug): writes amount + balance to the text and straight to the key "PlayerMoney", with no money
-    /// event and no animation. The floor at 0 does not apply; the sum stops at the ends of the 32-bit range instead of
-    /// wrapping around.
+    /// event and no animation. The sum stays within 0 … int.MaxValue: a stored balance below 0 is not one the game
+    /// reads (it would be cleared back to the start money), and a large sum stops instead of wrapping around.
     /// </summary>
     public void AddMoney(int amount, SilentGain _)
     {
-        var sum = Math.Clamp((long)amount + GameEconomy.PlayerMoney, int.MinValue, int.MaxValue);
+        var sum = Math.Clamp((long)amount + GameEconomy.PlayerMoney, 0L, int.MaxValue);
         WriteText(sum);
         SaveStore.SetInt(PLAYER_MONEY_KEY, (int)sum);
     }
@@ -210,23 +216,24 @@ public sealed class CurrencyUI : Component
         }
         _counting = false;
         _countTween.Kill();
-        WriteText(_nextMoney);
+        WriteText(GameEconomy.PlayerMoney);
         isMoneyCounting = false;
     }
 
     private IEnumerator CountedGain(int amount)
     {
-        _currentMoney = GameEconomy.PlayerMoney;
-        _nextMoney = _currentMoney + amount;
+        _countFrom = GameEconomy.PlayerMoney;
+        _countProgress = 0f;
         isMoneyCounting = true;
         _counting = true;
         GameEconomy.AdjustPlayerMoney(amount);
         moneyIconGroup?.Init();
         yield return BetterWaitForSeconds.WaitRealtime(COUNT_DELAY);
-        _countTween = Tween.To(_getCount ??= GetCount, _setCount ??= SetCount, _nextMoney, moneyAnimationDuration)
+        _countTween = Tween.To(_getCount ??= GetCount, _setCount ??= SetCount, 1f, moneyAnimationDuration)
             .SetTarget(this)
             .SetEase(Ease.OutCubic);
         yield return _countTween.WaitForCompletion();
+        WriteText(GameEconomy.PlayerMoney);
         _counting = false;
         isMoneyCounting = false;
     }
@@ -260,12 +267,14 @@ public sealed class CurrencyUI : Component
         }
     }
 
-    private float GetCount() => _currentMoney;
+    private float GetCount() => _countProgress;
 
-    private void SetCount(float value)
+    // the count runs from the balance before the gain to the balance as it is now, so money banked or spent during the
+    // count is part of where it lands
+    private void SetCount(float progress)
     {
-        _currentMoney = value;
-        WriteText(value);
+        _countProgress = progress;
+        WriteText(_countFrom + ((GameEconomy.PlayerMoney - _countFrom) * progress));
     }
 
     private float GetSpend() => _spendMoney;

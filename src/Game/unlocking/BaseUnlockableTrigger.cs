@@ -77,7 +77,10 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
     /// <summary>The visual root of the pad.</summary>
     public GameObject? UnlockableTriggerObject => unlockableTriggerObject;
 
-    /// <summary>The remaining price; 0 when never started or fully paid. Saved under "CurrentAmount" + the save id.</summary>
+    /// <summary>
+    /// The remaining price; 0 when never started or fully paid. Saved under "CurrentAmount" + the save id. One above the
+    /// price when the pad is created counts as unpaid.
+    /// </summary>
     public int CurrentAmount { get; set; }
 
     /// <summary>The money paid per tick interval.</summary>
@@ -148,6 +151,12 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
     {
         var total = triggerSettings.totalAmount;
         _spawnAmount = TickAmount(total);
+        if (CurrentAmount < 0 || CurrentAmount > total)
+        {
+            // more left to pay than the whole price: the price was cut since the pad was part-paid, so the pad starts
+            // again at its new price (as the ride pads do) instead of charging the old remainder
+            CurrentAmount = 0;
+        }
         if (CurrentAmount != 0)
         {
             totalAdded = total - CurrentAmount;

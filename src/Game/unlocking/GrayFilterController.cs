@@ -31,10 +31,10 @@ public sealed class GrayFilterController : Component
     private Action? _onUnlockLand;
     private Action? _onSlid;
 
-    /// <summary>The number of lands bought with the land triggers ("CurrentLandIndex", 0).</summary>
+    /// <summary>The number of lands bought with the land triggers ("CurrentLandIndex", 0; a negative one is cleared).</summary>
     public int CurrentLandIndex
     {
-        get => SaveStore.GetInt(CURRENT_LAND_INDEX_KEY, 0);
+        get => SaveStore.GetInt(CURRENT_LAND_INDEX_KEY, 0, 0, int.MaxValue - 1);
         set
         {
             Helper.Log("-----> CurrentLandIndex Set : ", value);

@@ -131,6 +131,49 @@ public sealed class RemoteConfigTests : IDisposable
     [Theory]
     [InlineData("desktop")]
     [InlineData("double")]
+    public void Each_value_comes_with_its_kind_and_a_missing_key_with_none(string kind)
+    {
+        var source = Loaded(kind);
+
+        var expected = new (string Key, RemoteValueKind Kind, string Text)[]
+        {
+            ("int", RemoteValueKind.Integer, "5"),
+            ("neg", RemoteValueKind.Integer, "-4"),
+            ("float", RemoteValueKind.Number, "2.5"),
+            ("text", RemoteValueKind.String, "700, 1500"),
+            ("digits", RemoteValueKind.String, "12"),
+            ("big", RemoteValueKind.Integer, "3000000000"),
+        };
+        foreach (var (key, valueKind, text) in expected)
+        {
+            Assert.True(source.TryGetValue(key, out var value), key);
+            Assert.Equal((valueKind, text), (value.Kind, value.Text));
+        }
+        Assert.True(source.TryGetValue("exp", out var exp));
+        Assert.Equal((RemoteValueKind.Number, 1000d), (exp.Kind, exp.Number));
+        Assert.False(source.TryGetValue("absent", out var none));
+        Assert.Equal(RemoteValueKind.None, none.Kind);
+    }
+
+    [Fact]
+    public void A_number_too_large_for_a_double_loads_as_an_infinity_and_keeps_the_text_it_was_written_as()
+    {
+        var source = new DesktopRemoteConfigSource(Write("""{ "huge": 1e400, "tiny": -1e400, "long": 99999999999999999999 }"""));
+        source.RaiseLoaded();
+
+        Assert.True(source.TryGetValue("huge", out var huge));
+        Assert.Equal((RemoteValueKind.Number, double.PositiveInfinity, "1e400"), (huge.Kind, huge.Number, huge.Text));
+        Assert.True(source.TryGetValue("tiny", out var tiny));
+        Assert.Equal((double.NegativeInfinity, "-1e400"), (tiny.Number, tiny.Text));
+        Assert.True(source.TryGetValue("long", out var big));
+        Assert.Equal((RemoteValueKind.Number, "99999999999999999999"), (big.Kind, big.Text));
+        Assert.Equal(-1, source.GetInt("huge", -1));
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("desktop")]
+    [InlineData("double")]
     public void Loaded_is_raised_exactly_once_and_values_appear_only_then(string kind)
     {
         IRemoteConfigSource source = kind == "desktop"

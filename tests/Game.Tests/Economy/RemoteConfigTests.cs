@@ -4,14 +4,27 @@ using _IdleTemplate.Scripts.GamePlay.PassiveIncome;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using _Main.Scripts.RemoteConfig;
 using Engine;
+using Engine.Platform;
+using Engine.Platform.Testing;
 using Game.Tests.Support;
 
 namespace Game.Tests.Economy;
 
 public class RemoteConfigTests : GameTest
 {
-    private static void LoadConfig(Dictionary<string, string> values) =>
-        RemoteConfigManager.RemoteConfigLoaded(key => values.TryGetValue(key, out var v) ? v : null);
+    // the values as the configuration file gives them: ints and longs are whole numbers, doubles numbers, strings text
+    private static void LoadConfig(Dictionary<string, object> values)
+    {
+        var source = new TestRemoteConfigSource();
+        foreach (var (key, value) in values)
+        {
+            source.Values[key] = value;
+        }
+        source.RaiseLoaded();
+        RemoteConfigManager.RemoteConfigLoaded(source);
+    }
+
+    private IEnumerable<LogLine> Warnings => Log.Lines.Where(l => l.Level == LogLevel.Warning);
 
     [Fact]
     public void Before_loading_the_statics_hold_their_built_in_values()
@@ -75,49 +88,178 @@ public class RemoteConfigTests : GameTest
     }
 
     [Fact]
-    public void Remote_scalars_replace_the_defaults_and_unreadable_ones_fall_back()
+    public void Remote_scalars_of_the_right_kind_and_range_replace_the_defaults_without_a_warning()
     {
         LoadConfig(new()
         {
-            ["RateUsTimerDuration"] = "30",
-            ["escalator_spawn_interval"] = "1.5",
-            ["expand_multiplier_factor"] = "2.9",
-            ["player_start_speed"] = " 31 ",
-            ["player_start_capacity"] = "6.5",
-            ["helper_money_factor"] = "1e1",
-            ["drop_zone_multiplier_factor"] = "1,5",
-            ["camera_index"] = "2",
-            ["passive_income_money_base_4"] = "-3",
+            ["RateUsTimerDuration"] = 30,
+            ["escalator_spawn_interval"] = 1.5,
+            ["expand_multiplier_factor"] = 2.9,
+            ["expand_base_money_1"] = 5e3,
+            ["player_start_speed"] = 31,
+            ["helper_money_factor"] = 10,
+            ["camera_index"] = -2,
+            ["passive_income_money_base_4"] = 1,
         });
 
         Assert.Equal(30, UserJourneyReporter.RateUsTimerDuration);
         Assert.Equal(1.5f, EscalatorData.EscalatorSpawnInterval);
         Assert.Equal(2.9f, ExpandData.ExpandMultiplierFactor);
+        Assert.Equal(5000, ExpandData.ExpandBaseMoney1);
         Assert.Equal(31, RemoteStatics.playerStartSpeed);
-        Assert.Equal(5, RemoteStatics.playerStartCapacity);
         Assert.Equal(10f, RemoteStatics.helperMoneyFactor);
-        Assert.Equal(1.8f, DropZoneNpcTrigger.DropZoneMultiplierFactor);
-        Assert.Equal(2, CameraPriorityController.CameraIndex);
-        Assert.Equal(-3, PassiveIncomePartController.PassiveIncomeMoneyBase4);
+        Assert.Equal(-2, CameraPriorityController.CameraIndex);
+        Assert.Equal(1, PassiveIncomePartController.PassiveIncomeMoneyBase4);
+        Assert.Empty(Warnings);
     }
 
-    public static TheoryData<string, string, int[]> Lists => new()
+    private static readonly Dictionary<string, Func<object>> Scalars = new()
     {
-        { "player_capacity_moneys", "500,1000", [500, 1000, 7000, 12000, 20000, 40000, 60000, 100000] },
-        { "ride_speed_moneys", " 701 , 1501 ,2301 ", [701, 1501, 2301] },
-        { "ride_speed_moneys", "700,2x0,2300", [700, 1500, 2300] },
-        { "ride_speed_moneys", "", [700, 1500, 2300] },
-        { "ride_speed_moneys", "800,,900", [700, 1500, 2300] },
-        { "ride_speed_moneys", "800,900,", [700, 1500, 2300] },
-        { "ride_speed_moneys", "99999999999", [700, 1500, 2300] },
-        { "ride_income_moneys", "1,2,3,4,5", [1, 2] },
-        { "helper_hire_moneys", "+5,-7", [5, -7, 2300, 3000] },
-        { "dropzone_unlock_moneys", "1.5", [900, 2800, 1600, 4800] },
+        ["RateUsTimerDuration"] = () => UserJourneyReporter.RateUsTimerDuration,
+        ["escalator_spawn_interval"] = () => EscalatorData.EscalatorSpawnInterval,
+        ["escalator_base_money_2"] = () => EscalatorData.EscalatorBaseMoney2,
+        ["expand_multiplier_factor"] = () => ExpandData.ExpandMultiplierFactor,
+        ["helper_start_speed"] = () => RemoteStatics.helperStartSpeed,
+        ["player_start_speed"] = () => RemoteStatics.playerStartSpeed,
+        ["player_start_capacity"] = () => RemoteStatics.playerStartCapacity,
+        ["player_start_money"] = () => RemoteStatics.playerStartMoney,
+        ["ride_unlock_money_factor"] = () => RemoteStatics.rideUnlockMoneyFactor,
+        ["dropzone_unlock_money_factor"] = () => RemoteStatics.dropZoneUnlockMoneyFactor,
+        ["drop_zone_multiplier_factor"] = () => DropZoneNpcTrigger.DropZoneMultiplierFactor,
+        ["passive_income_money_base_1"] = () => PassiveIncomePartController.PassiveIncomeMoneyBase1,
+    };
+
+    public static TheoryData<string, object, object, string> BadScalars => new()
+    {
+        { "player_start_money", 0, 2300, "= 0 is below the least accepted value 1; using the default 2300." },
+        { "player_start_money", -500, 2300, "= -500 is below the least accepted value 1" },
+        { "player_start_capacity", 0, 5, "= 0 is below the least accepted value 1; using the default 5." },
+        { "player_start_speed", 0, 27, "= 0 is below the least accepted value 6; using the default 27." },
+        { "player_start_speed", 500, 27, "= 500 is above the most accepted value 150" },
+        { "helper_start_speed", -1, 4, "= -1 is below the least accepted value 1" },
+        { "escalator_base_money_2", 0, 2500, "= 0 is below the least accepted value 1" },
+        { "RateUsTimerDuration", 0, 120, "= 0 is below the least accepted value 1" },
+        { "ride_unlock_money_factor", 0.0, 4f, "= 0 is below the least accepted value 1; using the default 4." },
+        { "dropzone_unlock_money_factor", 0.5, 4f, "= 0.5 is below the least accepted value 1" },
+        { "drop_zone_multiplier_factor", -1.8, 1.8f, "= -1.8 is below the least accepted value 1; using the default 1.8." },
+        { "escalator_spawn_interval", 0, 2f, "= 0 is below the least accepted value 0.01" },
+        { "expand_multiplier_factor", 5000, 4f, "= 5000 is above the most accepted value 1000" },
+        { "player_start_money", double.PositiveInfinity, 2300, "is too large for a whole number" },
+        { "player_start_money", 3_000_000_000L, 2300, "= 3000000000 is too large for a whole number (-2147483648 to 2147483647)" },
+        { "passive_income_money_base_1", -3_000_000_000L, 5, "is too small for a whole number" },
+        { "expand_multiplier_factor", double.PositiveInfinity, 4f, "is too large for a number; using the default 4." },
+        { "drop_zone_multiplier_factor", 1e39, 1.8f, "is too large for a number" },
+        { "player_start_capacity", 6.5, 5, "= 6.5 is not a whole number; using the default 5." },
+        { "player_start_money", "5000", 2300, "= \"5000\" is text where a whole number is expected (write it without quotes)" },
+        { "drop_zone_multiplier_factor", "1,5", 1.8f, "= \"1,5\" is text where a number is expected" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScalars))]
+    public void A_bad_scalar_gets_one_warning_naming_its_key_and_keeps_the_remote_default(string key, object value, object expected, string problem)
+    {
+        LoadConfig(new() { [key] = value });
+
+        Assert.Equal(expected, Scalars[key]());
+        var warning = Assert.Single(Warnings);
+        Assert.StartsWith("Remote configuration: \"" + key + "\" ", warning.Message);
+        Assert.Contains(problem, warning.Message);
+        Assert.Equal("(Remote Config)---> Remote Config Loaded ", Log.Messages[^1]);
+    }
+
+    [Fact]
+    public void A_text_source_reads_each_value_as_it_would_be_written_bare()
+    {
+        var values = new Dictionary<string, string>
+        {
+            ["player_start_speed"] = " 31 ",
+            ["helper_money_factor"] = "1e1",
+            ["player_start_capacity"] = "6.5",
+            ["drop_zone_multiplier_factor"] = "1,5",
+            ["ride_speed_moneys"] = "701, 1501",
+        };
+        RemoteConfigManager.RemoteConfigLoaded(key => values.TryGetValue(key, out var v) ? v : null);
+
+        Assert.Equal(31, RemoteStatics.playerStartSpeed);
+        Assert.Equal(10f, RemoteStatics.helperMoneyFactor);
+        Assert.Equal(5, RemoteStatics.playerStartCapacity);
+        Assert.Equal(1.8f, DropZoneNpcTrigger.DropZoneMultiplierFactor);
+        Assert.Equal([701, 1501, 2300], RemoteStatics.rideSpeedMoneys);
+        Assert.Equal(2, Warnings.Count());
+    }
+
+    [Fact]
+    public void A_configuration_file_with_bad_values_warns_once_for_each_and_still_applies_the_good_ones()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "remote-config-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, """
+            {
+              "player_start_money": 1e400,
+              "player_start_speed": "30",
+              "escalator_spawn_interval": -1e400,
+              "player_start_capacity": 0,
+              "ride_speed_moneys": "700, 99999999999",
+              "expand_base_money_1": 20000,
+              "ride_unlock_moneys": "2500"
+            }
+            """);
+        try
+        {
+            var source = new DesktopRemoteConfigSource(path);
+            source.ConfigLoaded += () => RemoteConfigManager.RemoteConfigLoaded(source);
+            source.RaiseLoaded();
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+
+        Assert.Equal((2300, 27, 2f, 5), (RemoteStatics.playerStartMoney, RemoteStatics.playerStartSpeed, EscalatorData.EscalatorSpawnInterval, RemoteStatics.playerStartCapacity));
+        Assert.Equal([700, 1500, 2300], RemoteStatics.rideSpeedMoneys);
+        Assert.Equal(20000, ExpandData.ExpandBaseMoney1);
+        Assert.Equal([2500, 3500], RemoteStatics.rideUnlockMoneys);
+        Assert.Equal(
+            [
+                "Remote configuration: \"escalator_spawn_interval\" = -1e400 is too small for a number; using the default 2.",
+                "Remote configuration: \"ride_speed_moneys\" piece 2 (\"99999999999\") is too large for a whole number; the table keeps 700, 1500, 2300.",
+                "Remote configuration: \"player_start_speed\" = \"30\" is text where a whole number is expected (write it without quotes); using the default 27.",
+                "Remote configuration: \"player_start_capacity\" = 0 is below the least accepted value 1; using the default 5.",
+                "Remote configuration: \"player_start_money\" = 1e400 is too large for a whole number (-2147483648 to 2147483647); using the default 2300.",
+            ],
+            Warnings.Select(l => l.Message));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Every_key_is_declared_once_with_its_default_inside_its_range()
+    {
+        var keys = RemoteSettings.All.Select(s => s.Key).ToArray();
+
+        Assert.Equal(44, keys.Length);
+        Assert.Equal(keys.Length, keys.Distinct().Count());
+        Assert.All(RemoteSettings.All.Where(s => s.Kind != RemoteSettingKind.IntList), s => Assert.InRange(s.Default, s.Min, s.Max));
+    }
+
+    public static TheoryData<string, object, int[], string?> Lists => new()
+    {
+        { "player_capacity_moneys", "500,1000", [500, 1000, 7000, 12000, 20000, 40000, 60000, 100000], null },
+        { "ride_speed_moneys", " 701 , 1501 ,2301 ", [701, 1501, 2301], null },
+        { "ride_speed_moneys", 900, [900, 1500, 2300], null },
+        { "ride_speed_moneys", "", [700, 1500, 2300], null },
+        { "ride_speed_moneys", "700,2x0,2300", [700, 1500, 2300], "piece 2 (\"2x0\") is not a whole number; the table keeps 700, 1500, 2300." },
+        { "ride_speed_moneys", "800,,900", [700, 1500, 2300], "piece 2 is empty" },
+        { "ride_speed_moneys", "800,900,", [700, 1500, 2300], "piece 3 is empty" },
+        { "ride_speed_moneys", "99999999999", [700, 1500, 2300], "piece 1 (\"99999999999\") is too large for a whole number" },
+        { "ride_speed_moneys", "0", [700, 1500, 2300], "piece 1 (\"0\") is below the least accepted value 1" },
+        { "ride_speed_moneys", 2.5, [700, 1500, 2300], "piece 1 (\"2.5\") is not a whole number" },
+        { "helper_hire_moneys", "+5,-7", [1000, 1600, 2300, 3000], "piece 2 (\"-7\") is below the least accepted value 1" },
+        { "dropzone_unlock_moneys", "1.5", [900, 2800, 1600, 4800], "piece 1 (\"1.5\") is not a whole number" },
+        { "ride_income_moneys", "1,2,3,4,5", [1, 2], "lists 5 prices but the table has 2; the last 3 are ignored." },
     };
 
     [Theory]
     [MemberData(nameof(Lists))]
-    public void Remote_lists_overwrite_the_first_entries_and_a_bad_list_changes_nothing(string key, string value, int[] expected)
+    public void Remote_lists_overwrite_the_first_entries_and_a_bad_list_changes_nothing_and_is_named(string key, object value, int[] expected, string? problem)
     {
         LoadConfig(new() { [key] = value });
 
@@ -130,6 +272,16 @@ public class RemoteConfigTests : GameTest
             _ => RemoteStatics.dropZoneUnlockMoneys,
         };
         Assert.Equal(expected, table);
+        if (problem is null)
+        {
+            Assert.Empty(Warnings);
+        }
+        else
+        {
+            var warning = Assert.Single(Warnings);
+            Assert.StartsWith("Remote configuration: \"" + key + "\" ", warning.Message);
+            Assert.Contains(problem, warning.Message);
+        }
     }
 
     [Fact]
@@ -140,7 +292,7 @@ public class RemoteConfigTests : GameTest
             "helper_hire_moneys", "helper_speed_moneys", "helper_capacity_moneys", "player_speed_moneys", "player_capacity_moneys",
             "ride_income_moneys", "ride_speed_moneys", "ride_unlock_moneys", "dropzone_unlock_moneys",
         };
-        LoadConfig(keys.ToDictionary(k => k, _ => "1"));
+        LoadConfig(keys.ToDictionary(k => k, _ => (object)"1"));
 
         int[][] tables =
         [
@@ -244,7 +396,7 @@ public class RemoteConfigTests : GameTest
     [Fact]
     public void An_expansion_factor_of_two_point_nine_doubles_the_price()
     {
-        LoadConfig(new() { ["expand_multiplier_factor"] = "2.9", ["expand_base_money_1"] = "1000" });
+        LoadConfig(new() { ["expand_multiplier_factor"] = 2.9, ["expand_base_money_1"] = 1000 });
 
         var triggers = BuildPricedTriggers<ExpandData>(4, (data, t) => data.baseUnlockableTrigger = t);
 

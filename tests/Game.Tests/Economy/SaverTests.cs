@@ -50,7 +50,10 @@ public class SaverTests : GameTest
         unlockable.baseUnlockableObject = go.AddComponent<BaseUnlockableObject>();
         if (withTrigger)
         {
-            unlockable.baseUnlockableTrigger = go.AddComponent<BaseUnlockableTrigger>();
+            // priced above every remainder these tests store: a remainder above the price would count as unpaid
+            var trigger = go.AddComponent<BaseUnlockableTrigger>();
+            trigger.triggerSettings.totalAmount = 2000;
+            unlockable.baseUnlockableTrigger = trigger;
         }
         return unlockable;
     }

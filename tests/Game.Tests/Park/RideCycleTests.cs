@@ -153,12 +153,30 @@ public sealed class RideCycleTests : GameTest
     [Fact]
     public void An_income_level_without_a_model_is_logged_and_shows_the_last_model()
     {
+        Store.SetInt("RideIncome1", 2);
+        RideRig ride = null!;
+        Load(_ =>
+        {
+            ride = Ride("1");
+            ride.Models.models.RemoveAt(2);
+        });
+        Host.Step();
+        Assert.True(ride.Models.models[1].ActiveSelf);
+        Assert.Contains(Log.Messages, l => l.Contains("no model for income level 2"));
+    }
+
+    [Fact]
+    public void An_income_level_past_the_last_upgrade_is_cleared_and_the_ride_shows_its_first_model()
+    {
+        // level 5 pays no bill at all: no upgrade leads there
         Store.SetInt("RideIncome1", 5);
         RideRig ride = null!;
         Load(_ => ride = Ride("1"));
         Host.Step();
-        Assert.True(ride.Models.models[2].ActiveSelf);
-        Assert.Contains(Log.Messages, l => l.Contains("no model for income level 5"));
+        Assert.True(ride.Models.models[0].ActiveSelf);
+        Assert.False(Store.HasKey("RideIncome1"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("\"RideIncome1\" holds 5"));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

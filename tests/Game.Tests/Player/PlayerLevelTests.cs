@@ -62,18 +62,32 @@ public sealed class PlayerLevelTests : GameTest
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
 
-    [Theory]
-    [InlineData(4, 3)]
-    [InlineData(0, 3)]
-    [InlineData(2, 1)]
-    public void AStoredParkWithoutALandPoseLeavesThePlayerWhereTheSceneSetItAndSaysSo(int park, int poseCount)
+    [Fact]
+    public void AStoredParkWithoutALandPoseLeavesThePlayerWhereTheSceneSetItAndSaysSo()
     {
         Store.SetInt("FTUE", 5);
-        Store.SetInt("ParkIndex", park);
-        var player = LoadPlayer(poseCount);
+        Store.SetInt("ParkIndex", 2);
+        var player = LoadPlayer(poseCount: 1);
 
         Assert.Equal(SceneStart, player.Transform.Position);
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("land pose", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void AStoredParkThatDoesNotExistIsClearedAndThePlayerStartsInTheFirstPark(int park)
+    {
+        Store.SetInt("FTUE", 5);
+        Store.SetInt("ParkIndex", park);
+        var player = LoadPlayer();
+
+        Assert.Equal(Poses[0], player.Transform.Position);
+        Assert.False(Store.HasKey("ParkIndex"));
+        var warning = Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("\"ParkIndex\" holds " + park, warning.Message);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

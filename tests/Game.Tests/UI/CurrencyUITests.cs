@@ -68,23 +68,45 @@ public sealed class CurrencyUITests : HudTestBase
         Assert.False(Counter.isMoneyCounting);
     }
 
-    [Fact]
-    public void A_second_counted_gain_within_the_count_adds_nothing_and_a_later_one_counts_again()
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.6f)]
+    [InlineData(2.1f)]
+    public void A_second_counted_gain_during_a_count_is_banked_at_once_and_the_count_lands_on_the_full_balance(float later)
     {
-        LoadHud(0);
+        LoadHud(100);
 
         Counter.AddMoney(500);
-        Host.StepSeconds(2.1f);
+        Host.StepSeconds(later);
         Counter.AddMoney(500);
-        Assert.Equal(500, GameEconomy.PlayerMoney);
+        Assert.Equal(1100, GameEconomy.PlayerMoney);
 
-        Host.StepSeconds(0.3f);
+        // the first count carries both gains: it ends 2.25 s after the first one
+        Host.StepSeconds(2.3f - later);
         Assert.False(Counter.isMoneyCounting);
-        Assert.Equal("500 ", MoneyText);
-        Counter.AddMoney(500);
-        Assert.Equal(1000, GameEconomy.PlayerMoney);
+        Assert.Equal("1.1K", MoneyText);
+
+        Counter.AddMoney(400);
+        Assert.Equal(1500, GameEconomy.PlayerMoney);
+        Assert.True(Counter.isMoneyCounting);
         Host.StepSeconds(2.4f);
-        Assert.Equal("1K", MoneyText);
+        Assert.Equal("1.5K", MoneyText);
+    }
+
+    [Fact]
+    public void Gains_near_the_largest_balance_stop_there_and_the_text_shows_it()
+    {
+        LoadHud(int.MaxValue - 10);
+
+        Counter.AddMoney(100);
+        Host.StepSeconds(1.5f);
+        Counter.AddMoney(100);
+        Counter.AddMoney(100, Vector3.Zero, 0);
+        Assert.Equal(int.MaxValue, GameEconomy.PlayerMoney);
+
+        Host.StepSeconds(1f);
+        Assert.False(Counter.isMoneyCounting);
+        Assert.Equal(int.MaxValue.FormatMoney(), MoneyText);
     }
 
     [Fact]
@@ -106,7 +128,7 @@ public sealed class CurrencyUITests : HudTestBase
     }
 
     [Fact]
-    public void A_text_animated_spend_counts_down_and_holds_back_counted_gains_until_it_ends()
+    public void A_text_animated_spend_counts_down_and_a_gain_during_it_lands_the_count_down_then_counts_up()
     {
         LoadHud(1000);
 
@@ -122,11 +144,15 @@ public sealed class CurrencyUITests : HudTestBase
         Host.StepSeconds(0.5f);
         Assert.True(Counter.isMoneyCounting);
         Counter.AddMoney(100);
-        Assert.Equal(500, GameEconomy.PlayerMoney);
+        Assert.Equal(600, GameEconomy.PlayerMoney);
+        Assert.Equal("500 ", MoneyText);
 
         Host.StepSeconds(0.6f);
-        Assert.False(Counter.isMoneyCounting);
+        Assert.True(Counter.isMoneyCounting);
         Assert.Equal("500 ", MoneyText);
+        Host.StepSeconds(1.7f);
+        Assert.False(Counter.isMoneyCounting);
+        Assert.Equal("600 ", MoneyText);
     }
 
     [Fact]
@@ -168,8 +194,8 @@ public sealed class CurrencyUITests : HudTestBase
     [Theory]
     [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
-    [InlineData(50, -80, -30)]
-    [InlineData(int.MinValue + 5, -10, int.MinValue)]
+    [InlineData(50, -80, 0)]
+    [InlineData(50, int.MinValue, 0)]
     [InlineData(1200, 300, 1500)]
     public void The_silent_gain_writes_the_key_directly_and_stops_at_the_ends_of_the_range(int money, int amount, int expected)
     {

@@ -142,23 +142,30 @@ public sealed class MoneyPadTests : GameTest
         Assert.Equal(2, runs);
     }
 
-    [Fact]
-    public void A_pad_restored_at_700_of_1000_starts_at_three_tenths_and_takes_only_700_more()
+    [Theory]
+    [InlineData(700, " 700", 0.3f, 700)]
+    [InlineData(1000, " 1K", 0f, 1000)]
+    [InlineData(1500, " 1K", 0f, 1000)]
+    [InlineData(-50, " 1K", 0f, 1000)]
+    public void A_restored_pad_takes_only_what_is_left_and_a_remainder_above_its_price_counts_as_unpaid(int stored, string label, float fill, int takes)
     {
-        Store.SetInt("CurrentAmount0", 700);
+        // 1500 left of a price since cut to 1000: the pad starts again at 1000 instead of taking the old 1500
+        Store.SetInt("CurrentAmount0", stored);
         var scene = LoadPad(1000, 100_000);
         var unlocked = 0;
         _pad.Trigger.OnUnlocked += () => unlocked++;
 
-        Assert.Equal(" 700", _pad.Label);
-        Assert.Equal(0.3f, _pad.Fill, 4);
-        Assert.Equal(300, _pad.Trigger.totalConsumed);
+        Assert.Equal(label, _pad.Label);
+        Assert.Equal(fill, _pad.Fill, 4);
+        Assert.Equal(1000 - takes, _pad.Trigger.totalConsumed);
 
         scene.StandAt(PadAt);
-        scene.Seconds(12f);
+        scene.Seconds(16f);
 
-        Assert.Equal(100_000 - 700, UnlockScene.Money);
+        Assert.Equal(100_000 - takes, UnlockScene.Money);
         Assert.Equal(1, unlocked);
+        Assert.Equal(0, _pad.Trigger.CurrentAmount);
+        Assert.Equal(stored < 0 ? 1 : 0, Log.Lines.Count(l => l.Level == LogLevel.Warning));
     }
 
     [Fact]

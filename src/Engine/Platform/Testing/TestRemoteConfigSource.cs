@@ -29,6 +29,13 @@ public sealed class TestRemoteConfigSource : IRemoteConfigSource
     public bool TryGetText(string key, out string text) => Find(key).TryGetText(out text);
 
     /// <inheritdoc />
+    public bool TryGetValue(string key, out RemoteValue value)
+    {
+        value = Find(key);
+        return value.Kind != RemoteValueKind.None;
+    }
+
+    /// <inheritdoc />
     public void RaiseLoaded()
     {
         if (IsLoaded)
