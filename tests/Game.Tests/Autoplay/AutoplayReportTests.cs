@@ -7,17 +7,19 @@ namespace Game.Tests.Autoplay;
 
 public sealed class AutoplayReportTests : GameTest
 {
-    // a stored balance (null: none stored, the start money applies), then money given (+) and spent (-) one frame apart
+    // a stored balance, then money given (+) and spent (-) one frame apart; a damaged negative balance reads as the
+    // start money (with a warning), and that is no income either
     [Theory]
     [InlineData(-500, new[] { 0 }, 0, 0)]
-    [InlineData(-500, new[] { 300 }, 0, 0)]
-    [InlineData(-500, new[] { -100 }, 0, 0)]
+    [InlineData(-500, new[] { 300 }, 300, 0)]
+    [InlineData(-500, new[] { -100 }, 0, 100)]
     [InlineData(-500, new[] { 0, 300, -100 }, 300, 100)]
     [InlineData(100, new[] { 50, -200 }, 50, 150)]
     [InlineData(int.MaxValue - 10, new[] { 100 }, 10, 0)]
     public void Money_earned_and_spent_count_only_what_the_spendable_balance_gained_and_lost(int stored, int[] changes, long earned, long spent)
     {
         Store.SetInt("PlayerMoney", stored);
+        var start = stored < 0 ? RemoteStatics.playerStartMoney : stored;
         using var report = new AutoplayReport();
 
         foreach (var change in changes)
@@ -28,7 +30,7 @@ public sealed class AutoplayReportTests : GameTest
         }
 
         Assert.Equal((earned, spent), (report.MoneyEarned, report.MoneySpent));
-        Assert.Equal(Math.Max(stored, 0) + earned - spent, GameEconomy.PlayerMoney);
+        Assert.Equal(start + earned - spent, GameEconomy.PlayerMoney);
     }
 
     [Fact]
