@@ -63,8 +63,7 @@ public sealed class SqliteKeyValueStore : KeyValueMapStore
 
     /// <summary>
     /// Opens the save file; when <paramref name="writeOpenFailure"/> is given, opening it for writing fails with
-    /// that error after the file has opened, as SQLite fails in a folder this process may not write to. Tests run
-    /// as root, whom no folder stops.
+    /// that error, as SQLite fails in a folder this process may not write to. Tests run as root, whom no folder stops.
     /// </summary>
     internal SqliteKeyValueStore(string filePath, SqliteException? writeOpenFailure)
     {
@@ -173,11 +172,11 @@ public sealed class SqliteKeyValueStore : KeyValueMapStore
         var connection = new SqliteConnection(connectionString);
         try
         {
-            connection.Open();
             if (_writeOpenFailure != null)
             {
                 throw _writeOpenFailure;
             }
+            connection.Open();
             // SQLite quietly opens a file it may not write read-only.
             if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
             {
