@@ -278,10 +278,13 @@ public sealed class SqliteKeyValueStoreTests : KeyValueStoreContract
     // ordinary user); the tests run as root, whom no folder stops, so the refusal is handed to the store.
     private static SqliteException ReadOnlyFolder() => new("SQLite Error 8: 'attempt to write a readonly database'.", 8, 1544);
 
-    [Fact]
-    public void A_save_that_cannot_be_written_is_loaded_read_only_and_the_file_is_never_touched()
+    [Theory]
+    [InlineData("save.db")]
+    [InlineData("park #2 ?100%.db")]
+    public void A_save_that_cannot_be_written_is_loaded_read_only_and_the_file_is_never_touched(string fileName)
     {
-        using (var store = new SqliteKeyValueStore(SavePath))
+        var path = _folder.File(fileName);
+        using (var store = new SqliteKeyValueStore(path))
         {
             store.SetInt("PlayerMoney", 788);
             store.SetInt("UnlockedArea1", 1);
@@ -290,7 +293,7 @@ public sealed class SqliteKeyValueStoreTests : KeyValueStoreContract
         var before = Snapshot();
 
         using var log = new LogCapture();
-        using (var store = new SqliteKeyValueStore(SavePath, ReadOnlyFolder()))
+        using (var store = new SqliteKeyValueStore(path, ReadOnlyFolder()))
         {
             Assert.True(store.IsReadOnly);
             Assert.False(store.IsPersistent);
@@ -310,9 +313,9 @@ public sealed class SqliteKeyValueStoreTests : KeyValueStoreContract
 
         var error = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Error, error.Level);
-        Assert.Equal($"Save file \"{SavePath}\" cannot be written (SQLite Error 8: 'attempt to write a readonly database'); loaded its 3 entries read-only. Play on, but progress will not be saved this run.", error.Message);
+        Assert.Equal($"Save file \"{path}\" cannot be written (SQLite Error 8: 'attempt to write a readonly database'); loaded its 3 entries read-only. Play on, but progress will not be saved this run.", error.Message);
         Assert.Equal(before, Snapshot());
-        using var reopened = new SqliteKeyValueStore(SavePath);
+        using var reopened = new SqliteKeyValueStore(path);
         Assert.Equal(788, reopened.GetInt("PlayerMoney"));
     }
 
