@@ -26,7 +26,8 @@ public class DesktopProgramTests
         run.WaitForLine("TotalDroppedNPCCount Set :  5");
         run.Signal(signal);
 
-        Assert.Equal(0, run.WaitForExit());
+        run.WaitForExit();
+        run.AssertExitCode(0);
         var lines = run.Lines.ToList();
         var quitting = lines.IndexOf("[info] Quitting on " + name);
         Assert.True(quitting >= 0, string.Join("\n", lines));
@@ -59,23 +60,23 @@ public class DesktopProgramTests
         first.WaitForLine("Headless run of");
 
         var headless = ProgramRun.RunToEnd(["--headless", "--frames", "5", "--save", save], DataHome(folder));
-        Assert.Equal(1, headless.ExitCode);
+        headless.AssertExitCode(1);
         Assert.Equal([inUse], headless.Lines);
 
         // A display that is not there: a copy that went on to open its window would fail with other lines.
         var window = ProgramRun.RunToEnd(["--frames", "5", "--save", save], DataHome(folder, ("DISPLAY", ":65000")));
-        Assert.Equal(1, window.ExitCode);
+        window.AssertExitCode(1);
         Assert.Equal([inUse], window.Lines);
 
         // Another save, and a fresh game in memory, are free to run beside it.
-        Assert.Equal(0, ProgramRun.RunToEnd(["--headless", "--frames", "5", "--save", folder.File("other.db")], DataHome(folder)).ExitCode);
-        Assert.Equal(0, ProgramRun.RunToEnd(["--headless", "--autoplay", "--frames", "5"], DataHome(folder)).ExitCode);
+        ProgramRun.RunToEnd(["--headless", "--frames", "5", "--save", folder.File("other.db")], DataHome(folder)).AssertExitCode(0);
+        ProgramRun.RunToEnd(["--headless", "--autoplay", "--frames", "5"], DataHome(folder)).AssertExitCode(0);
 
         first.Signal(ProgramRun.SigKill);
         Assert.NotEqual(0, first.WaitForExit());
         Assert.True(File.Exists(save + SaveFileLock.Suffix));
         var next = ProgramRun.RunToEnd(["--headless", "--frames", "5", "--save", save], DataHome(folder));
-        Assert.Equal(0, next.ExitCode);
+        next.AssertExitCode(0);
         Assert.Contains("[info] Quit", next.Lines);
     }
 
@@ -92,7 +93,8 @@ public class DesktopProgramTests
         var save = Path.Combine(parkFolder, "save.db");
         var environment = new Dictionary<string, string?> { ["HOME"] = outFolder, ["XDG_DATA_HOME"] = Path.Combine(outFolder, "data") };
         var built = ProgramRun.RunToEnd(["--headless", "--autoplay", "--seconds", "40", "--seed", "3", "--save", save], environment, asUser);
-        Assert.Equal(0, built.ExitCode);
+        // (as root, "nobody" must be able to read the built program and the .NET runtime)
+        built.AssertExitCode(0);
         var rows = ReadRows(save);
         Assert.Equal(1L, rows["UnlockedArea1"]);
 
@@ -107,7 +109,7 @@ public class DesktopProgramTests
                 environment,
                 asUser);
 
-            Assert.Equal(0, played.ExitCode);
+            played.AssertExitCode(0);
             var line = Assert.Single(played.Lines, l => l.Contains(save, StringComparison.Ordinal));
             Assert.StartsWith($"[error] Save file \"{save}\" cannot be written (", line);
             Assert.EndsWith($"; loaded its {rows.Count} entries read-only. Play on, but progress will not be saved this run.", line);

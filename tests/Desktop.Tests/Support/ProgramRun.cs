@@ -15,6 +15,7 @@ public sealed class ProgramRun : IDisposable
     private readonly Process _process;
     private readonly List<string> _lines = [];
     private readonly TaskCompletionSource _errorClosed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int? _exitCode;
 
     private ProgramRun(Process process)
     {
@@ -80,11 +81,12 @@ public sealed class ProgramRun : IDisposable
         return run;
     }
 
-    /// <summary>Runs the program to its end and returns the finished run.</summary>
+    /// <summary>Runs the program to its end and returns the finished run (its lines and exit code stay readable).</summary>
     public static ProgramRun RunToEnd(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IEnumerable<string>? prefix = null)
     {
         var run = Start(args, environment, prefix);
         run.WaitForExit();
+        run.Dispose();
         return run;
     }
 
@@ -123,11 +125,21 @@ public sealed class ProgramRun : IDisposable
             Assert.Fail($"the program did not end within {timeoutMilliseconds} ms:\n" + string.Join("\n", Lines));
         }
         _errorClosed.Task.Wait(5000);
-        return _process.ExitCode;
+        _exitCode = _process.ExitCode;
+        return _exitCode.Value;
     }
 
-    /// <summary>The exit code of a run that has ended.</summary>
-    public int ExitCode => _process.ExitCode;
+    /// <summary>The exit code of a run that has ended (after <see cref="WaitForExit"/>).</summary>
+    public int ExitCode => _exitCode ?? throw new InvalidOperationException("the run has not been waited for");
+
+    /// <summary>Fails, showing what the program wrote, unless the run ended with <paramref name="expected"/>.</summary>
+    public void AssertExitCode(int expected)
+    {
+        if (ExitCode != expected)
+        {
+            Assert.Fail($"the program ended with code {ExitCode}, not {expected}:\n" + string.Join("\n", Lines));
+        }
+    }
 
     public void Dispose()
     {
