@@ -1,8 +1,8 @@
-using System.Runtime.InteropServices;
 using Desktop.Bridge;
 using Desktop.Gallery;
 using Desktop.Overlays;
 using Desktop.Rendering;
+using Engine.Storage;
 using Game.Autoplay;
 using Raylib_cs;
 using Log = Engine.Log;
@@ -14,8 +14,10 @@ namespace Desktop;
 /// second with vsync, titled "Joyride Park"; closing it quits (Escape does not). Each frame the window feeds
 /// the engine the real frame time, the mouse (left button = finger) and keys, its size and focus changes,
 /// runs the world's frame and draws it. Closing the window, the end of <c>--frames</c>, an interrupt or
-/// terminate signal (Ctrl+C, <c>kill</c>) and the end of a headless run all quit through the world, then close
-/// the store.
+/// terminate signal (Ctrl+C, <c>kill</c>, in the window and headless alike) and the end of a headless run all
+/// quit through the world, then close the store. A run on a save file first locks it (<see cref="SaveFileLock"/>):
+/// when another copy of the game holds it, the run says so in one line and exits with
+/// <see cref="SaveInUseExitCode"/> before it opens a window or starts the game.
 /// </summary>
 public static class DesktopHost
 {
@@ -34,7 +36,8 @@ public static class DesktopHost
     /// <summary>The frame length of a headless run.</summary>
     public const float HeadlessFrameLength = 1f / 60f;
 
-    private static volatile bool _quitRequested;
+    /// <summary>Exit code of a run whose save file another copy of the game is playing on.</summary>
+    public const int SaveInUseExitCode = 1;
 
     /// <summary>True when an X11 or Wayland display is there to open a window on.</summary>
     public static bool HasDisplay() =>
@@ -48,18 +51,23 @@ public static class DesktopHost
     public static int RunHeadless(HostOptions options)
     {
         DesktopScenes.RegisterAll();
+        if (!LockSave(options, out var saveLock))
+        {
+            return SaveInUseExitCode;
+        }
+        using var signals = QuitSignals.Listen();
         var frames = HeadlessFrames(options);
         Log.Info("Headless run of " + frames + " frames, scene " + options.Scene + (options.Autoplay ? ", autoplay" : ""));
-        using var session = DesktopSession.Create(options);
+        using var session = DesktopSession.Create(options, saveLock);
         var pilot = options.Autoplay ? new AutoPilot() : null;
         using var report = options.Autoplay ? new AutoplayReport() : null;
         session.Load(options.Scene);
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && !signals.Requested; i++)
         {
-            pilot?.Drive(session.World, HeadlessFrameLength);
-            session.Frame(HeadlessFrameLength);
+            StepFrame(session, pilot, HeadlessFrameLength);
             report?.AfterFrame(session.World);
         }
+        signals.LogIfRequested();
         Finish(session, options);
         if (pilot != null)
         {
@@ -83,21 +91,37 @@ public static class DesktopHost
             ? Math.Max(1, (int)MathF.Ceiling(seconds / HeadlessFrameLength))
             : options.Frames ?? DefaultHeadlessFrames;
 
+    /// <summary>
+    /// Runs one frame of a session: the bot, if one plays, sets the frame's input for the delta the world will step
+    /// (clamped and scaled as the clock does), then the world runs the frame. The window and the headless loop both
+    /// step through here.
+    /// </summary>
+    internal static void StepFrame(DesktopSession session, AutoPilot? pilot, float realDelta)
+    {
+        pilot?.Drive(session.World, MathF.Min(realDelta, Engine.Clock.MaxFrameDelta) * Engine.Time.Scale);
+        session.Frame(realDelta);
+    }
+
     /// <summary>Opens the window and runs until it closes or the frame count is reached. Returns the exit code.</summary>
     public static int RunWindow(HostOptions options)
     {
         DesktopScenes.RegisterAll();
+        var engineScene = DesktopScenes.IsEngineScene(options.Scene);
+        SaveFileLock? saveLock = null;
+        if (engineScene && !LockSave(options, out saveLock))
+        {
+            return SaveInUseExitCode;
+        }
         if (!OpenWindow())
         {
+            saveLock?.Dispose();
             return 1;
         }
         // A signal ends the loop like closing the window, so the game still quits and saves.
-        _quitRequested = false;
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        using var signals = QuitSignals.Listen();
         try
         {
-            return DesktopScenes.IsEngineScene(options.Scene) ? RunScene(options) : RunPainterGallery(options);
+            return engineScene ? RunScene(options, saveLock, signals) : RunPainterGallery(options, signals);
         }
         finally
         {
@@ -105,13 +129,22 @@ public static class DesktopHost
         }
     }
 
-    private static void RequestQuit(PosixSignalContext context)
+    /// <summary>
+    /// Locks the run's save file for its session. When another copy of the game holds it, writes the one line that
+    /// says so to standard error and returns false.
+    /// </summary>
+    private static bool LockSave(HostOptions options, out SaveFileLock? saveLock)
     {
-        context.Cancel = true;
-        _quitRequested = true;
+        if (DesktopSession.TryLockSave(options, out saveLock))
+        {
+            return true;
+        }
+        var path = Path.GetFullPath(DesktopSession.SaveFilePath(options)!);
+        Console.Error.WriteLine("error: the save file \"" + path + "\" is in use by another copy of the game; close that copy first, or give another --save");
+        return false;
     }
 
-    private static bool KeepRunning() => !_quitRequested && !Raylib.WindowShouldClose();
+    private static bool KeepRunning(QuitSignals signals) => !signals.Requested && !Raylib.WindowShouldClose();
 
     private static bool OpenWindow()
     {
@@ -129,10 +162,10 @@ public static class DesktopHost
         return true;
     }
 
-    private static int RunScene(HostOptions options)
+    private static int RunScene(HostOptions options, SaveFileLock? saveLock, QuitSignals signals)
     {
         var exitCode = 0;
-        using var session = DesktopSession.Create(options);
+        using var session = DesktopSession.Create(options, saveLock);
         using var renderer = new Renderer();
         using var scene = new SceneRenderer(renderer);
         var world = session.World;
@@ -145,7 +178,7 @@ public static class DesktopHost
         // After a modal card the pointer stays with the window until the button is let go.
         var pointerSwallowed = false;
         var frame = 0;
-        while (KeepRunning())
+        while (KeepRunning(signals))
         {
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
@@ -172,8 +205,7 @@ public static class DesktopHost
             }
             DesktopInput.Feed(world.Input, height, ads.IsShowing || pointerSwallowed);
             // the bot's keys and taps replace the window's for the frame
-            pilot?.Drive(world, Math.Min(Raylib.GetFrameTime(), Engine.Clock.MaxFrameDelta) * Engine.Time.Scale);
-            session.Frame(Raylib.GetFrameTime());
+            StepFrame(session, pilot, Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
             scene.Draw(world, width, height);
@@ -191,6 +223,7 @@ public static class DesktopHost
                 break;
             }
         }
+        signals.LogIfRequested();
         if (options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath))
         {
             exitCode = 1;
@@ -209,13 +242,13 @@ public static class DesktopHost
         Log.Info("Quit");
     }
 
-    private static int RunPainterGallery(HostOptions options)
+    private static int RunPainterGallery(HostOptions options, QuitSignals signals)
     {
         var exitCode = 0;
         using var renderer = new Renderer();
         using var gallery = new PainterGallery(renderer, options.Seed ?? Environment.TickCount);
         var frame = 0;
-        while (KeepRunning())
+        while (KeepRunning(signals))
         {
             gallery.Update(MathF.Min(Raylib.GetFrameTime(), 1f / 3f));
             Raylib.BeginDrawing();
@@ -227,6 +260,7 @@ public static class DesktopHost
                 break;
             }
         }
+        signals.LogIfRequested();
         if (options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath))
         {
             exitCode = 1;

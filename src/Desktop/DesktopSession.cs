@@ -8,17 +8,19 @@ namespace Desktop;
 /// One run of the game on the desktop, windowed or not: the world (seeded from the command line), the
 /// desktop platform services, the save store and the scene. The window host and the headless host drive the
 /// same session the same way: set the input, <see cref="Frame"/>, and at the end <see cref="Quit"/>, which
-/// tells every component, commits and closes the store. Needs no window.
+/// tells every component, commits and closes the store, then lets go of the save's lock. Needs no window.
 /// </summary>
 public sealed class DesktopSession : IDisposable
 {
     private readonly DesktopAnalyticsSdk _analytics;
+    private readonly SaveFileLock? _saveLock;
     private bool _quit;
 
-    private DesktopSession(World world, IKeyValueStore store, DesktopAnalyticsSdk analytics, DesktopAdsSdk ads, DesktopHapticsSdk haptics)
+    private DesktopSession(World world, IKeyValueStore store, SaveFileLock? saveLock, DesktopAnalyticsSdk analytics, DesktopAdsSdk ads, DesktopHapticsSdk haptics)
     {
         World = world;
         Store = store;
+        _saveLock = saveLock;
         _analytics = analytics;
         Ads = ads;
         Haptics = haptics;
@@ -40,11 +42,35 @@ public sealed class DesktopSession : IDisposable
     public bool HasQuit => _quit;
 
     /// <summary>
+    /// The save file a run of <paramref name="options"/> plays on: the named one, else the data folder's; null for
+    /// an autoplay run without <c>--save</c>, which plays a fresh game in memory and leaves the player's save alone.
+    /// </summary>
+    public static string? SaveFilePath(HostOptions options) =>
+        options.Autoplay && options.SavePath == null ? null : options.SavePath ?? DataFolder.SaveFilePath;
+
+    /// <summary>
+    /// Takes the lock of the run's save file (<see cref="SaveFilePath"/>) for the session to hold. Returns false
+    /// when another copy of the game holds it. A run on a fresh in-memory save takes none (<paramref name="saveLock"/>
+    /// is null), so any number of those can run at once.
+    /// </summary>
+    public static bool TryLockSave(HostOptions options, out SaveFileLock? saveLock)
+    {
+        var path = SaveFilePath(options);
+        if (path == null)
+        {
+            saveLock = null;
+            return true;
+        }
+        return SaveFileLock.TryAcquire(path, out saveLock);
+    }
+
+    /// <summary>
     /// Creates the world for <paramref name="options"/>: its seed, the desktop SDKs, the remote configuration
     /// file (named, or "remote-config.json" in the data folder when that exists) and the save store (named, or
-    /// the data folder's). The scene is not loaded yet (<see cref="Load"/>).
+    /// the data folder's). The session holds <paramref name="saveLock"/> (from <see cref="TryLockSave"/>) until it
+    /// quits. The scene is not loaded yet (<see cref="Load"/>).
     /// </summary>
-    public static DesktopSession Create(HostOptions options)
+    public static DesktopSession Create(HostOptions options, SaveFileLock? saveLock = null)
     {
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(seed);
@@ -60,12 +86,10 @@ public sealed class DesktopSession : IDisposable
         world.Services.AdsSwitchedOff = options.Ads == AdsNetworkMode.Off;
         Log.Info("Simulated ad network: " + options.Ads.ToString().ToLowerInvariant());
         world.Services.Social = new DesktopSocialSdk();
-        // an autoplay run starts from a fresh game and leaves the player's save alone unless a save is named
-        IKeyValueStore store = options.Autoplay && options.SavePath == null
-            ? new MemoryKeyValueStore()
-            : new SqliteKeyValueStore(options.SavePath ?? DataFolder.SaveFilePath);
+        var savePath = SaveFilePath(options);
+        IKeyValueStore store = savePath == null ? new MemoryKeyValueStore() : new SqliteKeyValueStore(savePath);
         world.Store = store;
-        return new DesktopSession(world, store, analytics, ads, haptics);
+        return new DesktopSession(world, store, saveLock, analytics, ads, haptics);
     }
 
     /// <summary>
@@ -108,7 +132,10 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds with the input already set.</summary>
     public void Frame(float realDelta) => World.Frame(realDelta);
 
-    /// <summary>Quits through the world (every component hears it, the store commits), then closes the store. Once.</summary>
+    /// <summary>
+    /// Quits through the world (every component hears it, the store commits), then closes the store and releases
+    /// the save's lock. Once.
+    /// </summary>
     public void Quit()
     {
         if (_quit)
@@ -119,6 +146,7 @@ public sealed class DesktopSession : IDisposable
         World.Quit();
         Store.Dispose();
         _analytics.Dispose();
+        _saveLock?.Dispose();
     }
 
     /// <summary>Quits if needed and releases the world.</summary>

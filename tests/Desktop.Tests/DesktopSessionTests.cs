@@ -34,6 +34,37 @@ public class DesktopSessionTests
     }
 
     [Fact]
+    public void A_headless_run_refuses_a_save_another_copy_holds_and_lets_go_of_its_own_when_it_quits()
+    {
+        using var folder = new TempFolder();
+        SceneCatalog.Register(ProbeScene, _ => new GameObject("probe").AddComponent<QuitProbe>());
+        var options = new HostOptions { Headless = true, Frames = 3, Seed = 4, Scene = ProbeScene, SavePath = folder.File("save.db") };
+        var errors = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            Assert.True(SaveFileLock.TryAcquire(folder.File("save.db"), out var other));
+            Assert.Equal(DesktopHost.SaveInUseExitCode, DesktopHost.RunHeadless(options));
+            Assert.False(File.Exists(folder.File("save.db")));
+            other!.Dispose();
+
+            // Each run takes the lock and gives it back at its end, so the same process may run the save again.
+            Assert.Equal(0, DesktopHost.RunHeadless(options));
+            Assert.Equal(0, DesktopHost.RunHeadless(options));
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+        Assert.Equal(
+            $"error: the save file \"{folder.File("save.db")}\" is in use by another copy of the game; close that copy first, or give another --save{Environment.NewLine}",
+            errors.ToString());
+        Assert.True(SaveFileLock.TryAcquire(folder.File("save.db"), out var after));
+        after!.Dispose();
+    }
+
+    [Fact]
     public void A_headless_autoplay_run_plays_a_fresh_game_and_writes_its_report_with_the_analytics_beside_it()
     {
         using var folder = new TempFolder();

@@ -2,7 +2,8 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The player's data folder: <c>$XDG_DATA_HOME/joyride-park</c>, else <c>~/.local/share/joyride-park</c>.
-/// The save file, the analytics log and an optional remote configuration file live there.
+/// The save file (with its lock file, "save.db.lock"), the analytics log and an optional remote configuration
+/// file live there.
 /// </summary>
 public static class DataFolder
 {

@@ -18,6 +18,11 @@ namespace Engine.Storage;
 /// is false), so the game still runs.
 /// </para>
 /// <para>
+/// A save that can be read but not written (a read-only folder or file) is loaded read-only
+/// (<see cref="IsReadOnly"/>): the player's park is all there and the game plays on in memory, with one error
+/// line saying that progress will not be saved this run. Such a file is never written, moved or deleted.
+/// </para>
+/// <para>
 /// File layout: one table <c>kv(key TEXT PRIMARY KEY, type INTEGER, value)</c>; type 1 is an int, 2 a float
 /// stored as its 32-bit pattern (so every float, NaN payloads included, round-trips exactly), 3 a string.
 /// Keys are compared ordinally (case-sensitive). Rows this version cannot read (an unknown type, a value of
@@ -46,22 +51,36 @@ public sealed class SqliteKeyValueStore : KeyValueMapStore
     private sqlite3_stmt? _upsert;
     private sqlite3_stmt? _delete;
     private sqlite3_stmt? _deleteAll;
+    private readonly SqliteException? _writeOpenFailure;
     private bool _commitFailureReported;
     private bool _disposed;
 
     /// <summary>Opens the save file at <paramref name="filePath"/>, creating it (and its folder) if needed.</summary>
     public SqliteKeyValueStore(string filePath)
+        : this(filePath, null)
+    {
+    }
+
+    /// <summary>
+    /// Opens the save file; when <paramref name="writeOpenFailure"/> is given, opening it for writing fails with
+    /// that error, as SQLite fails in a folder this process may not write to. Tests run as root, whom no folder stops.
+    /// </summary>
+    internal SqliteKeyValueStore(string filePath, SqliteException? writeOpenFailure)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         FilePath = filePath;
+        _writeOpenFailure = writeOpenFailure;
         Open();
     }
 
     /// <summary>The save file's path as given.</summary>
     public string FilePath { get; }
 
-    /// <summary>False when no file could be opened: the store then keeps its values in memory only.</summary>
+    /// <summary>False when no file could be opened for writing: the store then keeps its values in memory only.</summary>
     public bool IsPersistent => _db != null;
+
+    /// <summary>True when the file could be read but not written: its values were loaded, and nothing is saved this run.</summary>
+    public bool IsReadOnly { get; private set; }
 
     /// <summary>Where a damaged file was moved when this store opened, or null.</summary>
     public string? MovedAsidePath { get; private set; }
@@ -133,8 +152,11 @@ public sealed class SqliteKeyValueStore : KeyValueMapStore
             {
                 return;
             }
+            Log.Error($"Could not open the save file \"{FilePath}\" ({problem}); progress will not be saved this run.");
+            return;
         }
-        Log.Error($"Could not open the save file \"{FilePath}\" ({problem}); progress will not be saved this run.");
+        // Not writable is not damaged: keep the player's park, read-only, and leave the file as it is.
+        OpenReadOnly(problem);
     }
 
     private OpenOutcome TryOpen(out string problem)
@@ -150,8 +172,19 @@ public sealed class SqliteKeyValueStore : KeyValueMapStore
         var connection = new SqliteConnection(connectionString);
         try
         {
+            if (_writeOpenFailure != null)
+            {
+                throw _writeOpenFailure;
+            }
             connection.Open();
-            var schemaProblem = CheckOrCreateSchema(connection);
+            // SQLite quietly opens a file it may not write read-only.
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                connection.Dispose();
+                problem = "the file is read-only";
+                return OpenOutcome.Failed;
+            }
+            var schemaProblem = CheckOrCreateSchema(connection, create: true);
             if (schemaProblem != null)
             {
                 connection.Dispose();
@@ -187,8 +220,74 @@ public sealed class SqliteKeyValueStore : KeyValueMapStore
         }
     }
 
+    /// <summary>
+    /// Loads the file without writing anything beside it, after it could not be opened for writing because of
+    /// <paramref name="writeProblem"/>. Without a write-ahead log there is nothing but the file to read, so it is
+    /// opened immutable (SQLite then needs no shared-memory file, which a read-only folder cannot hold).
+    /// </summary>
+    private void OpenReadOnly(string writeProblem)
+    {
+        Map.Reset();
+        var full = Path.GetFullPath(FilePath);
+        if (!File.Exists(full))
+        {
+            Log.Error($"Could not open the save file \"{FilePath}\" ({writeProblem}); progress will not be saved this run.");
+            return;
+        }
+        var dataSource = File.Exists(full + "-wal") ? full : ImmutableUri(full);
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 1,
+        }.ToString();
+        string? damage;
+        int skipped;
+        try
+        {
+            using var connection = new SqliteConnection(connectionString);
+            connection.Open();
+            damage = CheckOrCreateSchema(connection, create: false);
+            // an empty file has no table yet, and nothing to load
+            var hasTable = damage == null && Convert.ToInt64(ExecuteScalar(connection, "SELECT count(*) FROM sqlite_master WHERE name = 'kv'"), CultureInfo.InvariantCulture) > 0;
+            skipped = hasTable ? LoadRows(connection) : 0;
+        }
+        catch (Exception e)
+        {
+            Map.Reset();
+            var readProblem = e.Message.TrimEnd('.');
+            if (e is SqliteException sqlite && IsDamage(sqlite.SqliteErrorCode))
+            {
+                damage = readProblem;
+            }
+            else
+            {
+                Log.Error($"Could not open the save file \"{FilePath}\" ({writeProblem}; reading it: {readProblem}); progress will not be saved this run.");
+                return;
+            }
+            skipped = 0;
+        }
+        if (damage != null)
+        {
+            Map.Reset();
+            Log.Error($"Save file \"{FilePath}\" is damaged ({damage}) and cannot be written ({writeProblem}); it is left as it is, and this run starts a fresh park that will not be saved.");
+            return;
+        }
+        IsReadOnly = true;
+        if (skipped > 0)
+        {
+            Log.Warning($"Save file \"{FilePath}\": skipped {skipped} entries this version cannot read.");
+        }
+        Log.Error($"Save file \"{FilePath}\" cannot be written ({writeProblem}); loaded its {Map.Count} entries read-only. Play on, but progress will not be saved this run.");
+    }
+
+    /// <summary>A SQLite URI naming the file as immutable; '%', '?' and '#' in the path are escaped.</summary>
+    private static string ImmutableUri(string fullPath) =>
+        "file:" + fullPath.Replace("%", "%25", StringComparison.Ordinal).Replace("?", "%3f", StringComparison.Ordinal).Replace("#", "%23", StringComparison.Ordinal) + "?immutable=1";
+
     /// <summary>Null when the file holds this game's save table (creating it in an empty file); else the reason.</summary>
-    private static string? CheckOrCreateSchema(SqliteConnection connection)
+    private static string? CheckOrCreateSchema(SqliteConnection connection, bool create)
     {
         var check = ExecuteScalar(connection, "PRAGMA quick_check") as string;
         if (!string.Equals(check, "ok", StringComparison.Ordinal))
@@ -199,7 +298,11 @@ public sealed class SqliteKeyValueStore : KeyValueMapStore
         var objectCount = Convert.ToInt64(ExecuteScalar(connection, "SELECT count(*) FROM sqlite_master"), CultureInfo.InvariantCulture);
         if (applicationId == 0 && objectCount == 0)
         {
-            Execute(connection, CreateSchemaSql);
+            // An empty file: a new save (read-only, there is simply nothing in it yet).
+            if (create)
+            {
+                Execute(connection, CreateSchemaSql);
+            }
             return null;
         }
         if (applicationId != SaveApplicationId)

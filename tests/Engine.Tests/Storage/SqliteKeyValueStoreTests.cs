@@ -274,6 +274,116 @@ public sealed class SqliteKeyValueStoreTests : KeyValueStoreContract
         Assert.Equal(1, reopened.GetInt("x"));
     }
 
+    // How SQLite refuses the write-open of a save in a folder the player may not write to (found by hand as an
+    // ordinary user); the tests run as root, whom no folder stops, so the refusal is handed to the store.
+    private static SqliteException ReadOnlyFolder() => new("SQLite Error 8: 'attempt to write a readonly database'.", 8, 1544);
+
+    [Theory]
+    [InlineData("save.db")]
+    [InlineData("park #2 ?100%.db")]
+    public void A_save_that_cannot_be_written_is_loaded_read_only_and_the_file_is_never_touched(string fileName)
+    {
+        var path = _folder.File(fileName);
+        using (var store = new SqliteKeyValueStore(path))
+        {
+            store.SetInt("PlayerMoney", 788);
+            store.SetInt("UnlockedArea1", 1);
+            store.SetString("User_Journey-Latest_Report", "Journey_1_Completed");
+        }
+        var before = Snapshot();
+
+        using var log = new LogCapture();
+        using (var store = new SqliteKeyValueStore(path, ReadOnlyFolder()))
+        {
+            Assert.True(store.IsReadOnly);
+            Assert.False(store.IsPersistent);
+            Assert.Null(store.MovedAsidePath);
+            Assert.Equal(788, store.GetInt("PlayerMoney"));
+            Assert.Equal(1, store.GetInt("UnlockedArea1"));
+            Assert.Equal("Journey_1_Completed", store.GetString("User_Journey-Latest_Report"));
+
+            // play goes on in memory
+            store.SetInt("PlayerMoney", 5);
+            store.DeleteKey("UnlockedArea1");
+            store.Commit();
+            Assert.False(store.IsDirty);
+            Assert.Equal(5, store.GetInt("PlayerMoney"));
+            store.DeleteAll();
+        }
+
+        var error = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Equal($"Save file \"{path}\" cannot be written (SQLite Error 8: 'attempt to write a readonly database'); loaded its 3 entries read-only. Play on, but progress will not be saved this run.", error.Message);
+        Assert.Equal(before, Snapshot());
+        using var reopened = new SqliteKeyValueStore(path);
+        Assert.Equal(788, reopened.GetInt("PlayerMoney"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_still_shows_the_commits_waiting_in_its_write_ahead_log()
+    {
+        var crashed = new SqliteKeyValueStore(SavePath);
+        crashed.SetInt("PlayerMoney", 100);
+        crashed.Commit();
+        crashed.SetInt("PlayerMoney", 250);
+        crashed.SetInt("ReachedLevel", 2);
+        crashed.Commit();
+        // Abandoned with its log unmerged, as a killed game leaves it.
+        Assert.True(new FileInfo(SavePath + "-wal").Length > 0);
+
+        using var store = new SqliteKeyValueStore(SavePath, ReadOnlyFolder());
+        Assert.True(store.IsReadOnly);
+        Assert.Equal(250, store.GetInt("PlayerMoney"));
+        Assert.Equal(2, store.GetInt("ReachedLevel"));
+        GC.KeepAlive(crashed);
+    }
+
+    public static TheoryData<string> UnwritableFiles => new() { "empty file", "random bytes", "no file" };
+
+    [Theory]
+    [MemberData(nameof(UnwritableFiles))]
+    public void A_save_that_cannot_be_written_and_holds_no_park_starts_a_fresh_one_in_memory_and_is_left_as_it_is(string kind)
+    {
+        switch (kind)
+        {
+            case "empty file":
+                File.WriteAllBytes(SavePath, []);
+                break;
+            case "random bytes":
+                MakeDamagedFile(kind);
+                break;
+        }
+        var before = Snapshot();
+
+        using var log = new LogCapture();
+        using (var store = new SqliteKeyValueStore(SavePath, ReadOnlyFolder()))
+        {
+            Assert.False(store.IsPersistent);
+            Assert.Null(store.MovedAsidePath);
+            Assert.Equal(0, store.Count);
+            store.SetInt("PlayerMoney", 3);
+            store.Commit();
+            Assert.Equal(3, store.GetInt("PlayerMoney"));
+        }
+
+        var error = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(SavePath, error.Message);
+        Assert.Contains(kind == "random bytes" ? "is damaged" : "will not be saved this run", error.Message);
+        Assert.Equal(before, Snapshot());
+    }
+
+    /// <summary>Every file in the save's folder with its bytes.</summary>
+    private SortedDictionary<string, string> Snapshot()
+    {
+        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in Directory.GetFiles(_folder.Path))
+        {
+            files[Path.GetFileName(file)] = Convert.ToHexString(File.ReadAllBytes(file));
+        }
+        return files;
+    }
+
     private void MakeDamagedFile(string damage)
     {
         switch (damage)
