@@ -26,6 +26,7 @@ public static class CommandLine
           --seconds S            run S simulated seconds, then quit (S > 0; headless: as fast as it can)
           --report PATH          with --headless --autoplay: write the run's JSON report to PATH (the analytics log goes beside it)
           --check-png PATH       check that PATH is a PNG that is not blank, then quit (0 = fine, 1 = blank or unreadable)
+          --debug                debug build: the park gets its test pile and the "+Bills" and "+1000" test buttons
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with a one-line <paramref name="error"/>.</summary>
@@ -42,6 +43,7 @@ public static class CommandLine
         string? checkPng = null;
         var reportGallery = false;
         var autoplay = false;
+        var debug = false;
         float? seconds = null;
         string? report = null;
         var scene = DesktopScenes.Default;
@@ -62,6 +64,9 @@ public static class CommandLine
                     break;
                 case "--autoplay":
                     autoplay = true;
+                    break;
+                case "--debug":
+                    debug = true;
                     break;
                 case "--seconds":
                     if (!TakeValue(args, ref i, arg, out var secondsText, out error))
@@ -186,6 +191,7 @@ public static class CommandLine
             Autoplay = autoplay,
             Seconds = seconds,
             ReportPath = report,
+            Debug = debug,
         };
     }
 

@@ -41,4 +41,7 @@ public sealed class HostOptions
 
     /// <summary>Where an autoplay run writes its JSON report.</summary>
     public string? ReportPath { get; init; }
+
+    /// <summary>A debug build: the game's debug tools (the park's test pile and money buttons) are built.</summary>
+    public bool Debug { get; init; }
 }
