@@ -202,6 +202,35 @@ public sealed class MoneyPadTests : GameTest
     }
 
     [Fact]
+    public void Running_out_of_money_lets_the_close_up_go_and_the_next_tick_brings_it_back()
+    {
+        var scene = LoadPad(1000, 60);
+        scene.StandAt(PadAt);
+        scene.Seconds(2.5f);
+        Assert.Equal(_pad.CloseUp, scene.Brain.ActiveCamera);
+
+        Assert.True(scene.SecondsUntil(() => UnlockScene.Money == 0, 6f) >= 0f);
+        scene.Fixed();
+        Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
+        Assert.Equal((10, 12), (_pad.CloseUp.Priority, scene.Gameplay.Priority));
+        Assert.Equal(940, _pad.Trigger.triggerSettings.totalAmount - _pad.Trigger.totalConsumed);
+
+        // the tick timer kept counting, so the money brings the close-up back within one tick
+        UnlockScene.Money = 100;
+        Assert.InRange(scene.SecondsUntil(() => scene.Brain.ActiveCamera == _pad.CloseUp, 1f), 0f, 0.25f);
+
+        // a step inside keeps the close-up; money spent elsewhere meanwhile still lets it go
+        scene.Hold(Key.Right);
+        scene.Fixed(3);
+        scene.Release(Key.Right);
+        scene.StandAt(PadAt);
+        Assert.Equal(_pad.CloseUp, scene.Brain.ActiveCamera);
+        UnlockScene.Money = 0;
+        scene.Fixed();
+        Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
+    }
+
+    [Fact]
     public void Without_blending_the_view_never_changes()
     {
         var scene = LoadPad(1000, 100_000);

@@ -60,21 +60,52 @@ public sealed class RidePadTests : GameTest
     }
 
     [Fact]
-    public void Without_money_a_ride_pad_blends_to_its_close_up_after_half_a_second_and_an_expansion_pad_never_does()
+    public void Without_money_neither_pad_blends_to_its_close_up_and_the_ride_pads_comes_in_with_the_money()
     {
         var scene = LoadRide(1000, 0, s => _expansion = s.AddMoneyPad(ExpansionAt, 1000));
 
         scene.StandAt(RideAt);
-        var blended = scene.SecondsUntil(() => scene.Brain.ActiveCamera == _ride.CloseUp, 2f);
-        Assert.InRange(blended, 0.5f, 0.6f);
+        Assert.Equal(-1f, scene.SecondsUntil(() => scene.Brain.ActiveCamera != scene.Gameplay, 3f));
         Assert.Equal(1000, _ride.Trigger.startMoney - _ride.Trigger.totalConsumed);
+        Assert.True(_ride.Trigger.isPlayerInside);
+
+        // money arriving while the player still stands there brings the close-up in with the next tick
+        UnlockScene.Money = 50;
+        scene.Fixed();
+        Assert.Equal(_ride.CloseUp, scene.Brain.ActiveCamera);
 
         scene.StandAt(UnlockScene.Away);
         scene.Fixed(2);
         Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
 
+        UnlockScene.Money = 0;
         scene.StandAt(ExpansionAt);
         Assert.Equal(-1f, scene.SecondsUntil(() => scene.Brain.ActiveCamera != scene.Gameplay, 6f));
+    }
+
+    [Fact]
+    public void Running_out_of_money_on_a_ride_pad_lets_the_close_up_go_and_money_brings_it_back()
+    {
+        var scene = LoadRide(1000, 100);
+        scene.StandAt(RideAt);
+        Assert.InRange(scene.SecondsUntil(() => scene.Brain.ActiveCamera == _ride.CloseUp, 2f), 0.5f, 0.6f);
+
+        // the balance runs dry after a few ticks: the view goes back to the player at once
+        Assert.True(scene.SecondsUntil(() => UnlockScene.Money == 0, 3f) >= 0f);
+        scene.Fixed();
+        Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
+        Assert.Equal((10, 12), (_ride.CloseUp.Priority, scene.Gameplay.Priority));
+        scene.Seconds(2f);
+        Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
+        Assert.Equal(900, _ride.Trigger.startMoney - _ride.Trigger.totalConsumed);
+
+        UnlockScene.Money = 200;
+        var back = scene.SecondsUntil(() => scene.Brain.ActiveCamera == _ride.CloseUp, 1f);
+        Assert.InRange(back, 0f, 0.05f);
+        Assert.True(scene.SecondsUntil(() => UnlockScene.Money == 0, 3f) >= 0f);
+        scene.Fixed();
+        Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
+        Assert.Equal(700, _ride.Trigger.startMoney - _ride.Trigger.totalConsumed);
     }
 
     [Fact]
