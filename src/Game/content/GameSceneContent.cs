@@ -54,7 +54,7 @@ public static class GameSceneContent
     public static readonly Vector3 TestPileSlots = new(3f, 6f, 2f);
 
     /// <summary>Where the test pile lies: straight down the screen from the new player's start, clear of the pads and the visitors' ways.</summary>
-    public static readonly Vector3 TestPilePosition = new(-17.28f, 0f, -3f);
+    public static readonly Vector3 TestPilePosition = new(PlayerTemplate.NewPlayerPosition.X, 0f, -3f);
 
     private static readonly Color[] ParkGrounds = [new(0.55f, 0.8f, 0.45f), new(0.85f, 0.78f, 0.55f), new(0.6f, 0.75f, 0.9f)];
 
