@@ -172,9 +172,15 @@ public sealed class MoneyPadTests : GameTest
         Assert.True(paid > 0);
         Assert.Equal(normal * 1.2f, _pad.Filler.Transform.LocalScale);
         Assert.Equal(_pad.CloseUp, scene.Brain.ActiveCamera);
+        var tag = _pad.Root.GetComponentInChildren<PadPriceTag>(true)!;
+        Assert.True(tag.IsShown);
+        Assert.Equal(_pad.Label, tag.label!.Text);
+        Assert.False(_pad.Filler.fillerText!.GameObject.ActiveSelf);
 
         scene.StandAt(UnlockScene.Away);
         scene.Seconds(0.5f);
+        Assert.False(tag.IsShown);
+        Assert.True(_pad.Filler.fillerText.GameObject.ActiveSelf);
         Assert.Equal(normal, _pad.Filler.Transform.LocalScale);
         Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
         Assert.Equal((10, 12), (_pad.CloseUp.Priority, scene.Gameplay.Priority));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Player;
+using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using Engine;
 using Engine.Platform.Testing;
 using Game.Tests.Support;
@@ -114,6 +115,8 @@ public sealed class RidePadTests : GameTest
         var scene = LoadRide(1000, 100_000);
         var canvas = _ride.Trigger.UI!;
         var startScale = canvas.LocalScale;
+        var tag = _ride.Root.GetComponentInChildren<PadPriceTag>(true)!;
+        Assert.False(tag.IsShown);
         scene.StandAt(RideAt);
         scene.Seconds(1.5f);
         Assert.Equal(startScale * 1.4f, canvas.LocalScale);
@@ -121,8 +124,17 @@ public sealed class RidePadTests : GameTest
         var paid = _ride.Trigger.totalConsumed;
         Assert.True(paid > 0);
 
+        // while the player stands on the pad its price floats in front of it instead of lying under the player's feet
+        Assert.True(tag.IsShown);
+        Assert.Equal(Vector3.One, tag.Transform.LocalScale);
+        Assert.Equal(_ride.Label, tag.label!.Text);
+        Assert.False(_ride.Trigger.moneyText!.GameObject.ActiveSelf);
+
         scene.StandAt(UnlockScene.Away);
         scene.Seconds(0.6f);
+        Assert.False(tag.IsShown);
+        Assert.Equal(Vector3.Zero, tag.Transform.LocalScale);
+        Assert.True(_ride.Trigger.moneyText.GameObject.ActiveSelf);
         Assert.Contains("Player Out", Log.Messages);
         Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
         Assert.True(Vector3.Distance(startScale, canvas.LocalScale) < 1e-5f);
