@@ -31,6 +31,7 @@ public static class CommandLine
                                  time), none (nothing ever loads), flaky (loads fail at random, seeded by --seed),
                                  off (ads switched off for this run: every reward is granted at once without an ad,
                                  no interstitial shows; nothing is saved)
+          --debug                debug build: the park gets its test pile and the "+Bills" and "+1000" test buttons
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with a one-line <paramref name="error"/>.</summary>
@@ -47,6 +48,7 @@ public static class CommandLine
         string? checkPng = null;
         var reportGallery = false;
         var autoplay = false;
+        var debug = false;
         float? seconds = null;
         string? report = null;
         var scene = DesktopScenes.Default;
@@ -68,6 +70,9 @@ public static class CommandLine
                     break;
                 case "--autoplay":
                     autoplay = true;
+                    break;
+                case "--debug":
+                    debug = true;
                     break;
                 case "--seconds":
                     if (!TakeValue(args, ref i, arg, out var secondsText, out error))
@@ -204,6 +209,7 @@ public static class CommandLine
             Seconds = seconds,
             ReportPath = report,
             Ads = ads,
+            Debug = debug,
         };
     }
 

@@ -67,11 +67,18 @@ public sealed class DesktopSession : IDisposable
     /// <summary>
     /// Creates the world for <paramref name="options"/>: its seed, the desktop SDKs, the remote configuration
     /// file (named, or "remote-config.json" in the data folder when that exists) and the save store (named, or
-    /// the data folder's). The session holds <paramref name="saveLock"/> (from <see cref="TryLockSave"/>) until it
-    /// quits. The scene is not loaded yet (<see cref="Load"/>).
+    /// the data folder's), and the game's debug-build flag from <c>--debug</c>. The session holds <paramref name="saveLock"/>
+    /// (from <see cref="TryLockSave"/>) until it quits. The scene is not loaded yet (<see cref="Load"/>).
     /// </summary>
     public static DesktopSession Create(HostOptions options, SaveFileLock? saveLock = null)
     {
+        // the debug flag lives in the game settings, which the scenes read while they are built
+        DesktopScenes.RegisterAll();
+        Zentri.Trevak.GameSettings.IsDebugBuild = options.Debug;
+        if (options.Debug)
+        {
+            Log.Info("Debug build: the debug tools are on (--debug)");
+        }
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(seed);
         var analytics = new DesktopAnalyticsSdk(AnalyticsPath(options));

@@ -46,4 +46,7 @@ public sealed class HostOptions
 
     /// <summary>How the simulated ad network behaves (<c>--ads</c>).</summary>
     public AdsNetworkMode Ads { get; init; } = AdsNetworkMode.Fill;
+
+    /// <summary>A debug build: the game's debug tools (the park's test pile and money buttons) are built.</summary>
+    public bool Debug { get; init; }
 }

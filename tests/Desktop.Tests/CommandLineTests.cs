@@ -43,6 +43,16 @@ public class CommandLineTests
         Assert.Null(options.Frames);
         Assert.Null(options.Seed);
         Assert.Equal("Splash", options.Scene);
+        Assert.False(options.Debug);
+    }
+
+    [Fact]
+    public void The_debug_option_asks_for_a_debug_build()
+    {
+        var options = CommandLine.Parse(["--debug", "--seed", "2"], out var error);
+        Assert.Null(error);
+        Assert.True(options!.Debug);
+        Assert.Equal(2, options.Seed);
     }
 
     [Theory]
@@ -102,7 +112,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--frames", "--screenshot", "--headless", "--seed", "--save", "--remote-config", "--scene", "--report-gallery", "--autoplay", "--seconds", "--report", "--ads" })
+        foreach (var option in new[] { "--help", "--frames", "--screenshot", "--headless", "--seed", "--save", "--remote-config", "--scene", "--report-gallery", "--autoplay", "--seconds", "--report", "--ads", "--debug" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

@@ -141,6 +141,24 @@ public class DesktopSessionTests
         Assert.Equal("Journey_1_Started", store.GetString("User_Journey-Latest_Report", ""));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_a_debug_session_builds_the_parks_test_pile_and_money_buttons(bool debug)
+    {
+        using var folder = new TempFolder();
+        using var session = DesktopSession.Create(new HostOptions { SavePath = folder.File("save.db"), Seed = 3, Debug = debug });
+        Assert.Equal(debug, Zentri.Trevak.GameSettings.IsDebugBuild);
+
+        session.Load(Game.Content.GameSceneContent.SceneName);
+        session.Frame(1f / 60f);
+        foreach (var name in new[] { Game.Content.GameSceneContent.TestPileName, "FillPileButton", "AddMoneyButton" })
+        {
+            Assert.Equal(debug, session.World.FindObject(name) is not null);
+        }
+        Assert.NotNull(session.World.FindObject(Game.Content.PlayerTemplate.CharacterName));
+    }
+
     [Fact]
     public void The_session_installs_the_desktop_services_and_keeps_its_files_beside_a_named_save()
     {

@@ -4,6 +4,7 @@ using _IdleTemplate.Scripts.GamePlay.Player;
 using _Main.Scripts.Player.Prompt;
 using Engine;
 using Engine.UI;
+using Zentri.Trevak;
 using Zentri.Trevak.Utilities;
 
 namespace Game.Content;
@@ -12,7 +13,8 @@ namespace Game.Content;
 /// The park scene "Park_GameScene": the object pooler with the bill pool, a fenced ground with three parks one after
 /// another along +z, walls between them with an opening (a trigger volume marks the first one), the park borders and
 /// each park's start point, the HUD (its joystick hidden and its tap-to-start shown until the level starts), the
-/// player with its cameras, the ad manager and the user journeys, a test pile near the start with the "+Bills" and "+1000" test buttons, every park's gate,
+/// player with its cameras, the ad manager and the user journeys, in debug builds (<see cref="GameSettings.IsDebugBuild"/>) a
+/// test pile near the start with the "+Bills" and "+1000" test buttons, every park's gate,
 /// rides, queues, expansions and lands with their pads and the savers (see <see cref="ParkUnlocks"/> and
 /// <see cref="ParkLayout"/>; the start-up order is <see cref="StartupOrder"/>), and the visitors.
 /// </summary>
@@ -55,7 +57,7 @@ public static class GameSceneContent
     public static readonly Vector3 TestPileSlots = new(3f, 6f, 2f);
 
     /// <summary>Where the test pile lies: straight down the screen from the new player's start, clear of the pads and the visitors' ways.</summary>
-    public static readonly Vector3 TestPilePosition = new(-17.28f, 0f, -3f);
+    public static readonly Vector3 TestPilePosition = new(PlayerTemplate.NewPlayerPosition.X, 0f, -3f);
 
     private static readonly Color[] ParkGrounds = [new(0.55f, 0.8f, 0.45f), new(0.85f, 0.78f, 0.55f), new(0.6f, 0.75f, 0.9f)];
 
@@ -114,8 +116,12 @@ public static class GameSceneContent
             level.landPoses = landPoses;
         }
 
-        var pile = MoneyPileBuilder.Build(TestPileName, null, TestPilePosition, TestPileSlots);
-        BuildTestButtons(pile);
+        // the test aids cover the first queue and the tap-to-start, so only debug builds have them
+        if (GameSettings.IsDebugBuild)
+        {
+            var pile = MoneyPileBuilder.Build(TestPileName, null, TestPilePosition, TestPileSlots);
+            BuildTestButtons(pile);
+        }
         ParkUnlocks.Build(rig, player.Transform);
 
         // visitors last: their walkable ground is cut around the walls built above

@@ -114,13 +114,16 @@ public static class ParkLayout
     /// <summary>Queue n's pad's analytics name, for example "Currency_Unlock_Area_1_DropZone_2".</summary>
     public static string ZoneEventName(int zone) => "Currency_Unlock_Area_" + RideOfZone(zone).Park + "_DropZone_" + zone;
 
-    /// <summary>Where park n's gate stands; park 1's is straight up the screen from a new player's start.</summary>
+    /// <summary>The foot of park 1's entrance: its pad and gate stand straight up the screen from here, up and left of a new player's start.</summary>
+    public static readonly Vector3 EntranceLine = new(-17.28f, 0f, 3.64f);
+
+    /// <summary>Where park n's gate stands; park 1's is up the entrance's line.</summary>
     public static Vector3 GatePosition(int park) => park <= 1
-        ? new Vector3(PlayerTemplate.NewPlayerPosition.X, 0f, PlayerTemplate.NewPlayerPosition.Z + 11.5f)
+        ? new Vector3(EntranceLine.X, 0f, EntranceLine.Z + 11.5f)
         : new Vector3(0f, 0f, ParkOriginZ(park) + 38f);
 
-    /// <summary>Where park 1's entrance pad stands: between a new player's start and the gate.</summary>
-    public static Vector3 EntrancePadPosition => new(PlayerTemplate.NewPlayerPosition.X, 0f, PlayerTemplate.NewPlayerPosition.Z + 5.4f);
+    /// <summary>Where park 1's entrance pad stands: on the entrance's line, between its foot and the gate.</summary>
+    public static Vector3 EntrancePadPosition => new(EntranceLine.X, 0f, EntranceLine.Z + 5.4f);
 
     /// <summary>Where park n's expansion pad stands.</summary>
     public static Vector3 ExpansionPadPosition(int park) => ExpansionCenter(park) - new Vector3(0f, 0f, 8.5f);

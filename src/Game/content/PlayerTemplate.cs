@@ -38,8 +38,11 @@ public static class PlayerTemplate
     /// <summary>The gameplay camera's field of view in degrees.</summary>
     public const float CameraFieldOfView = 60f;
 
-    /// <summary>Where a new player starts.</summary>
-    public static readonly Vector3 NewPlayerPosition = new(-17.28f, 0f, 3.64f);
+    /// <summary>
+    /// Where a new player starts: between park 1's entrance (up the screen on <see cref="ParkLayout.EntranceLine"/>) and
+    /// the first ride's pad to the right, so the start view shows both, the thing to buy first among them.
+    /// </summary>
+    public static readonly Vector3 NewPlayerPosition = PlayerLevel.FtueStartPosition;
 
     /// <summary>The gameplay camera's offset from the character (world units).</summary>
     public static readonly Vector3 CameraOffset = new(0f, 17f, -8.5f);

@@ -44,8 +44,23 @@ public static class UnlockPadTemplate
     /// <summary>Pixels of canvas per world unit (the canvas is 200 units across).</summary>
     public const float CanvasScale = 0.013f;
 
+    /// <summary>The name of the price tag that floats in front of a pad while the player stands on it.</summary>
+    public const string PriceTagName = "PriceTag";
+
+    /// <summary>How high the price tag floats.</summary>
+    public const float PriceTagHeight = 0.9f;
+
+    /// <summary>How far in front of the pad's near edge the price tag floats.</summary>
+    public const float PriceTagGap = 0.9f;
+
+    /// <summary>World units per unit of the price tag's canvas.</summary>
+    public const float PriceTagScale = 0.011f;
+
+    /// <summary>The price tag's canvas size.</summary>
+    public static readonly Vector2 PriceTagSize = new(170f, 62f);
+
     /// <summary>The close-up camera's offset from the pad.</summary>
-    public static readonly Vector3 CloseUpOffset = new(0f, 8.5f, -6f);
+    public static readonly Vector3 CloseUpOffset = new(0f, 12f, -9f);
 
     private const float CANVAS_SIZE = 200f;
     private const float FILL_SIZE = 184f;
@@ -57,6 +72,7 @@ public static class UnlockPadTemplate
     private static readonly Color FillColor = Color.FromHex("#4CD964");
     private static readonly Color InnerColor = Color.FromHex("#2B3440");
     private static readonly Color BillColor = Color.FromHex("#5BBF4A");
+    private static readonly Color TagOutline = Color.FromHex("#F4F1EA");
     private static readonly Color ZoneFrameColor = Art.Palette.DropZone;
 
     /// <summary>Builds the expansion pad template, priced by the expansion price table at start.</summary>
@@ -83,6 +99,7 @@ public static class UnlockPadTemplate
         filler.baseUnlockableTrigger = trigger;
         filler.fillerImage = fill;
         filler.fillerText = price;
+        BuildPriceTag(pad.Transform, PadRadius, price).moneyHandler = handler;
 
         trigger.baseUnlockableTriggerHandler = handler;
         trigger.triggerFiller = filler;
@@ -128,6 +145,7 @@ public static class UnlockPadTemplate
         canvas.Transform.LocalScale *= size / (PadRadius * 2f);
         trigger.fillerImage = fill;
         trigger.moneyText = price;
+        BuildPriceTag(pad.Transform, size * 0.5f, price).rideTrigger = trigger;
         trigger.canScale = true;
         trigger.isDropZone = zone;
         trigger.targetCamera = BuildCloseUp(root.Transform);
@@ -203,6 +221,36 @@ public static class UnlockPadTemplate
         price.FontSizeMin = 20f;
         price.FontSizeMax = 44f;
         return go;
+    }
+
+    // the price floating in front of the pad's near edge while the player stands on it: nearer the camera than anything
+    // on the pad, so neither the player nor a carried stack hides it; it turns to face the camera
+    private static PadPriceTag BuildPriceTag(Transform pad, float halfSize, TextLabel price)
+    {
+        var holder = new GameObject(PriceTagName, pad);
+        holder.Transform.LocalPosition = new Vector3(0f, PriceTagHeight, -halfSize - PriceTagGap);
+        holder.AddComponent<CamLook>();
+        var tag = holder.AddComponent<PadPriceTag>();
+
+        var canvasObject = new GameObject("Canvas", holder.Transform);
+        canvasObject.Transform.LocalScale = new Vector3(PriceTagScale);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = PriceTagSize;
+        UiBuild.Image(UiBuild.Stretch("Outline", canvasObject.Transform, -5f), TagOutline, BuiltinSprites.RoundedRect);
+        UiBuild.Image(UiBuild.Stretch("Face", canvasObject.Transform), InnerColor, BuiltinSprites.RoundedRect);
+        var bill = UiBuild.Element("Bill", canvasObject.Transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(44f, 26f));
+        UiBuild.Image(bill, BillColor, BuiltinSprites.RoundedRect);
+        UiBuild.Image(UiBuild.Element("Dot", bill.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f)), Color.White.WithAlpha(0.8f), BuiltinSprites.Circle);
+        var text = UiBuild.Element("Price", canvasObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(PriceTagSize.X - 78f, PriceTagSize.Y - 8f));
+        var label = UiBuild.Label(text, price.Text, 44f, Color.White);
+        label.AutoSize = true;
+        label.FontSizeMin = 20f;
+        label.FontSizeMax = 44f;
+
+        tag.source = price;
+        tag.label = label;
+        return tag;
     }
 
     private static VirtualCamera BuildCloseUp(Transform parent)

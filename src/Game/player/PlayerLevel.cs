@@ -12,8 +12,11 @@ public sealed class PlayerLevel : Singleton<PlayerLevel>
     /// <summary>The tutorial step up to which a player starts at <see cref="FtueStartPosition"/>.</summary>
     public const int FTUE_START_STEP = 2;
 
-    /// <summary>Where a player early in the tutorial starts.</summary>
-    public static readonly Vector3 FtueStartPosition = new(-17.28f, 0f, 3.64f);
+    /// <summary>
+    /// Where a player early in the tutorial starts: in park 1 between the entrance (up and to the left) and the first
+    /// ride's pad (to the right), so the start view shows both and the ride, the thing to buy first, is not cut off.
+    /// </summary>
+    public static readonly Vector3 FtueStartPosition = new(-13.4f, 0f, 3.64f);
 
     /// <summary>The speed factor of the current park.</summary>
     public float speed;

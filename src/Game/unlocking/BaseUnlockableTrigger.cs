@@ -13,7 +13,8 @@ namespace _IdleTemplate.Scripts.GamePlay.Unlockable;
 /// The money-draining unlock pad. While the player stands still inside (speed at most 1 unit a second) for
 /// <see cref="TriggerSettings.waitTime"/>, money flows in ticks every <see cref="TriggerSettings.moneySpendInterval"/>;
 /// each tick pays the per-tick amount times the whole intervals waited, halved until affordable, and never more than
-/// what is left. The close-up camera comes with the first tick of a run and goes when the player leaves. Moving
+/// what is left. The close-up camera comes with the first tick of a run and goes when the player leaves or the money
+/// runs out (the next tick after money arrives brings it back). Moving
 /// inside restarts only the standing wait; leaving restarts both timers; paid money is kept.
 /// <para>The price and the remaining price must be set before the pad is created: the savers and the price tables
 /// run earlier in the scene's start-up order.</para>
@@ -56,6 +57,7 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
     private float _moneySpendWaitTime;
     private bool _onSpendMoneyActionStarted;
     private bool _unlockRaised;
+    private bool _closeUpShown;
     private Vector3 _triggerFillerDefaultScale = Vector3.One;
     private Tween _scaleTween;
     private Action? _assignCamera;
@@ -133,6 +135,7 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
     /// <summary>Blends back to the gameplay camera.</summary>
     public void ReleaseCamera()
     {
+        _closeUpShown = false;
         if (targetCamera is not null && canBlendCamera)
         {
             CameraPriorityController.Instance?.ReleaseNewCamera(targetCamera);
@@ -228,6 +231,11 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
         }
         if (moving || !hasMoney)
         {
+            // out of money the close-up goes back to the gameplay view; the next tick brings it in again
+            if (!hasMoney && _closeUpShown)
+            {
+                ReleaseCamera();
+            }
             _onSpendMoneyActionStarted = false;
         }
     }
@@ -272,6 +280,7 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
     {
         if (targetCamera is not null && canBlendCamera)
         {
+            _closeUpShown = true;
             CameraPriorityController.Instance?.AssignNewCamera(targetCamera);
         }
     }

@@ -12,8 +12,9 @@ namespace IdleTemplate;
 /// <summary>
 /// The pad that sells a ride, a ticket box, a drop zone or a plain area. It detects the player with its own trigger
 /// volume and keeps its state under "UnlockedMoney" + <see cref="id"/> (the remaining price, written after every tick)
-/// and "UnlockedArea" + <see cref="id"/> (paid). Once the player has stood still for <see cref="playerWaitTime"/> the
-/// close-up camera comes in, money or not, and money flows every <see cref="spendInterval"/>. When paid it stops,
+/// and "UnlockedArea" + <see cref="id"/> (paid). Once the player has stood still for <see cref="playerWaitTime"/> money
+/// flows every <see cref="spendInterval"/>, and the close-up camera is in while the balance can pay (it goes back to the
+/// gameplay view when the money runs out and comes in again when money arrives). When paid it stops,
 /// raises <see cref="OnUnlocked"/>, shrinks away and hides; on a later start its controller finds it paid, and it
 /// raises <see cref="OnUnlocked"/> once more and destroys itself, so its ride shows at once.
 /// </summary>
@@ -237,13 +238,20 @@ public sealed class UnlockableTrigger : Component
         {
             return;
         }
-        if (!cameraTrigger)
+        // the close-up shows only while money can flow: it goes when the balance cannot pay the next tick and comes back when money arrives
+        var canPay = GameEconomy.HasPlayerEnoughMoney(1);
+        if (canPay && !cameraTrigger)
         {
             cameraTrigger = true;
             OnTimerStartCount();
         }
+        else if (!canPay && cameraTrigger)
+        {
+            ReleaseCamera();
+            cameraTrigger = false;
+        }
         moneySpendWaitTime += delta;
-        if (moneySpendWaitTime < spendInterval || !GameEconomy.HasPlayerEnoughMoney(1))
+        if (moneySpendWaitTime < spendInterval || !canPay)
         {
             return;
         }

@@ -18,8 +18,10 @@ public sealed class ParkMoneyTests : GameTest
 
     private static int PileSlots => MoneyPileBuilder.SlotCount(GameSceneContent.TestPileSlots);
 
+    // the test pile and the money buttons come with the debug build
     private void LoadPark()
     {
+        UseDebugBuild();
         GameSceneContent.Register();
         Host.Load(GameSceneContent.SceneName);
         Host.Step();
@@ -78,6 +80,25 @@ public sealed class ParkMoneyTests : GameTest
         LoadPark();
         Assert.Equal(before + value, GameEconomy.PlayerMoney);
         Assert.Empty(Pile.Moneys);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTestPileAndTheMoneyButtonsAreBuiltOnlyInADebugBuild(bool debug)
+    {
+        UseDebugBuild(debug);
+        GameSceneContent.Register();
+        Host.Load(GameSceneContent.SceneName);
+        Host.Step();
+
+        foreach (var name in new[] { GameSceneContent.TestPileName, "TestButtons", "FillPileButton", "AddMoneyButton" })
+        {
+            Assert.Equal(debug, Host.World.FindObject(name) is not null);
+        }
+        Assert.Equal(debug, Host.World.FindFirst<MoneyDropFiller>() is not null);
+        Assert.Equal(debug, Host.World.FindFirst<AddMoney>() is not null);
+        Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 
     [Fact]

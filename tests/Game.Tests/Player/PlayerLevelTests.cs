@@ -57,7 +57,7 @@ public sealed class PlayerLevelTests : GameTest
         Store.SetInt("ParkIndex", park);
         var player = LoadPlayer();
 
-        var expected = pose < 0 ? new Vector3(-17.28f, 0f, 3.64f) : Poses[pose];
+        var expected = pose < 0 ? new Vector3(-13.4f, 0f, 3.64f) : Poses[pose];
         Assert.Equal(expected, player.Transform.Position);
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }

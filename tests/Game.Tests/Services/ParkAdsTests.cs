@@ -82,8 +82,9 @@ public sealed class ParkAdsTests : GameTest
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
-    public void The_test_buttons_sit_above_the_banner(int width, int height)
+    public void The_debug_test_buttons_sit_above_the_banner(int width, int height)
     {
+        UseDebugBuild();
         LoadPark();
         Host.World.ScreenWidth = width;
         Host.World.ScreenHeight = height;

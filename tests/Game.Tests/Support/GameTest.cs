@@ -51,6 +51,19 @@ public abstract class GameTest : IDisposable
         Store.SetInt("one_time_unlock", 1);
     }
 
+    /// <summary>
+    /// Sets the game's debug-build flag (the park's test pile and buttons come with it), registering the settings asset
+    /// first when the test has not. Every test starts with the flag off.
+    /// </summary>
+    protected static void UseDebugBuild(bool on = true)
+    {
+        if (!Engine.Resources.Has(Zentri.Trevak.GameSettings.SETTINGSFILEPATH))
+        {
+            Engine.Resources.RegisterInstance(Zentri.Trevak.GameSettings.SETTINGSFILEPATH, new Zentri.Trevak.GameSettingsSO { IsDebugBuild = false });
+        }
+        Zentri.Trevak.GameSettings.IsDebugBuild = on;
+    }
+
     /// <summary>Loads a scene built by code.</summary>
     protected Scene Load(Action<Scene> build, string name = "Test") => Host.Load(name, build);
 
@@ -79,5 +92,6 @@ public abstract class GameTest : IDisposable
         RWManager.ResetStatics();
         Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
         _IdleTemplate.Scripts.GamePlay.CameraPriorityController.CameraIndex = 0;
+        Zentri.Trevak.GameSettings.IsDebugBuild = false;
     }
 }

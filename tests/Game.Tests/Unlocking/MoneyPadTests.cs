@@ -179,9 +179,15 @@ public sealed class MoneyPadTests : GameTest
         Assert.True(paid > 0);
         Assert.Equal(normal * 1.2f, _pad.Filler.Transform.LocalScale);
         Assert.Equal(_pad.CloseUp, scene.Brain.ActiveCamera);
+        var tag = _pad.Root.GetComponentInChildren<PadPriceTag>(true)!;
+        Assert.True(tag.IsShown);
+        Assert.Equal(_pad.Label, tag.label!.Text);
+        Assert.False(_pad.Filler.fillerText!.GameObject.ActiveSelf);
 
         scene.StandAt(UnlockScene.Away);
         scene.Seconds(0.5f);
+        Assert.False(tag.IsShown);
+        Assert.True(_pad.Filler.fillerText.GameObject.ActiveSelf);
         Assert.Equal(normal, _pad.Filler.Transform.LocalScale);
         Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
         Assert.Equal((10, 12), (_pad.CloseUp.Priority, scene.Gameplay.Priority));
@@ -206,6 +212,35 @@ public sealed class MoneyPadTests : GameTest
         scene.Fixed();
         Assert.Equal(_pad.CloseUp, scene.Brain.ActiveCamera);
         Assert.Equal((12, 10), (_pad.CloseUp.Priority, scene.Gameplay.Priority));
+    }
+
+    [Fact]
+    public void Running_out_of_money_lets_the_close_up_go_and_the_next_tick_brings_it_back()
+    {
+        var scene = LoadPad(1000, 60);
+        scene.StandAt(PadAt);
+        scene.Seconds(2.5f);
+        Assert.Equal(_pad.CloseUp, scene.Brain.ActiveCamera);
+
+        Assert.True(scene.SecondsUntil(() => UnlockScene.Money == 0, 6f) >= 0f);
+        scene.Fixed();
+        Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
+        Assert.Equal((10, 12), (_pad.CloseUp.Priority, scene.Gameplay.Priority));
+        Assert.Equal(940, _pad.Trigger.triggerSettings.totalAmount - _pad.Trigger.totalConsumed);
+
+        // the tick timer kept counting, so the money brings the close-up back within one tick
+        UnlockScene.Money = 100;
+        Assert.InRange(scene.SecondsUntil(() => scene.Brain.ActiveCamera == _pad.CloseUp, 1f), 0f, 0.25f);
+
+        // a step inside keeps the close-up; money spent elsewhere meanwhile still lets it go
+        scene.Hold(Key.Right);
+        scene.Fixed(3);
+        scene.Release(Key.Right);
+        scene.StandAt(PadAt);
+        Assert.Equal(_pad.CloseUp, scene.Brain.ActiveCamera);
+        UnlockScene.Money = 0;
+        scene.Fixed();
+        Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class PadAllocationTests : GameTest
 
         var idle = SteadyState.Allocated(() => scene.Fixed(300));
 
-        // standing without money: the expansion pad waits and its tick timer runs, the ride pad sits in its close-up
+        // standing without money: the expansion pad waits and its tick timer runs, the ride pad waits without its close-up
         scene.StandAt(expansion.Centre);
         scene.Seconds(3f);
         var onExpansion = SteadyState.Allocated(() => scene.Fixed(300));
@@ -30,6 +30,6 @@ public sealed class PadAllocationTests : GameTest
         var onRide = SteadyState.Allocated(() => scene.Fixed(300));
 
         Assert.Equal((0L, 0L, 0L), (idle, onExpansion, onRide));
-        Assert.Equal(ride.CloseUp, scene.Brain.ActiveCamera);
+        Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
     }
 }

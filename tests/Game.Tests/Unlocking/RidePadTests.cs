@@ -1,5 +1,6 @@
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Player;
+using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using Engine;
 using Engine.Platform.Testing;
 using Game.Tests.Support;
@@ -60,21 +61,52 @@ public sealed class RidePadTests : GameTest
     }
 
     [Fact]
-    public void Without_money_a_ride_pad_blends_to_its_close_up_after_half_a_second_and_an_expansion_pad_never_does()
+    public void Without_money_neither_pad_blends_to_its_close_up_and_the_ride_pads_comes_in_with_the_money()
     {
         var scene = LoadRide(1000, 0, s => _expansion = s.AddMoneyPad(ExpansionAt, 1000));
 
         scene.StandAt(RideAt);
-        var blended = scene.SecondsUntil(() => scene.Brain.ActiveCamera == _ride.CloseUp, 2f);
-        Assert.InRange(blended, 0.5f, 0.6f);
+        Assert.Equal(-1f, scene.SecondsUntil(() => scene.Brain.ActiveCamera != scene.Gameplay, 3f));
         Assert.Equal(1000, _ride.Trigger.startMoney - _ride.Trigger.totalConsumed);
+        Assert.True(_ride.Trigger.isPlayerInside);
+
+        // money arriving while the player still stands there brings the close-up in with the next tick
+        UnlockScene.Money = 50;
+        scene.Fixed();
+        Assert.Equal(_ride.CloseUp, scene.Brain.ActiveCamera);
 
         scene.StandAt(UnlockScene.Away);
         scene.Fixed(2);
         Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
 
+        UnlockScene.Money = 0;
         scene.StandAt(ExpansionAt);
         Assert.Equal(-1f, scene.SecondsUntil(() => scene.Brain.ActiveCamera != scene.Gameplay, 6f));
+    }
+
+    [Fact]
+    public void Running_out_of_money_on_a_ride_pad_lets_the_close_up_go_and_money_brings_it_back()
+    {
+        var scene = LoadRide(1000, 100);
+        scene.StandAt(RideAt);
+        Assert.InRange(scene.SecondsUntil(() => scene.Brain.ActiveCamera == _ride.CloseUp, 2f), 0.5f, 0.6f);
+
+        // the balance runs dry after a few ticks: the view goes back to the player at once
+        Assert.True(scene.SecondsUntil(() => UnlockScene.Money == 0, 3f) >= 0f);
+        scene.Fixed();
+        Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
+        Assert.Equal((10, 12), (_ride.CloseUp.Priority, scene.Gameplay.Priority));
+        scene.Seconds(2f);
+        Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
+        Assert.Equal(900, _ride.Trigger.startMoney - _ride.Trigger.totalConsumed);
+
+        UnlockScene.Money = 200;
+        var back = scene.SecondsUntil(() => scene.Brain.ActiveCamera == _ride.CloseUp, 1f);
+        Assert.InRange(back, 0f, 0.05f);
+        Assert.True(scene.SecondsUntil(() => UnlockScene.Money == 0, 3f) >= 0f);
+        scene.Fixed();
+        Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
+        Assert.Equal(700, _ride.Trigger.startMoney - _ride.Trigger.totalConsumed);
     }
 
     [Fact]
@@ -83,6 +115,8 @@ public sealed class RidePadTests : GameTest
         var scene = LoadRide(1000, 100_000);
         var canvas = _ride.Trigger.UI!;
         var startScale = canvas.LocalScale;
+        var tag = _ride.Root.GetComponentInChildren<PadPriceTag>(true)!;
+        Assert.False(tag.IsShown);
         scene.StandAt(RideAt);
         scene.Seconds(1.5f);
         Assert.Equal(startScale * 1.4f, canvas.LocalScale);
@@ -90,8 +124,17 @@ public sealed class RidePadTests : GameTest
         var paid = _ride.Trigger.totalConsumed;
         Assert.True(paid > 0);
 
+        // while the player stands on the pad its price floats in front of it instead of lying under the player's feet
+        Assert.True(tag.IsShown);
+        Assert.Equal(Vector3.One, tag.Transform.LocalScale);
+        Assert.Equal(_ride.Label, tag.label!.Text);
+        Assert.False(_ride.Trigger.moneyText!.GameObject.ActiveSelf);
+
         scene.StandAt(UnlockScene.Away);
         scene.Seconds(0.6f);
+        Assert.False(tag.IsShown);
+        Assert.Equal(Vector3.Zero, tag.Transform.LocalScale);
+        Assert.True(_ride.Trigger.moneyText.GameObject.ActiveSelf);
         Assert.Contains("Player Out", Log.Messages);
         Assert.Equal(scene.Gameplay, scene.Brain.ActiveCamera);
         Assert.True(Vector3.Distance(startScale, canvas.LocalScale) < 1e-5f);

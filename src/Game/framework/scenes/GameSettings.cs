@@ -37,4 +37,20 @@ public static class GameSettings
             }
         }
     }
+
+    /// <summary>
+    /// The debug-build flag: the park's test pile and money buttons and the other debug tools are built only while
+    /// it is set (the desktop sets it from <c>--debug</c>). False when the asset cannot be loaded.
+    /// </summary>
+    public static bool IsDebugBuild
+    {
+        get => GameSettingsSo?.IsDebugBuild ?? false;
+        set
+        {
+            if (GameSettingsSo is { } settings)
+            {
+                settings.IsDebugBuild = value;
+            }
+        }
+    }
 }
