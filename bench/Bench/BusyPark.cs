@@ -13,9 +13,9 @@ namespace Bench;
 /// <summary>
 /// What the busy-park bench drives in the loaded game scene, at a load factor. The scene's own limits stand: each park's
 /// gates let visitors wait up to their waiting limit and no more (the bench fills them to it once, the gates keep them
-/// there), and the player carries a full stack. The load factor s lengthens every open queue to s times its places
-/// (the extra places continue the queue's line behind its last place), widens every ride pile to s times its walls of
-/// slots, and grows the visitor and bill pools as far as those need. Every frame the bench then keeps the queues and
+/// there), and the player carries a full stack. The load factor s gives every ride s times its open queues (copies of
+/// its outermost queue beside it, feeding its pile and boarding through its entrance), widens every ride pile to s
+/// times its walls of slots, and grows the visitor and bill pools as far as those need. Every frame the bench then keeps the queues and
 /// piles full the way carriers and boardings do: a queue with a free place gets a visitor every
 /// <see cref="DropZonePlayerTrigger.PLAYER_DROP_INTERVAL"/> through the drop zone's own calls, and a pile with a free
 /// slot gets one bill a frame through <see cref="MoneyDrop.SpawnMoney"/> at its ride's bill value.
@@ -28,12 +28,17 @@ internal sealed class BusyPark
     // a queued visitor faster than this (units per second) is walking
     private const float WalkingSpeed = 0.2f;
 
+    // seconds between the first drops of two queues: twelve queues spread over about one boarding cycle of a ride
+    private const float QueueStagger = 0.1f;
+
     private readonly List<DropZone> _zones = [];
     private readonly List<MoneyDrop> _piles = [];
     private readonly List<SpawnGate> _gates = [];
     private readonly Vector3[] _landing;
     private readonly int[] _zonePark;
     private readonly float[] _nextDrop;
+    private readonly int[] _queuedBefore;
+    private readonly int[] _zoneBoardings;
     private readonly int[] _pileCounts;
     private readonly int[] _billValues;
     private readonly int[] _parkLimits = new int[PlayerTemplate.ParkCount + 1];
@@ -73,11 +78,12 @@ internal sealed class BusyPark
                 _parkLimits[gate.parkId] = Math.Max(_parkLimits[gate.parkId], limit);
             }
         }
-        Places = 0;
+        QueuesBefore = _zones.Count;
+        var (addedQueues, missing) = AddQueues(_zones, scale);
+        _zones.AddRange(addedQueues);
+        QueuesShort = missing;
         foreach (var zone in _zones)
         {
-            QueuePlacesBefore = Math.Max(QueuePlacesBefore, zone.capacity);
-            PlacesOffGround += Lengthen(zone, scale);
             Places += Math.Min(zone.capacity, zone.points.Count);
         }
         _billValues = new int[_piles.Count];
@@ -109,6 +115,8 @@ internal sealed class BusyPark
         _landing = new Vector3[_zones.Count];
         _zonePark = new int[_zones.Count];
         _nextDrop = new float[_zones.Count];
+        _queuedBefore = new int[_zones.Count];
+        _zoneBoardings = new int[_zones.Count];
         for (var i = 0; i < _zones.Count; i++)
         {
             var zone = _zones[i];
@@ -131,9 +139,11 @@ internal sealed class BusyPark
     /// <summary>Every queue place of the open queues.</summary>
     public int Places { get; }
 
-    public int QueuePlacesBefore { get; }
+    /// <summary>The open queues of the scene as built.</summary>
+    public int QueuesBefore { get; }
 
-    public int PlacesOffGround { get; }
+    /// <summary>Queues the load factor asked for that found no clear spot beside their ride.</summary>
+    public int QueuesShort { get; }
 
     public int PileSlotsBefore { get; }
 
@@ -188,8 +198,41 @@ internal sealed class BusyPark
         }
     }
 
+    /// <summary>The fewest boardings any one queue had since the counters were reset.</summary>
+    public int LeastQueueBoardings
+    {
+        get
+        {
+            var least = int.MaxValue;
+            for (var i = 0; i < _zoneBoardings.Length; i++)
+            {
+                least = Math.Min(least, _zoneBoardings[i]);
+            }
+            return _zoneBoardings.Length > 0 ? least : 0;
+        }
+    }
+
+    /// <summary>Notes each queue's length before a frame, for <see cref="NoteBoardings"/> after it.</summary>
+    public void NoteQueues()
+    {
+        for (var i = 0; i < _zones.Count; i++)
+        {
+            _queuedBefore[i] = _zones[i].npcList.Count;
+        }
+    }
+
+    /// <summary>Counts the visitors each queue lost in the frame since <see cref="NoteQueues"/> (only boardings take them).</summary>
+    public void NoteBoardings()
+    {
+        for (var i = 0; i < _zones.Count; i++)
+        {
+            _zoneBoardings[i] += Math.Max(0, _queuedBefore[i] - _zones[i].npcList.Count);
+        }
+    }
+
     public void ResetCounters()
     {
+        Array.Clear(_zoneBoardings);
         BillsCollected = 0;
         Dropped = 0;
         DropMisses = 0;
@@ -252,14 +295,16 @@ internal sealed class BusyPark
         }
     }
 
-    /// <summary>Queues full, the stack full, each park's crowd at its gates' limit, every ride pile full.</summary>
+    /// <summary>
+    /// The stack full, each park's crowd at its gates' limit, every ride pile full. The queues fill from the first
+    /// frames of <see cref="Drive"/> on, queue i starting <see cref="QueueStagger"/> × i seconds after the first: queues
+    /// filled all at once would board in step ever after, every boarding of the park in the same few frames.
+    /// </summary>
     public void Fill(HeadlessHost host)
     {
         for (var i = 0; i < _zones.Count; i++)
         {
-            while (HasPlace(_zones[i]) && DropInto(i))
-            {
-            }
+            _nextDrop[i] = i * QueueStagger;
         }
         var stack = _player.npcJumpTarget;
         var capacity = PlayerLevel.Instance?.capacity ?? 0;
@@ -409,27 +454,86 @@ internal sealed class BusyPark
         return pile.MoneyValue;
     }
 
-    // A queue s times as long: places added behind its last place, on the line and at the spacing of its last two, as
-    // the queue's capacity grows with them. Returns how many of the added places lie off the walkable ground.
-    private static int Lengthen(DropZone zone, int scale)
+    // A ride with s times its queues: copies of its outermost queue, one queue-spacing apart further out, every one
+    // feeding the ride's pile, its visitors boarding through the ride's own entrance (the outermost queue's). A spot
+    // where a place or the landing spot would stand off the walkable ground or on something solid is passed over for
+    // the next one out, up to the park's fence. The copies are the game's own queue, places and volumes as laid out,
+    // so they board at the ride's own pace. Returns the copies and how many could find no clear spot.
+    private static (List<DropZone> Added, int Short) AddQueues(List<DropZone> zones, int scale)
     {
-        var count = zone.points.Count;
-        if (scale <= 1 || count < 2)
+        var added = new List<DropZone>();
+        var missing = 0;
+        if (scale <= 1)
         {
-            return 0;
+            return (added, missing);
         }
-        var last = zone.points[count - 1].Transform;
-        var step = last.Position - zone.points[count - 2].Transform.Position;
-        var offGround = 0;
-        for (var k = 1; k <= (scale - 1) * count; k++)
+        var hits = new Collider[16];
+        var rides = new List<MoneyDrop?>();
+        foreach (var zone in zones)
         {
-            var go = new GameObject("BenchPoint" + k.ToString(CultureInfo.InvariantCulture), last.Parent);
-            go.Transform.Position = last.Position + (step * k);
-            zone.points.Add(go.AddComponent<Point>());
-            offGround += NavMesh.IsWalkable(go.Transform.Position) ? 0 : 1;
+            if (!rides.Contains(zone.moneyDrop))
+            {
+                rides.Add(zone.moneyDrop);
+            }
         }
-        zone.capacity *= scale;
-        return offGround;
+        foreach (var pile in rides)
+        {
+            var own = zones.FindAll(z => z.moneyDrop == pile);
+            var pileX = pile?.Transform.Position.X ?? 0f;
+            // the outermost queue is the one farthest from the pile, which lies on the park's middle side
+            own.Sort((a, b) => MathF.Abs(b.Transform.Position.X - pileX).CompareTo(MathF.Abs(a.Transform.Position.X - pileX)));
+            var outer = own[0];
+            var spacing = own.Count > 1 ? outer.Transform.Position - own[1].Transform.Position : new Vector3(ParkRide.QueueHalfSpacing * 2f, 0f, 0f);
+            var boarding = outer.GetComponentInChildren<DropZoneNpcTrigger>(true);
+            var landing = outer.GetComponentInChildren<DropZonePlayerTrigger>(true)?.LandingSpot?.Position ?? outer.Transform.Position;
+            var needed = (scale - 1) * own.Count;
+            var made = 0;
+            for (var k = 1; made < needed && MathF.Abs(outer.Transform.Position.X + (spacing.X * k)) < GameSceneContent.HalfWidth; k++)
+            {
+                var offset = spacing * k;
+                var clear = !IsBlocked(landing + offset, hits);
+                for (var i = 0; i < outer.points.Count && clear; i++)
+                {
+                    clear = !IsBlocked(outer.points[i].Transform.Position + offset, hits);
+                }
+                if (!clear)
+                {
+                    continue;
+                }
+                var copy = Templates.Instantiate(outer.GameObject, outer.Transform.Position + offset, outer.Transform.WorldRotation, outer.Transform.Parent);
+                copy.Name = outer.GameObject.Name + "Bench" + k.ToString(CultureInfo.InvariantCulture);
+                var zone = copy.GetComponent<DropZone>()!;
+                zone.npcList.Clear();
+                zone.availableCount = 0;
+                if (copy.GetComponentInChildren<DropZoneNpcTrigger>(true) is { } copied && boarding is not null)
+                {
+                    copied.moveTransform = boarding.moveTransform;
+                    copied.jumpTransform = boarding.jumpTransform;
+                }
+                added.Add(zone);
+                made++;
+            }
+            missing += needed - made;
+        }
+        return (added, missing);
+    }
+
+    private static bool IsBlocked(Vector3 at, Collider[] hits)
+    {
+        if (!NavMesh.IsWalkable(at))
+        {
+            return true;
+        }
+        var n = Physics.OverlapSphere(at + new Vector3(0f, 1f, 0f), 0.3f, hits, Physics.AllLayers, QueryTriggers.Ignore);
+        for (var i = 0; i < n; i++)
+        {
+            var go = hits[i].GameObject;
+            if (go.GetComponentInParent<NPC>(true) is null && go.GetComponentInParent<PlayerRoot>(true) is null)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // A pile s times as wide: walls of slots added after its last wall along x, in the grid's own order (so slot k is

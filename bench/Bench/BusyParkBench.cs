@@ -102,6 +102,7 @@ public static class BusyParkBench
             var fed = park.FeedBytes;
             park.Drive(host.World, (warmup + i) * Step);
             var (queued, lying) = park.Census();
+            park.NoteQueues();
             var a1 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             host.World.Frame(Step);
@@ -116,6 +117,7 @@ public static class BusyParkBench
             gatherBytes += a3 - a2;
 
             var (queuedAfter, lyingAfter) = park.Census();
+            park.NoteBoardings();
             var kind = queuedAfter < queued ? 0 : lyingAfter < lying ? 1 : 2;
             f.KindFrames[kind]++;
             if (a2 - a1 > 0)
@@ -153,6 +155,7 @@ public static class BusyParkBench
         f.LyingAverage = lyingSum / (double)frames;
         f.BillsCollected = park.BillsCollected;
         f.Dropped = park.Dropped;
+        f.LeastQueueBoardings = park.LeastQueueBoardings;
         f.DropMisses = park.DropMisses;
         f.LapsWalked = park.LapsWalked;
         f.SimMedian = Percentile(simulate, 0.5);
@@ -189,9 +192,9 @@ public static class BusyParkBench
         MeshRenderers = world.GetSystem<RenderRegistry>().MeshRenderers.Length,
         Zones = park.ZoneCount,
         PlacesPerQueue = park.ZoneCount > 0 ? park.Places / park.ZoneCount : 0,
-        QueuePlacesBefore = park.QueuePlacesBefore,
+        QueuesBefore = park.QueuesBefore,
         Places = park.Places,
-        PlacesOffGround = park.PlacesOffGround,
+        QueuesShort = park.QueuesShort,
         Piles = park.PileCount,
         SlotsPerPile = park.PileCount > 0 ? park.BillSlots / park.PileCount : 0,
         PileSlotsBefore = park.PileSlotsBefore,

@@ -11,9 +11,9 @@ internal sealed class BusyParkFigures
     public int MeshRenderers;
     public int Zones;
     public int PlacesPerQueue;
-    public int QueuePlacesBefore;
+    public int QueuesBefore;
     public int Places;
-    public int PlacesOffGround;
+    public int QueuesShort;
     public int Piles;
     public int SlotsPerPile;
     public int PileSlotsBefore;
@@ -60,6 +60,7 @@ internal sealed class BusyParkFigures
     public readonly int[] CrowdEnd = new int[4];
     public readonly int[] CrowdLimits = new int[4];
     public int Boardings;
+    public int LeastQueueBoardings;
     public double LyingAverage;
     public int LyingLeast;
     public int BillsCollected;

@@ -8,6 +8,9 @@ internal static class BusyParkReport
     private const int LabelWidth = 44;
     private const int ColumnWidth = 14;
 
+    // a queue that boards fewer than one visitor in this many seconds counts as locked
+    private const double LockedSeconds = 10.0;
+
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     private static readonly string[] KindNames = ["with a boarding", "with a bill picked up", "other"];
@@ -24,22 +27,21 @@ internal static class BusyParkReport
             Console.WriteLine("  " + (X(run) + " ").PadRight(11) + Contents(run));
         }
         Console.WriteLine("  kept full  a queue with a free place gets a visitor from the pool at its unloading spot every 0.1 s, through the");
-        Console.WriteLine("             drop zone's own calls (FirstDroppingZone, then its queue list), as a carrier unloading there;");
+        Console.WriteLine("             drop zone's own calls (FirstDroppingZone, then its queue list), as a carrier unloading there, the");
+        Console.WriteLine("             queues starting 0.1 s apart so that they do not board in step;");
         Console.WriteLine("             a ride pile with a free slot gets one bill a frame through SpawnMoney at its ride's bill value, as a");
         Console.WriteLine("             boarding places it (a boarding onto a full pile is counted, not shown, by the game's own rule); the");
         Console.WriteLine("             gates, filled once to their limit, keep their crowds themselves;");
         Console.WriteLine("             the player, its stack full, walks " + first.Circle);
-        Console.WriteLine("  scaled     queue places, queued and walking visitors, pile slots and bills on the piles, the pools as far");
-        Console.WriteLine("             as those need; not scaled: the parks, rides, queues and piles in number, the gates' crowds (held at");
-        Console.WriteLine("             the gates' own limit), the player's stack, the boarding pace of a ride (so boardings and bills");
-        Console.WriteLine("             paid stay about the same)");
+        Console.WriteLine("  scaled     the queues (so the visitors queued, walking up and boarding, and the bills paid), the");
+        Console.WriteLine("             pile slots (so the bills on the piles), the pools as far as those need; not scaled: the parks,");
+        Console.WriteLine("             rides and piles in number, the gates' crowds (held at the gates' own limit), the player's stack");
         if (runs.Count > 1)
         {
-            Console.WriteLine("  not built  the game's scene has queues of " + first.PlacesPerQueue.ToString(Inv) + " places and piles of "
-                + first.SlotsPerPile.ToString(Inv) + " slots: the longer queues and");
-            Console.WriteLine("             wider piles are a park the game runs as it would any designer's, but not the one laid out (the");
-            Console.WriteLine("             added places continue each queue's line over open ground, the added walls of bills stand beside");
-            Console.WriteLine("             each pile's)");
+            Console.WriteLine("  not built  the scene lays out " + first.Zones.ToString(Inv) + " queues and piles of " + first.SlotsPerPile.ToString(Inv)
+                + " slots: the added queues (the game's own, placed beside");
+            Console.WriteLine("             each ride's, boarding through its entrance) and the wider piles (walls of bills added beside");
+            Console.WriteLine("             each pile's, in the grid's own slot order) make a park the game runs but no designer laid out");
         }
         Console.WriteLine();
 
@@ -91,6 +93,7 @@ internal static class BusyParkReport
         }
         Row(runs, "on the player's stack", r => r.Stack, Whole);
         Row(runs, "boardings", r => r.Boardings, Whole);
+        Row(runs, "boardings of the least boarding queue", r => r.LeastQueueBoardings, Whole);
         Row(runs, "visitors dropped into the queues", r => r.Dropped, Whole);
         Row(runs, "bills on the ride piles, slots", r => r.BillSlots, Whole);
         Row(runs, "bills on the ride piles, average", r => r.LyingAverage, v => v.ToString("0.0", Inv));
@@ -115,6 +118,12 @@ internal static class BusyParkReport
             {
                 held = Fails(run, "the queues fell to " + run.QueuedLeast.ToString(Inv) + " of " + run.Places.ToString(Inv) + " places");
             }
+            // a full queue that nobody leaves is a locked one, not a busy one
+            var seconds = run.Frames / 60.0;
+            if (run.LeastQueueBoardings < seconds / LockedSeconds)
+            {
+                held = Fails(run, "a queue boarded only " + run.LeastQueueBoardings.ToString(Inv) + " visitors in " + seconds.ToString("0", Inv) + " s: it locked");
+            }
             if (run.DropMisses > 0)
             {
                 held = Fails(run, run.DropMisses.ToString(Inv) + " drops found the visitor pool empty");
@@ -135,8 +144,9 @@ internal static class BusyParkReport
         }
         if (held)
         {
-            Console.WriteLine("  claims     held in every run: each queue at most one visitor short, no drop without a visitor, each");
-            Console.WriteLine("             park's crowd within its gate's limit, every pile slot fillable from the bill pool");
+            Console.WriteLine("  claims     held in every run: each queue at most one visitor short and boarding at least one visitor");
+            Console.WriteLine("             every 10 s, no drop without a visitor, each park's crowd within its gate's limit, every pile");
+            Console.WriteLine("             slot fillable from the bill pool");
         }
         return held;
     }
@@ -150,10 +160,10 @@ internal static class BusyParkReport
     private static string Contents(BusyParkFigures r)
     {
         var s = r.Zones.ToString(Inv) + " queues of " + r.PlacesPerQueue.ToString(Inv) + " places";
-        if (r.PlacesPerQueue > r.QueuePlacesBefore)
+        if (r.Zones > r.QueuesBefore)
         {
-            s += " (" + (r.PlacesPerQueue - r.QueuePlacesBefore).ToString(Inv) + " added behind each one's last, "
-                + r.PlacesOffGround.ToString(Inv) + " of them off the walkable ground)";
+            s += " (" + (r.Zones - r.QueuesBefore).ToString(Inv) + " added: copies of each ride's outermost queue on clear ground beside it";
+            s += r.QueuesShort > 0 ? "; " + r.QueuesShort.ToString(Inv) + " more found no clear spot and are missing)" : ")";
         }
         s += ";\n             " + r.Piles.ToString(Inv) + " ride piles of " + r.SlotsPerPile.ToString(Inv) + " slots";
         if (r.SlotsPerPile > r.PileSlotsBefore)
