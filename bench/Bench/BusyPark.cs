@@ -15,8 +15,8 @@ namespace Bench;
 /// gates let visitors wait up to their waiting limit and no more (the bench fills them to it once, the gates keep them
 /// there), and the player carries a full stack. The load factor s gives every ride s times its open queues (copies of
 /// its outermost queue beside it, feeding its pile and boarding through its entrance), widens every ride pile to s
-/// times its walls of slots, and grows the visitor and bill pools as far as those need. Every frame the bench then keeps the queues and
-/// piles full the way carriers and boardings do: a queue with a free place gets a visitor every
+/// times its walls of slots, and grows the visitor and bill pools as far as those need. Every frame the bench then
+/// keeps the queues and piles full the way carriers and boardings do: a queue with a free place gets a visitor every
 /// <see cref="DropZonePlayerTrigger.PLAYER_DROP_INTERVAL"/> through the drop zone's own calls, and a pile with a free
 /// slot gets one bill a frame through <see cref="MoneyDrop.SpawnMoney"/> at its ride's bill value.
 /// </summary>
@@ -56,7 +56,6 @@ internal sealed class BusyPark
     public BusyPark(World world, int scale, int stackCapacity)
     {
         Scale = scale;
-        StackCapacity = stackCapacity;
         _player = PlayerRoot.Instance ?? throw new InvalidOperationException("the game scene has no player");
         var pooler = ObjectPooler.Instance ?? throw new InvalidOperationException("the game scene has no pooler");
         foreach (var zone in world.FindAll<DropZone>())
@@ -133,8 +132,6 @@ internal sealed class BusyPark
     }
 
     public int Scale { get; }
-
-    public int StackCapacity { get; }
 
     /// <summary>Every queue place of the open queues.</summary>
     public int Places { get; }
