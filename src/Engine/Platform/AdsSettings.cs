@@ -14,4 +14,13 @@ public sealed record AdsSettings
 
     /// <summary>How long a shown ad runs before it ends by itself.</summary>
     public float AdDurationSeconds { get; init; } = 5f;
+
+    /// <summary>How the simulated network behaves.</summary>
+    public AdsNetworkMode Mode { get; init; } = AdsNetworkMode.Fill;
+
+    /// <summary>With <see cref="AdsNetworkMode.Flaky"/>: the chance that one load fails, 0 to 1.</summary>
+    public float FlakyFailureChance { get; init; } = 0.5f;
+
+    /// <summary>With <see cref="AdsNetworkMode.Flaky"/>: the seed of the failures, so a seeded run repeats.</summary>
+    public int Seed { get; init; }
 }

@@ -10,6 +10,11 @@ namespace Engine.Platform;
 /// one asked for while none is available <see cref="RewardedResultCodes.Failed"/>. After an ad ends the next
 /// one of its kind starts loading.
 /// <para>
+/// <see cref="AdsSettings.Mode"/> sets how the network behaves: with <see cref="AdsNetworkMode.None"/> nothing ever
+/// loads; with <see cref="AdsNetworkMode.Flaky"/> each load fails at random (seeded by <see cref="AdsSettings.Seed"/>),
+/// is reported through the failure notification of its kind and is tried again after its load time.
+/// </para>
+/// <para>
 /// Every notification is raised from <see cref="Tick"/> (the next one after its cause), in the game's frame,
 /// never from inside the call that caused it.
 /// </para>
@@ -21,6 +26,12 @@ public sealed class DesktopAdsSdk : IAdsSdk
 
     /// <summary>Reason given when a banner is asked for before initialisation.</summary>
     public const string NotInitializedReason = "Ads are not initialised";
+
+    /// <summary>Error code of a load that failed on the flaky network.</summary>
+    public const string NoFillCode = "NO_FILL";
+
+    /// <summary>Description of a load that failed on the flaky network.</summary>
+    public const string NoFillReason = "No ad to show (simulated network failure)";
 
     private readonly Queue<int> _pendingRewardedResults = new(4);
     private bool _initialized;
@@ -35,11 +46,15 @@ public sealed class DesktopAdsSdk : IAdsSdk
     private int _interstitialClosedPending;
     private string? _interstitialFailurePending;
     private string? _bannerFailurePending;
+    private string _bannerFailureMessage = string.Empty;
+    private bool _rewardedFailurePending;
+    private readonly Random _flakiness;
 
-    /// <summary>Creates the simulation with the given timings (null: the defaults).</summary>
+    /// <summary>Creates the simulation with the given timings and network mode (null: the defaults).</summary>
     public DesktopAdsSdk(AdsSettings? settings = null)
     {
         Settings = settings ?? new AdsSettings();
+        _flakiness = new Random(Settings.Seed);
     }
 
     /// <inheritdoc />
@@ -52,13 +67,13 @@ public sealed class DesktopAdsSdk : IAdsSdk
     public event Action? BannerLoaded;
 
     /// <inheritdoc />
-    public event Action<string>? BannerFailed;
+    public event Action<string, string>? BannerFailed;
 
     /// <inheritdoc />
     public event Action<string>? InterstitialFailed;
 
     /// <inheritdoc />
-    public event Action<string>? RewardedFailed;
+    public event Action<string, string>? RewardedFailed;
 
     /// <inheritdoc />
     public event Action? InterstitialClosed;
@@ -140,6 +155,7 @@ public sealed class DesktopAdsSdk : IAdsSdk
         if (!_initialized)
         {
             _bannerFailurePending = NotInitializedReason;
+            _bannerFailureMessage = string.Empty;
             return;
         }
         _bannerLoading = true;
@@ -164,8 +180,8 @@ public sealed class DesktopAdsSdk : IAdsSdk
         }
     }
 
-    /// <summary>The simulation never fails a load by itself; this raises <see cref="RewardedFailed"/> at once (a debug hook).</summary>
-    public void SimulateRewardedLoadFailure(string reason) => RewardedFailed?.Invoke(reason);
+    /// <summary>Raises <see cref="RewardedFailed"/> at once (a debug hook).</summary>
+    public void SimulateRewardedLoadFailure(string code, string message) => RewardedFailed?.Invoke(code, message);
 
     /// <inheritdoc />
     public void Tick(float realDelta)
@@ -181,22 +197,32 @@ public sealed class DesktopAdsSdk : IAdsSdk
         {
             if (!_rewardedLoaded && ShowingKind != AdShowKind.Rewarded)
             {
-                _rewardedLoadLeft -= dt;
-                _rewardedLoaded = _rewardedLoadLeft <= 0f;
+                var outcome = AdvanceLoad(ref _rewardedLoadLeft, Settings.RewardedLoadSeconds, dt);
+                _rewardedLoaded = outcome == LoadOutcome.Loaded;
+                _rewardedFailurePending |= outcome == LoadOutcome.Failed;
             }
             if (!_interstitialLoaded && ShowingKind != AdShowKind.Interstitial)
             {
-                _interstitialLoadLeft -= dt;
-                _interstitialLoaded = _interstitialLoadLeft <= 0f;
+                var outcome = AdvanceLoad(ref _interstitialLoadLeft, Settings.InterstitialLoadSeconds, dt);
+                _interstitialLoaded = outcome == LoadOutcome.Loaded;
+                if (outcome == LoadOutcome.Failed)
+                {
+                    _interstitialFailurePending = NoFillCode + " " + NoFillReason;
+                }
             }
             if (_bannerLoading)
             {
-                _bannerLoadLeft -= dt;
-                if (_bannerLoadLeft <= 0f)
+                var outcome = AdvanceLoad(ref _bannerLoadLeft, Settings.BannerLoadSeconds, dt);
+                if (outcome == LoadOutcome.Loaded)
                 {
                     _bannerLoading = false;
                     IsBannerLoaded = true;
                     _bannerLoadedPending = true;
+                }
+                else if (outcome == LoadOutcome.Failed)
+                {
+                    _bannerFailurePending = NoFillCode;
+                    _bannerFailureMessage = NoFillReason;
                 }
             }
         }
@@ -237,9 +263,14 @@ public sealed class DesktopAdsSdk : IAdsSdk
         }
         if (_bannerFailurePending != null)
         {
-            var reason = _bannerFailurePending;
+            var code = _bannerFailurePending;
             _bannerFailurePending = null;
-            BannerFailed?.Invoke(reason);
+            BannerFailed?.Invoke(code, _bannerFailureMessage);
+        }
+        if (_rewardedFailurePending)
+        {
+            _rewardedFailurePending = false;
+            RewardedFailed?.Invoke(NoFillCode, NoFillReason);
         }
     }
 
@@ -273,12 +304,40 @@ public sealed class DesktopAdsSdk : IAdsSdk
     private void StartRewardedLoad()
     {
         _rewardedLoadLeft = Settings.RewardedLoadSeconds;
-        _rewardedLoaded = _rewardedLoadLeft <= 0f;
+        _rewardedLoaded = _rewardedLoadLeft <= 0f && Settings.Mode is AdsNetworkMode.Fill or AdsNetworkMode.Off;
     }
 
     private void StartInterstitialLoad()
     {
         _interstitialLoadLeft = Settings.InterstitialLoadSeconds;
-        _interstitialLoaded = _interstitialLoadLeft <= 0f;
+        _interstitialLoaded = _interstitialLoadLeft <= 0f && Settings.Mode is AdsNetworkMode.Fill or AdsNetworkMode.Off;
+    }
+
+    // One tick of a load: still loading, loaded, or (on the flaky network) failed and started again.
+    private LoadOutcome AdvanceLoad(ref float left, float loadSeconds, float dt)
+    {
+        if (Settings.Mode == AdsNetworkMode.None)
+        {
+            return LoadOutcome.Loading;
+        }
+        left -= dt;
+        if (left > 0f)
+        {
+            return LoadOutcome.Loading;
+        }
+        if (Settings.Mode == AdsNetworkMode.Flaky && _flakiness.NextDouble() < Settings.FlakyFailureChance)
+        {
+            // the failed load is tried again after the load time (at least a frame later)
+            left = Math.Max(loadSeconds, 0.001f);
+            return LoadOutcome.Failed;
+        }
+        return LoadOutcome.Loaded;
+    }
+
+    private enum LoadOutcome
+    {
+        Loading,
+        Loaded,
+        Failed,
     }
 }

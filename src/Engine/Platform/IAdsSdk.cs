@@ -16,14 +16,14 @@ public interface IAdsSdk
     /// <summary>Raised when a banner has loaded.</summary>
     event Action? BannerLoaded;
 
-    /// <summary>Raised when a banner failed to load, with the reason.</summary>
-    event Action<string>? BannerFailed;
+    /// <summary>Raised when a banner failed to load, with two texts: an error code and a description.</summary>
+    event Action<string, string>? BannerFailed;
 
     /// <summary>Raised when an interstitial failed to load or show, with the reason.</summary>
     event Action<string>? InterstitialFailed;
 
-    /// <summary>Raised when a rewarded video failed to load, with the reason.</summary>
-    event Action<string>? RewardedFailed;
+    /// <summary>Raised when a rewarded video failed to load, with two texts: an error code and a description.</summary>
+    event Action<string, string>? RewardedFailed;
 
     /// <summary>Raised when an interstitial has been closed.</summary>
     event Action? InterstitialClosed;

@@ -20,6 +20,12 @@ public sealed class PlatformServices
     /// <summary>Rewarded, interstitial and banner ads.</summary>
     public IAdsSdk Ads { get; set; } = new TestAdsSdk();
 
+    /// <summary>
+    /// True when this run treats ads as switched off (the desktop's <c>--ads off</c>): rewards are granted without an
+    /// ad and no interstitial shows. It holds for the run only; nothing is stored.
+    /// </summary>
+    public bool AdsSwitchedOff { get; set; }
+
     /// <summary>The social SDK.</summary>
     public ISocialSdk Social { get; set; } = new TestSocialSdk();
 }

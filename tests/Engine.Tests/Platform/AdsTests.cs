@@ -20,9 +20,9 @@ public sealed class AdsTests
             sdk.Initialized += () => Events.Add("initialized");
             sdk.RewardedResult += r => Events.Add("result " + r);
             sdk.BannerLoaded += () => Events.Add("banner loaded");
-            sdk.BannerFailed += s => Events.Add("banner failed");
+            sdk.BannerFailed += (_, _) => Events.Add("banner failed");
             sdk.InterstitialFailed += s => Events.Add("interstitial failed");
-            sdk.RewardedFailed += s => Events.Add("rewarded failed");
+            sdk.RewardedFailed += (_, _) => Events.Add("rewarded failed");
             sdk.InterstitialClosed += () => Events.Add("interstitial closed");
         }
 

@@ -77,6 +77,7 @@ public abstract class GameTest : IDisposable
         Zentri.Trevak.SceneManagement.GameManager.ResetStatics();
         Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
         UserJourneyReporter.ResetStatics();
+        RWManager.ResetStatics();
         Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
         _IdleTemplate.Scripts.GamePlay.CameraPriorityController.CameraIndex = 0;
     }

@@ -21,13 +21,13 @@ public sealed class TestAdsSdk : IAdsSdk
     public event Action? BannerLoaded;
 
     /// <inheritdoc />
-    public event Action<string>? BannerFailed;
+    public event Action<string, string>? BannerFailed;
 
     /// <inheritdoc />
     public event Action<string>? InterstitialFailed;
 
     /// <inheritdoc />
-    public event Action<string>? RewardedFailed;
+    public event Action<string, string>? RewardedFailed;
 
     /// <inheritdoc />
     public event Action? InterstitialClosed;
@@ -159,13 +159,13 @@ public sealed class TestAdsSdk : IAdsSdk
     public void RaiseBannerLoaded() => BannerLoaded?.Invoke();
 
     /// <summary>Raises <see cref="BannerFailed"/>.</summary>
-    public void RaiseBannerFailed(string reason) => BannerFailed?.Invoke(reason);
+    public void RaiseBannerFailed(string code, string message = "") => BannerFailed?.Invoke(code, message);
 
     /// <summary>Raises <see cref="InterstitialFailed"/>.</summary>
     public void RaiseInterstitialFailed(string reason) => InterstitialFailed?.Invoke(reason);
 
     /// <summary>Raises <see cref="RewardedFailed"/>.</summary>
-    public void RaiseRewardedFailed(string reason) => RewardedFailed?.Invoke(reason);
+    public void RaiseRewardedFailed(string code, string message = "") => RewardedFailed?.Invoke(code, message);
 
     /// <summary>Raises <see cref="InterstitialClosed"/>.</summary>
     public void RaiseInterstitialClosed() => InterstitialClosed?.Invoke();
