@@ -13,6 +13,7 @@ internal sealed class RewardedAdListener
     private readonly Action<int, string> _onResult;
     private RWManager? _manager;
     private bool _wanted;
+    private bool _missingLogged;
 
     public RewardedAdListener(Action<int, string> onResult) => _onResult = onResult;
 
@@ -43,7 +44,11 @@ internal sealed class RewardedAdListener
         Attach();
         if (_manager is not { } manager)
         {
-            Log.Warning("No ad manager: the rewarded ad \"" + placement + "\" cannot be shown, so nothing is granted.");
+            if (!_missingLogged)
+            {
+                _missingLogged = true;
+                Log.Warning("No ad manager: the rewarded ad \"" + placement + "\" cannot be shown, so nothing is granted.");
+            }
             _onResult(RewardedResultCodes.Failed, placement);
             return;
         }
