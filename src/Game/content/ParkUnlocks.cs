@@ -85,6 +85,7 @@ public static class ParkUnlocks
         lanePrices.LandCount = ParkLayout.ParkCount;
         var lanePads = new BaseUnlockableTrigger?[ParkLayout.ParkCount * ParkLayout.MoneyLanesPerPark];
         var rewardedSaved = new Dictionary<string, BaseUnlockableRewarded>(StringComparer.Ordinal);
+        var firstLanes = new List<GameObject>(ParkLayout.LanesPerPark);
         for (var park = 1; park <= ParkLayout.ParkCount; park++)
         {
             var escalator = ParkEscalators.Build(unlocks.Transform, park);
@@ -94,6 +95,14 @@ public static class ParkUnlocks
                 saved[SaveInventory.MoneyLane(park, lane)] = escalator.MoneySaves[lane - 1];
             }
             rewardedSaved[SaveInventory.RewardedLane(park)] = escalator.RewardedSave;
+            if (park == 1)
+            {
+                foreach (var pad in escalator.MoneyPads)
+                {
+                    firstLanes.Add(pad.unlockableTriggerObject!);
+                }
+                firstLanes.Add(escalator.RewardedPad.unlockableTriggerObject!);
+            }
         }
         lanePrices.baseUnlockableTrigger = lanePads;
 
@@ -109,7 +118,7 @@ public static class ParkUnlocks
         // the entrance comes second in a new park (after the first ride); paying it shows park 1's other pads
         var reveal = unlocks.AddComponent<OneTimeUnlock>();
         reveal.baseUnlockableTrigger = entrance.Trigger;
-        reveal.otherUnlockables = [ridePads[1].GameObject, expansions[0].unlockableTriggerObject, lands[0].unlockableTriggerObject];
+        reveal.otherUnlockables = [ridePads[1].GameObject, expansions[0].unlockableTriggerObject, lands[0].unlockableTriggerObject, .. firstLanes];
 
         FillSavers(saves.Transform, saver, standSaver, saved, rewardedSaved);
         MarkReservedRoom();
