@@ -13,6 +13,7 @@ namespace Game.Content;
 /// ride up toward the park and walk to the lane's final point, where they wait to be picked up. While a lane is closed
 /// its stair stands still behind a barrier and its pad stands in front of it; the lane's save unit is its pad's holder,
 /// named as the save format names it. The stairs are solid; riders get off over open ground under the top landing.
+/// Visitors are set down facing the way their stair rises.
 /// </summary>
 public static class ParkEscalators
 {
@@ -87,13 +88,13 @@ public static class ParkEscalators
     {
         var holder = new GameObject(LaneName(lane), root);
         holder.Transform.Position = ParkLayout.EscalatorLanePosition(park, lane);
-        holder.Transform.WorldRotation = Rotation.Euler(0f, 180f, 0f);
+        holder.Transform.WorldRotation = ParkLayout.EscalatorLaneRotation;
         // the foot and the lower stair are solid; the ground under the top landing stays open for riders getting off
         var solidObject = new GameObject("Solid", root);
-        solidObject.Transform.Position = ParkLayout.EscalatorLanePosition(park, lane) - new Vector3(0f, 0f, 0.6f);
+        solidObject.Transform.Position = ParkLayout.EscalatorLanePosition(park, lane) - new Vector3(0.6f, 0f, 0f);
         var solid = solidObject.AddComponent<BoxCollider>();
         solid.Center = new Vector3(0f, 1f, 0f);
-        solid.Size = new Vector3(2f, 2f, 3.8f);
+        solid.Size = new Vector3(3.8f, 2f, 2f);
         var obstacle = solidObject.AddComponent<NavObstacle>();
         obstacle.Center = solid.Center;
         obstacle.Size = solid.Size;

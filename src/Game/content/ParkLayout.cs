@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Game.Content;
 
@@ -148,25 +149,28 @@ public static class ParkLayout
     public static Vector3 EscalatorSpot(int park) => new(22f, 0f, ParkOriginZ(park) + 40f);
 
     /// <summary>
-    /// The x of escalator lane k (1 to <see cref="LanesPerPark"/>) of every park: the lanes stand side by side round
-    /// <see cref="EscalatorSpot"/>, the rewarded lane last, by the fence.
+    /// The z offset of escalator lane k (1 to <see cref="LanesPerPark"/>) from <see cref="EscalatorSpot"/>: the lanes
+    /// stand side by side along z, the rewarded lane last, nearest the wall to the next park.
     /// </summary>
-    public static float EscalatorLaneX(int lane) => EscalatorSpot(1).X + ((lane - ((LanesPerPark + 1) * 0.5f)) * EscalatorLaneSpacing);
+    public static float EscalatorLaneOffsetZ(int lane) => (lane - ((LanesPerPark + 1) * 0.5f)) * EscalatorLaneSpacing;
 
     /// <summary>
-    /// Where escalator lane k of park n stands: the foot of its stair, by the wall at the park's far end. The stairs rise
-    /// toward −z, into the park, so riders get off facing the player's way in.
+    /// Where escalator lane k of park n stands: the foot of its stair, by the east fence. The stairs rise toward −x, into
+    /// the park, so the camera sees their steps from the side and riders get off facing the park.
     /// </summary>
-    public static Vector3 EscalatorLanePosition(int park, int lane) => new(EscalatorLaneX(lane), 0f, ParkOriginZ(park) + 46f);
+    public static Vector3 EscalatorLanePosition(int park, int lane) => EscalatorSpot(park) + new Vector3(6f, 0f, EscalatorLaneOffsetZ(lane));
 
-    /// <summary>Where lane k's visitors appear: behind the foot of its stair, by the wall.</summary>
-    public static Vector3 EscalatorSpawnPoint(int park, int lane) => new(EscalatorLaneX(lane), 0f, ParkOriginZ(park) + 48.8f);
+    /// <summary>Where lane k's visitors appear: behind the foot of its stair, at the fence.</summary>
+    public static Vector3 EscalatorSpawnPoint(int park, int lane) => EscalatorSpot(park) + new Vector3(7.6f, 0f, EscalatorLaneOffsetZ(lane));
 
     /// <summary>Where the pad that opens lane k stands: in front of the top of its stair.</summary>
-    public static Vector3 EscalatorLanePadPosition(int park, int lane) => new(EscalatorLaneX(lane), 0f, ParkOriginZ(park) + 38.6f);
+    public static Vector3 EscalatorLanePadPosition(int park, int lane) => EscalatorSpot(park) + new Vector3(-0.9f, 0f, EscalatorLaneOffsetZ(lane));
 
-    /// <summary>Where lane k's riders walk after getting off (each within a unit of it): where its pad stood, and a little further.</summary>
-    public static Vector3 EscalatorFinalPoint(int park, int lane) => new(EscalatorLaneX(lane), 0f, ParkOriginZ(park) + 36.5f);
+    /// <summary>Where lane k's riders walk after getting off (each within a unit of it): a little beyond where its pad stood.</summary>
+    public static Vector3 EscalatorFinalPoint(int park, int lane) => EscalatorSpot(park) + new Vector3(-3.6f, 0f, EscalatorLaneOffsetZ(lane));
+
+    /// <summary>Which way a lane's stair rises (and its visitors face): toward −x.</summary>
+    public static Quaternion EscalatorLaneRotation => Rotation.Euler(0f, -90f, 0f);
 
     /// <summary>The save id of a ride's ticket office pad, for example "TicketOffice3" (opened by a rewarded ad).</summary>
     public static string TicketOfficeId(RideLayout ride) => "TicketOffice" + ride.PadId;

@@ -9,7 +9,8 @@ namespace _IdleTemplate.Scripts.GamePlay.Escalator;
 /// One escalator lane's spawner: while switched on it takes visitors from the pool "NPC" at <see cref="spawnPoint"/>,
 /// walks each to the foot of its lane's staircase (<see cref="targetPoint"/>) and sets it on a step, keeping at most
 /// <see cref="EscalatorSpawnCommonData.MaxSpawnCount"/> of its visitors not yet picked up. A visitor counts until a
-/// carrier takes it, wherever it is. An empty pool is waited out: the lane tries again at its next check.
+/// carrier takes it, wherever it is. Visitors appear facing the way the spawner faces (its stair's way up). An empty pool
+/// is waited out: the lane tries again at its next check.
 /// </summary>
 public sealed class EscalatorSpawnVisitor : Component
 {
@@ -22,8 +23,6 @@ public sealed class EscalatorSpawnVisitor : Component
 
     /// <summary>The foot of the staircase they walk to (designer).</summary>
     public Transform? targetPoint;
-
-    private static readonly Quaternion SpawnRotation = Rotation.Euler(0f, 180f, 0f);
 
     private readonly List<Transform> _spawnedVisitorList = new(LIST_CAPACITY);
     // visitors on their way to the foot; a finished walk boards whichever of them has arrived
@@ -115,7 +114,7 @@ public sealed class EscalatorSpawnVisitor : Component
         {
             return false;
         }
-        if (pooler.SpawnNPC(NPC.POOL_TAG, spawnPoint.Position, SpawnRotation, Transform) is not { } go)
+        if (pooler.SpawnNPC(NPC.POOL_TAG, spawnPoint.Position, Transform.WorldRotation, Transform) is not { } go)
         {
             if (!_poolEmptyLogged)
             {
