@@ -189,6 +189,35 @@ public sealed class EscalatorTests : GameTest
     }
 
     [Fact]
+    public void A_running_lane_allocates_nothing_while_it_spawns_and_boards_visitors_and_riders_get_off()
+    {
+        var lane = Load(poolSize: 40, maxSpawn: 6, ladderDuration: 0.3f);
+        var riders = lane.Scene.Holder.firstParkNPCs;
+        var spawnedBefore = 0;
+        // riders who got off are taken at once (as a carrier would) and go back to the pool, so the lane keeps spawning
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                lane.Scene.Fixed();
+                for (var r = riders.Count - 1; r >= 0; r--)
+                {
+                    var npc = riders[r];
+                    npc.npcCollecting!.OnPicked?.Invoke(npc.Transform);
+                    npc.GameObject.SetActive(false);
+                    ObjectPooler.Instance!.EnqueueNPC(NPC.POOL_TAG, npc.GameObject);
+                    spawnedBefore++;
+                }
+            }
+        }
+        Frames(1500);
+        var recycled = spawnedBefore;
+        Assert.True(recycled > 10, "the lane sent only " + recycled + " riders off");
+        Assert.Equal(0, SteadyState.Allocated(() => Frames(600)));
+        Assert.True(spawnedBefore > recycled + 5, "the lane stopped spawning");
+    }
+
+    [Fact]
     public void A_spinner_whose_ad_is_ready_from_half_a_second_on_hides_at_its_third_check_and_shows_the_pad()
     {
         var ads = new TestAdsSdk { IsRewardedAvailable = false };
