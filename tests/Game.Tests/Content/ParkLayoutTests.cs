@@ -351,6 +351,23 @@ public sealed class ParkLayoutTests : GameTest
 
         Pay(player, pad);
         Assert.True(lane.openedObject.ActiveSelf);
+        // the stair grew in as it started: its steps still run over their designed places, up to one below the top
+        Host.StepSeconds(3f);
+        var stair = lane.openedObject.GetComponentInChildren<EscalatorPartHandler>()!;
+        const float rise = Game.Content.Art.ArtKit.EscalatorRise, run = Game.Content.Art.ArtKit.EscalatorRun;
+        var highest = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Host.Step();
+            foreach (var step in stair.ladderList)
+            {
+                var at = step.LocalPosition;
+                Assert.True(MathF.Abs((at.Z / run * rise) - (at.Y - 0.12f)) < 0.01f, "a step left the stair's incline at " + at);
+                highest = MathF.Max(highest, at.Z);
+            }
+        }
+        Assert.InRange(highest, (ParkEscalators.StepCount - 2) * run * 0.95f, ((ParkEscalators.StepCount - 2) * run) + 0.01f);
+        Assert.Equal(Vector3.One, lane.openedObject.Transform.LocalScale);
         Assert.Equal(1, Store.GetInt("Unlocked" + SaveInventory.NumberOf(SaveInventory.MoneyLane(1, 3)), 0));
         player.Transform.Position = GameSceneContent.LandPose(1);
         var riders = NpcHolder.Instance!.firstParkNPCs;
