@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay;
+using _IdleTemplate.Scripts.GamePlay.Escalator;
 using Engine;
 using Engine.Hosting;
 using Game.Content;
@@ -103,9 +104,12 @@ internal sealed class BusyPark
         {
             CrowdLimit += _parkLimits[p];
         }
-        // every visitor that can be out at once: the crowds at their limits, every queue place, the full stack, and
-        // the head of every queue on its way into the ride (back in the pool only when its jump ends)
-        (VisitorPoolBefore, _visitorTotal) = Grow(pooler, NPC.POOL_TAG, CrowdLimit + Places + stackCapacity + (2 * _zones.Count));
+        // every visitor that can be out at once: the crowds at their limits, every queue place, the full stack, the
+        // head of every queue on its way into the ride (back in the pool only when its jump ends), and every escalator
+        // lane's riders and waiting visitors (its limit, and one on the stair besides)
+        EscalatorLanes = world.FindAll<EscalatorSpawnVisitor>().Count;
+        var escalatorVisitors = EscalatorLanes * (EscalatorSpawnCommonData.MaxSpawnCount + 1);
+        (VisitorPoolBefore, _visitorTotal) = Grow(pooler, NPC.POOL_TAG, CrowdLimit + Places + stackCapacity + (2 * _zones.Count) + escalatorVisitors);
         (BillPoolBefore, BillPool) = Grow(pooler, WorldMoney.POOL_TAG, BillTemplate.PoolSize(_billSlots, 0));
         // bills on their way to the player come out of the same pool: a pool smaller than that would have piles take
         // each other's bills, so the bench fills no further than the pool allows
@@ -156,6 +160,9 @@ internal sealed class BusyPark
 
     /// <summary>The most visitors all parks' gates let wait.</summary>
     public int CrowdLimit { get; }
+
+    /// <summary>The escalator lanes in the scene (each brings its own visitors up, under its own limit).</summary>
+    public int EscalatorLanes { get; }
 
     public int VisitorPoolBefore { get; }
 
@@ -272,9 +279,12 @@ internal sealed class BusyPark
         return walking;
     }
 
-    /// <summary>The visitors waiting to be picked up in park p (1 to 3), and the most its gates let wait.</summary>
+    /// <summary>
+    /// The visitors waiting at park p's gates (1 to 3), and the most its gates let wait. Visitors an escalator brought
+    /// up wait under their lane's own limit and are not counted here, as the gates do not count them.
+    /// </summary>
     public (int Waiting, int Limit) Crowd(int park) =>
-        (NpcHolder.Instance?.ParkList(park)?.Count ?? 0, park >= 1 && park < _parkLimits.Length ? _parkLimits[park] : 0);
+        (NpcHolder.Instance?.ParkList(park) is { } waiting ? SpawnGate.GateVisitors(waiting) : 0, park >= 1 && park < _parkLimits.Length ? _parkLimits[park] : 0);
 
     /// <summary>A press held a few frames on the screen centre, where the tap-to-start covers the screen.</summary>
     public static void StartLevel(HeadlessHost host)

@@ -25,5 +25,6 @@ if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
     return args.Length == 0 ? 0 : 2;
 }
 
+// a mode that found its claims broken (or a bad option) sets the exit code
 mode.Run(args[1..]);
-return 0;
+return Environment.ExitCode;
