@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Game.Content;
 
@@ -82,6 +83,12 @@ public static class ParkLayout
     /// <summary>The escalator lanes of a park sold with money (the escalator price table prices them in rows of this many).</summary>
     public const int MoneyLanesPerPark = 3;
 
+    /// <summary>The escalator lanes of a park: the money lanes, then one opened by a rewarded ad.</summary>
+    public const int LanesPerPark = MoneyLanesPerPark + 1;
+
+    /// <summary>How far apart a park's escalator lanes stand along x.</summary>
+    public const float EscalatorLaneSpacing = 3.4f;
+
     /// <summary>The snack stands of a park.</summary>
     public const int StandsPerPark = 2;
 
@@ -140,6 +147,39 @@ public static class ParkLayout
     /// post beside its pile (<see cref="RideUpgradeSpot"/>, <see cref="HelperPostSpot"/>).
     /// </summary>
     public static Vector3 EscalatorSpot(int park) => new(22f, 0f, ParkOriginZ(park) + 40f);
+
+    /// <summary>
+    /// The z offset of escalator lane k (1 to <see cref="LanesPerPark"/>) from <see cref="EscalatorSpot"/>: the lanes
+    /// stand side by side along z, the rewarded lane last, nearest the wall to the next park.
+    /// </summary>
+    public static float EscalatorLaneOffsetZ(int lane) => (lane - ((LanesPerPark + 1) * 0.5f)) * EscalatorLaneSpacing;
+
+    /// <summary>
+    /// Where escalator lane k of park n stands: the foot of its stair, by the east fence. The stairs rise toward −x, into
+    /// the park, so the camera sees their steps from the side and riders get off facing the park.
+    /// </summary>
+    public static Vector3 EscalatorLanePosition(int park, int lane) => EscalatorSpot(park) + new Vector3(6f, 0f, EscalatorLaneOffsetZ(lane));
+
+    /// <summary>Where lane k's visitors appear: behind the foot of its stair, at the fence.</summary>
+    public static Vector3 EscalatorSpawnPoint(int park, int lane) => EscalatorSpot(park) + new Vector3(7.6f, 0f, EscalatorLaneOffsetZ(lane));
+
+    /// <summary>Where the pad that opens lane k stands: in front of the top of its stair.</summary>
+    public static Vector3 EscalatorLanePadPosition(int park, int lane) => EscalatorSpot(park) + new Vector3(-0.9f, 0f, EscalatorLaneOffsetZ(lane));
+
+    /// <summary>Where lane k's riders walk after getting off (each within a unit of it): a little beyond where its pad stood.</summary>
+    public static Vector3 EscalatorFinalPoint(int park, int lane) => EscalatorSpot(park) + new Vector3(-3.6f, 0f, EscalatorLaneOffsetZ(lane));
+
+    /// <summary>Which way a lane's stair rises (and its visitors face): toward −x.</summary>
+    public static Quaternion EscalatorLaneRotation => Rotation.Euler(0f, -90f, 0f);
+
+    /// <summary>The save id of a ride's ticket office pad, for example "TicketOffice3" (opened by a rewarded ad).</summary>
+    public static string TicketOfficeId(RideLayout ride) => "TicketOffice" + ride.PadId;
+
+    /// <summary>Where a ride's ticket office pad stands: behind the ride, toward +z.</summary>
+    public static Vector3 TicketOfficePadPosition(RideLayout ride) => ride.Center + new Vector3(0f, 0f, 6.5f);
+
+    /// <summary>Where a ride's ticket box grows once its office is opened: behind its pad.</summary>
+    public static Vector3 TicketBoxPosition(RideLayout ride) => ride.Center + new Vector3(0f, 0f, 9f);
 
     /// <summary>Where snack stand n (1 or 2) of a park will stand.</summary>
     public static Vector3 StandSpot(int park, int stand) => new(-24f + (stand * 7f), 0f, ParkOriginZ(park) + 40f);

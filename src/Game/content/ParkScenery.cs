@@ -6,10 +6,26 @@ namespace Game.Content;
 
 /// <summary>
 /// Decoration of the park scene: a main path through the three parks, rows of trees inside the fence,
-/// lamp posts and benches along the path. Nothing here blocks the player.
+/// lamp posts and benches along the path (none where the escalators stand by the east fence). Nothing here blocks the
+/// player.
 /// </summary>
 public static class ParkScenery
 {
+    // the stretch of the east fence each park's escalator lanes take, with room round them
+    private static bool OnEscalators(Vector3 at)
+    {
+        for (var park = 1; park <= ParkLayout.ParkCount; park++)
+        {
+            var spot = ParkLayout.EscalatorSpot(park);
+            var half = (ParkLayout.LanesPerPark * ParkLayout.EscalatorLaneSpacing * 0.5f) + 2f;
+            if (at.X > spot.X - 8f && MathF.Abs(at.Z - spot.Z) < half)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Half the width of the main path.</summary>
     public const float PathHalfWidth = 2.5f;
 
@@ -28,8 +44,14 @@ public static class ParkScenery
         {
             for (var side = -1; side <= 1; side += 2)
             {
-                var tree = ArtKit.Tree(root, variant++);
-                tree.Transform.LocalPosition = new Vector3(side * (edge - ((variant % 3) * 0.8f)), 0f, z + ((variant % 2) * 2f));
+                variant++;
+                var at = new Vector3(side * (edge - ((variant % 3) * 0.8f)), 0f, z + ((variant % 2) * 2f));
+                if (OnEscalators(at))
+                {
+                    continue;
+                }
+                var tree = ArtKit.Tree(root, variant - 1);
+                tree.Transform.LocalPosition = at;
                 tree.Transform.LocalEulerAngles = new Vector3(0f, variant * 37f, 0f);
             }
         }

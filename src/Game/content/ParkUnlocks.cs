@@ -16,7 +16,9 @@ namespace Game.Content;
 /// pads, see <see cref="ParkRide"/>), its expansion (a pad in front of a garden closed by barriers, priced by the
 /// expansion table), and what opens it (park 1's entrance, the land pads of parks 2 and 3, see <see cref="ParkLands"/>).
 /// A fresh park shows only the first ride's pad and the entrance's; paying the entrance reveals the rest of park 1's
-/// pads for good. The savers' lists follow <see cref="SaveInventory"/>; entries whose content comes later are empty
+/// pads for good. Each park also has its escalator at its far end (three lanes sold with money, priced by the escalator
+/// table, and one opened by a rewarded ad, see <see cref="ParkEscalators"/>), and each ride a ticket office opened by a
+/// rewarded ad (see <see cref="ParkTicketOffice"/>). The savers' lists follow <see cref="SaveInventory"/>; entries whose content comes later are empty
 /// placeholders under "SaveSystem/Reserved" so their numbers are taken. Room for what comes later is marked under
 /// "Reserved" (see <see cref="ParkLayout"/>). The camera controller picks one of three gameplay rigs by "camera_index".
 /// </summary>
@@ -78,6 +80,32 @@ public static class ParkUnlocks
             (ridePads[i], rides[i]) = BuildRide(unlocks.Transform, ParkLayout.Rides[i]);
         }
 
+        // the escalator price table reads the money lanes in rows of three, one row a park
+        var lanePrices = new GameObject("EscalatorPrices").AddComponent<EscalatorData>();
+        lanePrices.LandCount = ParkLayout.ParkCount;
+        var lanePads = new BaseUnlockableTrigger?[ParkLayout.ParkCount * ParkLayout.MoneyLanesPerPark];
+        var rewardedSaved = new Dictionary<string, BaseUnlockableRewarded>(StringComparer.Ordinal);
+        var firstLanes = new List<GameObject>(ParkLayout.LanesPerPark);
+        for (var park = 1; park <= ParkLayout.ParkCount; park++)
+        {
+            var escalator = ParkEscalators.Build(unlocks.Transform, park);
+            for (var lane = 1; lane <= ParkLayout.MoneyLanesPerPark; lane++)
+            {
+                lanePads[((park - 1) * ParkLayout.MoneyLanesPerPark) + lane - 1] = escalator.MoneyPads[lane - 1];
+                saved[SaveInventory.MoneyLane(park, lane)] = escalator.MoneySaves[lane - 1];
+            }
+            rewardedSaved[SaveInventory.RewardedLane(park)] = escalator.RewardedSave;
+            if (park == 1)
+            {
+                foreach (var pad in escalator.MoneyPads)
+                {
+                    firstLanes.Add(pad.unlockableTriggerObject!);
+                }
+                firstLanes.Add(escalator.RewardedPad.unlockableTriggerObject!);
+            }
+        }
+        lanePrices.baseUnlockableTrigger = lanePads;
+
         var lands = new BaseUnlockableTrigger[ParkLayout.ParkCount - 1];
         for (var park = 2; park <= ParkLayout.ParkCount; park++)
         {
@@ -90,15 +118,15 @@ public static class ParkUnlocks
         // the entrance comes second in a new park (after the first ride); paying it shows park 1's other pads
         var reveal = unlocks.AddComponent<OneTimeUnlock>();
         reveal.baseUnlockableTrigger = entrance.Trigger;
-        reveal.otherUnlockables = [ridePads[1].GameObject, expansions[0].unlockableTriggerObject, lands[0].unlockableTriggerObject];
+        reveal.otherUnlockables = [ridePads[1].GameObject, expansions[0].unlockableTriggerObject, lands[0].unlockableTriggerObject, .. firstLanes];
 
-        FillSavers(saves.Transform, saver, standSaver, saved);
+        FillSavers(saves.Transform, saver, standSaver, saved, rewardedSaved);
         MarkReservedRoom();
         return new Built(saver, expansions[0], firstExpansion!, ridePads[0], rides[0], cameras);
     }
 
     // the lists in the save format's order; what is not built yet gets an empty entry of the right kind
-    private static void FillSavers(Transform saves, SaveManager saver, PassiveIncomeSave standSaver, Dictionary<string, BaseUnlockable> saved)
+    private static void FillSavers(Transform saves, SaveManager saver, PassiveIncomeSave standSaver, Dictionary<string, BaseUnlockable> saved, Dictionary<string, BaseUnlockableRewarded> rewardedSaved)
     {
         var reserved = new GameObject("Reserved", saves);
         foreach (var slot in SaveInventory.Unlockables)
@@ -109,7 +137,7 @@ public static class ParkUnlocks
                     saver.unlockableDataList.Add(saved.TryGetValue(slot.Name, out var money) ? money : Placeholder<BaseUnlockable>(reserved.Transform, slot));
                     break;
                 case SaveList.Rewarded:
-                    saver.unlockableRewardedDataList.Add(Placeholder<BaseUnlockableRewarded>(reserved.Transform, slot));
+                    saver.unlockableRewardedDataList.Add(rewardedSaved.TryGetValue(slot.Name, out var rewarded) ? rewarded : Placeholder<BaseUnlockableRewarded>(reserved.Transform, slot));
                     break;
                 case SaveList.Land:
                     saver.landUnlockableDataList.Add(saved.TryGetValue(slot.Name, out var land) ? land : Placeholder<BaseUnlockable>(reserved.Transform, slot));
@@ -132,7 +160,7 @@ public static class ParkUnlocks
         return new GameObject(slot.Name, parent).AddComponent<T>();
     }
 
-    // named empty spots where the tutorial, the escalators, stands, upgrade pads, collect-all pads and helpers' posts will go
+    // named empty spots where the tutorial, stands, upgrade pads, collect-all pads and helpers' posts will go
     private static void MarkReservedRoom()
     {
         var root = new GameObject("Reserved").Transform;
@@ -140,7 +168,6 @@ public static class ParkUnlocks
         Mark(root, "Tutorial", PlayerTemplate.NewPlayerPosition);
         for (var park = 1; park <= ParkLayout.ParkCount; park++)
         {
-            Mark(root, "Escalator" + park, ParkLayout.EscalatorSpot(park));
             for (var stand = 1; stand <= ParkLayout.StandsPerPark; stand++)
             {
                 Mark(root, SaveInventory.Stand(park, stand), ParkLayout.StandSpot(park, stand));
@@ -216,6 +243,7 @@ public static class ParkUnlocks
         var unlocked = new GameObject("Ride" + layout.PadId, parent);
         unlocked.Transform.Position = layout.Center;
         ParkRide.Build(unlocked.Transform, trigger, layout);
+        ParkTicketOffice.Build(unlocked.Transform, layout);
         ride.lockedObject = locked;
         ride.unlockedObject = unlocked;
         return (trigger, ride);

@@ -83,12 +83,12 @@ public static class SaveInventory
         {
             for (var lane = 1; lane <= ParkLayout.MoneyLanesPerPark; lane++)
             {
-                Add(SaveList.Money, MoneyLane(park, lane), true);
+                Add(SaveList.Money, MoneyLane(park, lane), false);
             }
         }
         for (var park = 1; park <= ParkLayout.ParkCount; park++)
         {
-            Add(SaveList.Rewarded, RewardedLane(park), true);
+            Add(SaveList.Rewarded, RewardedLane(park), false);
         }
         for (var park = 2; park <= ParkLayout.ParkCount; park++)
         {

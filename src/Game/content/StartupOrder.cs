@@ -2,6 +2,7 @@ using _IdleTemplate.Scripts.GamePlay;
 using _IdleTemplate.Scripts.GamePlay.PassiveIncome.UnlockableTrigger;
 using _IdleTemplate.Scripts.GamePlay.Save;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
+using _IdleTemplate.Scripts.GamePlay.Unlockable.Rewarded;
 using _Main.Scripts.RemoteConfig;
 using Engine;
 using IdleTemplate;
@@ -51,9 +52,13 @@ public static class StartupOrder
         scene.SetExecutionOrder<RideUnlockMoneySetter>(PriceSetters);
         scene.SetExecutionOrder<DropZoneUnlockMoney>(PriceSetters);
         scene.SetExecutionOrder<BaseUnlockableTrigger>(Triggers);
+        scene.SetExecutionOrder<BaseUnlockableTriggerRewarded>(Triggers);
         scene.SetExecutionOrder<BaseUnlockableObject>(Unlockables);
+        scene.SetExecutionOrder<BaseUnlockableObjectRewarded>(Unlockables);
         scene.SetExecutionOrder<GrayFilterController>(Unlockables);
         scene.SetExecutionOrder<UnlockableTrigger>(RidePads);
+        scene.SetExecutionOrder<RewardedUnlockableTrigger>(RidePads);
         scene.SetExecutionOrder<UnlockableController>(RideControllers);
+        scene.SetExecutionOrder<RewardedUnlockableController>(RideControllers);
     }
 }

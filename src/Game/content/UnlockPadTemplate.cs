@@ -1,5 +1,6 @@
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
+using _IdleTemplate.Scripts.GamePlay.Unlockable.Rewarded;
 using _IdleTemplate.Scripts.Utilities.TweenSerializable;
 using Engine;
 using Engine.UI;
@@ -58,6 +59,8 @@ public static class UnlockPadTemplate
     private static readonly Color InnerColor = Color.FromHex("#2B3440");
     private static readonly Color BillColor = Color.FromHex("#5BBF4A");
     private static readonly Color ZoneFrameColor = Art.Palette.DropZone;
+    private static readonly Color AdFillColor = Color.FromHex("#A070FF");
+    private static readonly Color RewardedRimColor = Color.FromHex("#C9B3FF");
 
     /// <summary>Builds the expansion pad template, priced by the expansion price table at start.</summary>
     public static GameObject CreateMoneyPad(string name = "ExpansionPad")
@@ -137,6 +140,96 @@ public static class UnlockPadTemplate
         return root;
     }
 
+    /// <summary>The name of a rewarded pad's ad spinner.</summary>
+    public const string SpinnerName = "Spinner";
+
+    /// <summary>The name of the ad badge on a rewarded pad's canvas.</summary>
+    public const string AdIconName = "AdIcon";
+
+    /// <summary>
+    /// Builds the rewarded area pad template (escalator lanes): laid out as an expansion pad, with the rewarded trigger,
+    /// save unit, object and confetti on the holder, an ad badge in place of the price, and the ad spinner inside the
+    /// part that closes, hiding the volume while no ad is ready. The fill takes about 10 s of standing (50 ticks).
+    /// </summary>
+    public static GameObject CreateRewardedAreaPad(string name = "RewardedAreaPad")
+    {
+        var root = Templates.CreateTemplate(name);
+        var trigger = root.AddComponent<BaseUnlockableTriggerRewarded>();
+        var unlockable = root.AddComponent<BaseUnlockableRewarded>();
+        var unlockObject = root.AddComponent<BaseUnlockableObjectRewarded>();
+        var particle = root.AddComponent<BaseUnlockableParticleRewarded>();
+
+        var pad = new GameObject(PadName, root.Transform);
+        BuildPlate(pad.Transform, RewardedRimColor);
+        var volume = new GameObject("Volume", pad.Transform);
+        var box = volume.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(PadRadius * 2f, 2f, PadRadius * 2f);
+        var handler = volume.AddComponent<BaseUnlockableTriggerHandlerRewarded>();
+
+        var canvas = BuildCanvas(pad.Transform, "AdCanvas", out var fill, out var price);
+        ShowAdBadge(canvas, fill, price);
+        var filler = canvas.AddComponent<RewardedTriggerFiller>();
+        filler.baseUnlockableTriggerRewarded = trigger;
+        filler.fillerImage = fill;
+        var spinner = BuildSpinner(pad.Transform, volume, canvas.Transform.Find(AdIconName)!.GameObject);
+
+        trigger.baseUnlockableTriggerHandler = handler;
+        trigger.triggerFiller = filler;
+        trigger.unlockableTriggerObject = pad;
+        trigger.targetCamera = BuildCloseUp(root.Transform);
+        trigger.canBlendCamera = true;
+        trigger.baseUnlockableObjectRewarded = unlockObject;
+        // 500 or more adds 10 / total a tick: 50 ticks of 0.2 s
+        trigger.triggerSettings = new() { totalAmount = 500, waitTime = 2f, moneySpendInterval = 0.2f };
+        trigger.closeAnimationValues = new TweenScaleSettings { targetScale = Vector3.Zero, duration = 0.4f, ease = Ease.InBack };
+
+        unlockable.baseUnlockableTriggerRewarded = trigger;
+        unlockable.baseUnlockableObjectRewarded = unlockObject;
+        unlockObject.baseUnlockableTriggerRewarded = trigger;
+        unlockObject.spinnerBtn = spinner;
+        unlockObject.openedObjectDoScaleValue = new TweenScaleSettings { targetScale = Vector3.One, duration = 0.6f, ease = Ease.OutBack };
+        unlockObject.closedObjectDoScaleValue = new TweenScaleSettings { targetScale = Vector3.Zero, duration = 0.3f, ease = Ease.InBack };
+
+        particle.baseUnlockableTriggerRewarded = trigger;
+        particle.confetti = BuildConfetti(root.Transform);
+        return root;
+    }
+
+    /// <summary>
+    /// Builds the rewarded pad template (ticket offices, later helpers): the holder carries the controller and the
+    /// object; its child "Pad" carries the self-contained rewarded trigger with its volume, plate and ad canvas; the ad
+    /// spinner beside it hides the whole pad while no ad is ready.
+    /// </summary>
+    public static GameObject CreateRewardedPad(string name = "RewardedPad")
+    {
+        var root = Templates.CreateTemplate(name);
+        var pad = new GameObject(PadName, root.Transform);
+        var box = pad.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(PadRadius * 2f, 2f, PadRadius * 2f);
+        var trigger = pad.AddComponent<RewardedUnlockableTrigger>();
+        BuildPlate(pad.Transform, RewardedRimColor);
+        var canvas = BuildCanvas(pad.Transform, UnlockableTrigger.CANVAS_NAME, out var fill, out var price);
+        ShowAdBadge(canvas, fill, price);
+        trigger.fillerImage = fill;
+        trigger.spinner = BuildSpinner(root.Transform, pad, canvas.Transform.Find(AdIconName)!.GameObject);
+
+        root.AddComponent<RewardedUnlockableController>().unlockableTrigger = trigger;
+        root.AddComponent<RewardedUnlockableObject>().unlockableTrigger = trigger;
+        return root;
+    }
+
+    /// <summary>The trigger of a copy of <see cref="CreateRewardedAreaPad"/>.</summary>
+    public static BaseUnlockableTriggerRewarded RewardedAreaTriggerOf(GameObject copy) =>
+        copy.GetComponent<BaseUnlockableTriggerRewarded>() ?? throw new ArgumentException("Not a rewarded area pad.", nameof(copy));
+
+    /// <summary>The trigger of a copy of <see cref="CreateRewardedPad"/>.</summary>
+    public static RewardedUnlockableTrigger RewardedTriggerOf(GameObject copy) =>
+        copy.GetComponentInChildren<RewardedUnlockableTrigger>(true) ?? throw new ArgumentException("Not a rewarded pad.", nameof(copy));
+
     /// <summary>The trigger of a copy of <see cref="CreateMoneyPad"/>.</summary>
     public static BaseUnlockableTrigger MoneyTriggerOf(GameObject copy) =>
         copy.GetComponent<BaseUnlockableTrigger>() ?? throw new ArgumentException("Not a money pad.", nameof(copy));
@@ -164,13 +257,48 @@ public static class UnlockPadTemplate
         }
     }
 
+    // an ad pad's canvas: the price gives way to a "TV" badge reading "AD"; the fill is the ad pads' violet
+    private static void ShowAdBadge(GameObject canvas, Image fill, TextLabel price)
+    {
+        fill.Color = AdFillColor;
+        price.GameObject.SetActive(false);
+        var bill = canvas.Transform.Find("Bill");
+        bill?.GameObject.SetActive(false);
+        var centre = new Vector2(0.5f, 0.5f);
+        var icon = UiBuild.Element(AdIconName, canvas.Transform, centre, new Vector2(0f, 0f), new Vector2(96f, 64f));
+        UiBuild.Image(icon, AdFillColor, BuiltinSprites.RoundedRect);
+        UiBuild.Image(UiBuild.Element("Screen", icon.Transform, centre, Vector2.Zero, new Vector2(84f, 52f)), InnerColor, BuiltinSprites.RoundedRect);
+        UiBuild.Label(UiBuild.Element("Label", icon.Transform, centre, Vector2.Zero, new Vector2(84f, 52f)), "AD", 36f, Color.White);
+    }
+
+    // the ad spinner: a ring of dots turning flat over the pad; it hides what it guards until an ad is ready
+    private static GameObject BuildSpinner(Transform parent, GameObject guarded, GameObject adsIcon)
+    {
+        var go = new GameObject(SpinnerName, parent);
+        go.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        go.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        const int dots = 8;
+        for (var i = 0; i < dots; i++)
+        {
+            var angle = i * MathF.PI * 2f / dots;
+            var size = 0.12f + (0.04f * i);
+            Shape("Dot" + i, go.Transform, Primitive.Sphere, new Vector3(MathF.Cos(angle) * 0.7f, MathF.Sin(angle) * 0.7f, 0f), new Vector3(size, size, size), Color.White.WithAlpha(0.5f + (0.06f * i)));
+        }
+        var spinner = go.AddComponent<SpinnerBtnEscalator>();
+        spinner.trigger = guarded;
+        spinner.adsIcon = adsIcon;
+        return go;
+    }
+
+    private static void BuildPlate(Transform parent) => BuildPlate(parent, RimColor);
+
     // the round plate: a dark disc with a light rim and a thin inner ring
-    private static void BuildPlate(Transform parent)
+    private static void BuildPlate(Transform parent, Color rim)
     {
         var plate = new GameObject("Plate", parent);
         Shape("Base", plate.Transform, Primitive.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(PadRadius * 2f, 0.08f, PadRadius * 2f), PlateColor);
-        Shape("Rim", plate.Transform, Primitive.Ring, new Vector3(0f, 0.085f, 0f), new Vector3(PadRadius * 2.05f, 1f, PadRadius * 2.05f), RimColor);
-        Shape("InnerRing", plate.Transform, Primitive.Ring, new Vector3(0f, 0.086f, 0f), new Vector3(PadRadius * 1.55f, 1f, PadRadius * 1.55f), RimColor.WithAlpha(0.55f));
+        Shape("Rim", plate.Transform, Primitive.Ring, new Vector3(0f, 0.085f, 0f), new Vector3(PadRadius * 2.05f, 1f, PadRadius * 2.05f), rim);
+        Shape("InnerRing", plate.Transform, Primitive.Ring, new Vector3(0f, 0.086f, 0f), new Vector3(PadRadius * 1.55f, 1f, PadRadius * 1.55f), rim.WithAlpha(0.55f));
     }
 
     // the flat price canvas over the plate: canvas y points along world +z, so it reads upright from the camera

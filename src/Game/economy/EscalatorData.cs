@@ -40,6 +40,13 @@ public sealed class EscalatorData : Component
 
     private int _currentIndex;
 
+    /// <summary>The rows of lane triggers (the scene's parks); set before the component is created.</summary>
+    public int LandCount
+    {
+        get => _landCount;
+        set => _landCount = value;
+    }
+
     static EscalatorData() => ResetStatics();
 
     /// <summary>Hands out the spawn limits and sets every lane trigger's price.</summary>

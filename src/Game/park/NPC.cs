@@ -78,6 +78,13 @@ public sealed class NPC : Component
     /// <summary>The park (1 to 3) whose search list holds the visitor; set by the gate spawner.</summary>
     public int id = 1;
 
+    /// <summary>
+    /// The visitor got off an escalator into its park's search list (a gate's visitor has it clear). The gates' waiting
+    /// limit counts only their own visitors, so a busy escalator never holds a gate back. Cleared when the visitor goes
+    /// back to the pool.
+    /// </summary>
+    public bool arrivedByEscalator;
+
     /// <summary>The visitor's queue number in its drop zone; only 0 boards.</summary>
     public int index;
 
@@ -130,7 +137,11 @@ public sealed class NPC : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDisabled() => RemoveFromSearchList();
+    protected override void OnDisabled()
+    {
+        RemoveFromSearchList();
+        arrivedByEscalator = false;
+    }
 
     /// <inheritdoc />
     protected override void OnStep()
@@ -262,6 +273,8 @@ public sealed class NPC : Component
     // the first steps of both pick-ups; returns how many visitors were on the stack before
     private int TakeOnto(NpcJumpTarget stack)
     {
+        // a visitor taken on its way to an escalator or on its steps must not finish that ride
+        Transform.DOKill();
         var n = stack.npcList.Count;
         if (navMeshAgent is not null)
         {

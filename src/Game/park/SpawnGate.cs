@@ -7,9 +7,10 @@ using Zentri.Trevak.Utilities;
 /// A park gate: every <see cref="spawnDuration"/> seconds, from its first frame on, it takes <see cref="spawnCount"/>
 /// visitors out of the pool "NPC", places each within one unit of a random spawn point and registers it in its park's
 /// search list. An empty pool skips the visitor and the gate keeps going; a deactivated gate stops for good.
-/// With <see cref="maxWaiting"/> set, a gate lets nobody in while that many of its park's visitors already wait to be
-/// picked up: the parks share one pool, and a gate left alone would otherwise take every visitor while the player
-/// plays elsewhere, leaving the other parks' gates with none.
+/// With <see cref="maxWaiting"/> set, a gate lets nobody in while that many of its park's gate visitors already wait to
+/// be picked up: the parks share one pool, and a gate left alone would otherwise take every visitor while the player
+/// plays elsewhere, leaving the other parks' gates with none. Visitors who came by escalator are not counted: the
+/// escalator lanes keep their own limit, and counting them would starve the gate.
 /// </summary>
 public sealed class SpawnGate : Component
 {
@@ -59,7 +60,7 @@ public sealed class SpawnGate : Component
         {
             return;
         }
-        if (maxWaiting > 0 && NpcHolder.Instance?.ParkList(parkId) is { } waiting && waiting.Count >= maxWaiting)
+        if (maxWaiting > 0 && NpcHolder.Instance?.ParkList(parkId) is { } waiting && GateVisitors(waiting) >= maxWaiting)
         {
             return;
         }
@@ -69,6 +70,21 @@ public sealed class SpawnGate : Component
             return;
         }
         npc.id = parkId;
+        npc.arrivedByEscalator = false;
         NpcHolder.Instance?.ParkList(parkId)?.Add(npc);
+    }
+
+    /// <summary>How many of the visitors in a park's search list came through a gate.</summary>
+    public static int GateVisitors(List<NPC> waiting)
+    {
+        var count = 0;
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            if (!waiting[i].arrivedByEscalator)
+            {
+                count++;
+            }
+        }
+        return count;
     }
 }

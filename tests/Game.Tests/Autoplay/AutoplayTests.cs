@@ -20,6 +20,12 @@ public sealed class AutoplayTests : GameTest
     private static AutoplayReport Play(HeadlessHost host, float seconds, Func<AutoplayReport, bool> enough, out long pilotBytes)
     {
         pilotBytes = 0;
+        // the game always plays with the configuration's lane prices (it loads before the park); the built-in ones are
+        // far cheaper and would let the pilot buy a lane with what the first ride leaves
+        _Main.Scripts.RemoteConfig.EscalatorData.EscalatorBaseMoney1 = 5000;
+        _Main.Scripts.RemoteConfig.EscalatorData.EscalatorBaseMoney2 = 2500;
+        _Main.Scripts.RemoteConfig.EscalatorData.EscalatorBaseMoney3 = 250;
+        _Main.Scripts.RemoteConfig.EscalatorData.EscalatorSpawnMultiplierFactor = 4f;
         GameSceneContent.Register();
         var report = new AutoplayReport();
         var pilot = new AutoPilot();

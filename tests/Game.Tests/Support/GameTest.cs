@@ -66,6 +66,7 @@ public abstract class GameTest : IDisposable
         GameEconomy.ResetEvents();
         RemoteStatics.Reset();
         EscalatorData.ResetStatics();
+        _IdleTemplate.Scripts.GamePlay.Escalator.EscalatorSpawnCommonData.ResetStatics();
         ExpandData.ResetStatics();
         DropZoneNpcTrigger.ResetStatics();
         RectangleDropZone.MaxCount = 150;

@@ -1,0 +1,20 @@
+using Engine.UI;
+
+/// <summary>
+/// The spinner over a rewarded button: as <see cref="SpinnerBtnEscalator"/>, but it makes <see cref="targetBtn"/> not
+/// interactable while no rewarded ad is ready, in place of hiding an object.
+/// </summary>
+public sealed class SpinnerBtn : SpinnerBtnEscalator
+{
+    /// <summary>The rewarded button the spinner guards (designer).</summary>
+    public Button? targetBtn;
+
+    /// <inheritdoc />
+    protected override void SetGuardedShown(bool shown)
+    {
+        if (targetBtn is not null)
+        {
+            targetBtn.Interactable = shown;
+        }
+    }
+}
