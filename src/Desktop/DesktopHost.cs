@@ -51,12 +51,18 @@ public static class DesktopHost
         var frames = HeadlessFrames(options);
         Log.Info("Headless run of " + frames + " frames, scene " + options.Scene + (options.Autoplay ? ", autoplay" : ""));
         using var session = DesktopSession.Create(options);
-        var pilot = options.Autoplay ? new AutoPilot() : null;
+        var pilot = options.Autoplay ? CreatePilot(options) : null;
         using var report = options.Autoplay ? new AutoplayReport() : null;
+        // nothing is drawn, but the bot's taps reach the ad card as the window's clicks do
+        var pilotTaps = new AdCardInput();
         session.Load(options.Scene);
         for (var i = 0; i < frames; i++)
         {
-            pilot?.Drive(session.World, HeadlessFrameLength);
+            if (pilot != null)
+            {
+                pilot.Drive(session.World, HeadlessFrameLength);
+                RoutePilotTaps(pilotTaps, session);
+            }
             session.Frame(HeadlessFrameLength);
             report?.AfterFrame(session.World);
         }
@@ -75,6 +81,20 @@ public static class DesktopHost
             }
         }
         return 0;
+    }
+
+    /// <summary>The autoplay bot for the options, tapping the ad card's close button where the window draws it.</summary>
+    public static AutoPilot CreatePilot(HostOptions options) => new(options.AutoplayAds) { CloseButtonAt = AdCardInput.CloseButtonCentre };
+
+    // the bot's pointer goes to the ad card while it shows; the game then sees it lifted
+    private static void RoutePilotTaps(AdCardInput taps, DesktopSession session)
+    {
+        var world = session.World;
+        var input = world.Input;
+        if (taps.Route(session.Ads, input.PointerPosition, input.PointerHeld, world.ScreenWidth, world.ScreenHeight))
+        {
+            input.SetPointer(input.PointerPosition, false);
+        }
     }
 
     /// <summary>The frames of a headless run: <c>--seconds</c> at 1/60 s a frame, else <c>--frames</c>, else the default.</summary>
@@ -137,13 +157,13 @@ public static class DesktopHost
         using var scene = new SceneRenderer(renderer);
         var world = session.World;
         var adCard = new AdCard();
-        var pilot = options.Autoplay ? new AutoPilot() : null;
+        var pilot = options.Autoplay ? CreatePilot(options) : null;
+        var mouseTaps = new AdCardInput();
+        var pilotTaps = new AdCardInput();
         world.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
         world.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
         session.Load(options.Scene);
         bool focused = Raylib.IsWindowFocused();
-        // After a modal card the pointer stays with the window until the button is let go.
-        var pointerSwallowed = false;
         var frame = 0;
         while (KeepRunning())
         {
@@ -158,21 +178,15 @@ public static class DesktopHost
                 world.NotifyFocus(hasFocus);
             }
             var ads = session.Ads;
-            if (ads.IsShowing)
-            {
-                pointerSwallowed = true;
-                if (Raylib.IsMouseButtonPressed(MouseButton.Left) && AdCard.HitsClose(DesktopInput.PointerPosition(height), width, height))
-                {
-                    ads.CloseEarly();
-                }
-            }
-            else if (pointerSwallowed && !Raylib.IsMouseButtonDown(MouseButton.Left))
-            {
-                pointerSwallowed = false;
-            }
-            DesktopInput.Feed(world.Input, height, ads.IsShowing || pointerSwallowed);
+            // After a modal card the pointer stays with the window until the button is let go.
+            var blocked = mouseTaps.Route(ads, DesktopInput.PointerPosition(height), Raylib.IsMouseButtonDown(MouseButton.Left), width, height);
+            DesktopInput.Feed(world.Input, height, blocked);
             // the bot's keys and taps replace the window's for the frame
-            pilot?.Drive(world, Math.Min(Raylib.GetFrameTime(), Engine.Clock.MaxFrameDelta) * Engine.Time.Scale);
+            if (pilot != null)
+            {
+                pilot.Drive(world, Math.Min(Raylib.GetFrameTime(), Engine.Clock.MaxFrameDelta) * Engine.Time.Scale);
+                RoutePilotTaps(pilotTaps, session);
+            }
             session.Frame(Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
