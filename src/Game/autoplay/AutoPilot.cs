@@ -23,8 +23,9 @@ namespace Game.Autoplay;
 /// <para>Rewarded pads (unless <see cref="AutoplayAds.No"/>): with nothing carried and no pile to collect, it goes for the
 /// rewarded escalator lane of its park as soon as the lane's pad shows (its spinner gone: an ad is ready), before any money
 /// pad; a ticket office only when no money pad of the park is affordable. It stands on the pad until it fills and its ad
-/// is over. An ad that ends without a reward (failed, skipped) or a pad that hides again under its spinner makes it leave
-/// that pad alone for <see cref="RewardRetrySeconds"/> and go back to earning. While an ad covers the screen it lets go
+/// is over. An ad that ends without a reward (failed, skipped), a pad that hides again under its spinner or one that never
+/// asks for its ad makes it leave every rewarded pad alone for <see cref="RewardRetrySeconds"/>, twice as long after each
+/// further such try (up to 8 times as long, until an ad is watched to its end), and go back to earning. While an ad covers the screen it lets go
 /// of everything and waits for its end, or with <see cref="AutoplayAds.Skip"/> taps the card's close button.</para>
 /// Standing still (every key let go) is how it unloads and pays, so it never stands on a pad it does not mean to pay,
 /// nor in a queue's unloading volume with nothing to unload. It walks along paths on the walkable grid
@@ -59,7 +60,7 @@ public sealed class AutoPilot
     /// <summary>How close to a park's arrival spot counts as having arrived.</summary>
     public const float TravelArriveDistance = 1.5f;
 
-    /// <summary>How long it leaves a rewarded pad alone after its ad ended without a reward.</summary>
+    /// <summary>How long it leaves the rewarded pads alone after an ad ended without a reward.</summary>
     public const float RewardRetrySeconds = 60f;
 
     /// <summary>The longest it stands on a rewarded pad without its ad coming (the lanes' fill takes about 12 s).</summary>
@@ -84,6 +85,8 @@ public sealed class AutoPilot
     private RewardPad? _reward;
     private int _rewardResult = -1;
     private double _clock;
+    private double _rewardRetryAt;
+    private int _rewardFailures;
     private AutoPilotState _resume = AutoPilotState.Choose;
     private int _adFrames;
     private readonly List<SpawnGate> _gates = new(4);
@@ -506,13 +509,14 @@ public sealed class AutoPilot
         if (_rewardResult == RewardedResultCodes.Finished)
         {
             // the pad opens on its own from here
+            _rewardFailures = 0;
             Done(input);
             return;
         }
         if (_rewardResult >= 0 || !pad.IsShown)
         {
             // no reward came (the ad failed or was skipped), or the spinner hid the pad again: no ad to be had
-            GiveUp(input, pad);
+            GiveUp(input);
             return;
         }
         if (!Walk(input, player, _spot, delta, ArriveDistance))
@@ -523,13 +527,15 @@ public sealed class AutoPilot
         _standTime += delta;
         if (_standTime > RewardStandSeconds)
         {
-            GiveUp(input, pad);
+            GiveUp(input);
         }
     }
 
-    private void GiveUp(InputState input, RewardPad pad)
+    // the ad network has nothing to give for now: back to earning, the rewarded pads left alone for a while
+    private void GiveUp(InputState input)
     {
-        pad.RetryAt = _clock + RewardRetrySeconds;
+        _rewardRetryAt = _clock + (RewardRetrySeconds * (1 << Math.Min(_rewardFailures, 3)));
+        _rewardFailures++;
         Done(input);
     }
 
@@ -915,11 +921,11 @@ public sealed class AutoPilot
         return centre;
     }
 
-    // the nearest rewarded pad of the park that shows (an ad is ready), still to open and not given up lately; the
-    // escalator lanes only, or any
+    // the nearest rewarded pad of the park that shows (an ad is ready) and is still to open, unless the pads were given up
+    // lately; the escalator lanes only, or any
     private RewardPad? NearestReward(Vector3 position, int park, bool lanesOnly)
     {
-        if (_ads == AutoplayAds.No)
+        if (_ads == AutoplayAds.No || _clock < _rewardRetryAt)
         {
             return null;
         }
@@ -928,7 +934,7 @@ public sealed class AutoPilot
         for (var i = 0; i < _rewardPads.Count; i++)
         {
             var pad = _rewardPads[i];
-            if ((lanesOnly && pad.Lane is null) || _clock < pad.RetryAt || !pad.IsOpen || !pad.IsShown)
+            if ((lanesOnly && pad.Lane is null) || !pad.IsOpen || !pad.IsShown)
             {
                 continue;
             }
@@ -1077,9 +1083,6 @@ public sealed class AutoPilot
         public BaseUnlockableObjectRewarded? LaneObject;
         public RewardedUnlockableTrigger? Office;
         public Collider? Volume;
-
-        // the bot's clock before which it leaves the pad alone
-        public double RetryAt;
 
         public string Placement => Office is { } office ? office.Placement : LaneObject?.Placement ?? "";
 
