@@ -50,7 +50,7 @@ public readonly record struct RideLayout(int Id, int Park, RideKind Kind, Vector
 
 /// <summary>
 /// The layout of the whole game's park scene: three parks one after another along +z, each with a gate, two rides with
-/// two queues each, an expansion, and (in front of the wall to the next park) the pad that buys the next land. Park 1's
+/// two queues and a ticket office each, an escalator of four lanes, an expansion, and (in front of the wall to the next park) the pad that buys the next land. Park 1's
 /// gate is opened by its entrance pad; the gates of parks 2 and 3 come with their land. Every id and every position in
 /// the save format is defined here; <c>SAVE-FORMAT.md</c> beside this file lists them for designers.
 /// </summary>
@@ -142,9 +142,10 @@ public static class ParkLayout
     public static float LandWallZ(int park) => ParkOriginZ(park);
 
     /// <summary>
-    /// Room kept free for what comes later, per park: the escalator (its lanes rise along x at this spot), the two snack
-    /// stands, the player upgrade pad and the collect-all pad. Each ride keeps room for its upgrade pad and its helpers'
-    /// post beside its pile (<see cref="RideUpgradeSpot"/>, <see cref="HelperPostSpot"/>).
+    /// The middle of park n's escalator: its lanes rise along x round this spot (see <see cref="EscalatorLanePosition"/>).
+    /// Room is kept free for what comes later, per park: the two snack stands, the player upgrade pad and the
+    /// collect-all pad. Each ride keeps room for its upgrade pad and its helpers' post beside its pile
+    /// (<see cref="RideUpgradeSpot"/>, <see cref="HelperPostSpot"/>).
     /// </summary>
     public static Vector3 EscalatorSpot(int park) => new(22f, 0f, ParkOriginZ(park) + 40f);
 

@@ -15,10 +15,11 @@ public static class ParkVisitorsContent
 {
     /// <summary>
     /// The size of the "NPC" pool. Visitors come back only when they board a ride, so it has to hold every visitor that
-    /// can be out at once: the gates' waiting visitors, the escalator lanes' (10 a lane), the drop zones' queues and
-    /// every carried stack. Beyond that the gates skip visitors until some board.
+    /// can be out at once: the gates' waiting visitors (75), the twelve escalator lanes' (10 a lane with the remote
+    /// defaults: 120), the drop zones' queues (60) and every carried stack. Beyond that the gates skip visitors and the
+    /// lanes wait until some board.
     /// </summary>
-    public const int VisitorPoolSize = 200;
+    public const int VisitorPoolSize = 300;
 
     /// <summary>Visitors a gate lets in per batch.</summary>
     public const int GateSpawnCount = 5;
@@ -28,7 +29,8 @@ public static class ParkVisitorsContent
 
     /// <summary>
     /// The most visitors that wait at a gate: five batches. Three parks' waiting visitors (75), the escalator lanes', the
-    /// queues (5 a queue) and the stacks stay well inside the pool, so a park the player has left never starves the others.
+    /// queues (5 a queue) and the stacks stay inside the pool, so a park the player has left never starves the others.
+    /// Only the gate's own visitors count: the escalator lanes keep their own limit.
     /// </summary>
     public const int GateMaxWaiting = 25;
 

@@ -3,7 +3,8 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// One moving staircase of an escalator lane. Its steps (<see cref="ladderList"/>, from the foot up) move up one place
+/// One moving staircase of an escalator lane. Its steps (<see cref="ladderList"/>, from the foot up; their places read
+/// 0.5 s after it is enabled, in the steps' own space) move up one place
 /// every <see cref="ladderDuration"/> + 0.1 s; a step leaving the highest place used goes back to the foot, and its
 /// rider (the step's first child) gets off and walks to <see cref="FinalPoint"/> as a free visitor of park
 /// <see cref="ID"/>. The top step's own starting place is never used again, so a staircase of n steps moves over n − 1
@@ -78,11 +79,11 @@ public sealed class EscalatorPartHandler : Component
             {
                 // a step going back to the foot runs under the stair: it is there at once instead of sliding down through the others
                 step.DOKill();
-                step.Position = _ladderPositionList[0];
+                step.LocalPosition = _ladderPositionList[0];
             }
             else
             {
-                var tween = step.DOMove(_ladderPositionList[place], ladderDuration).SetEase(Ease.Linear);
+                var tween = step.DOLocalMove(_ladderPositionList[place], ladderDuration).SetEase(Ease.Linear);
                 if (!_firstAction)
                 {
                     tween.OnComplete(_onFirstMoveDone);
@@ -189,7 +190,8 @@ public sealed class EscalatorPartHandler : Component
         _ladderPositionIndex.Clear();
         for (var i = 0; i < ladderList.Count; i++)
         {
-            _ladderPositionList.Add(ladderList[i].Position);
+            // kept in the steps' own space: a lane that has just opened may still be growing in when they are read
+            _ladderPositionList.Add(ladderList[i].LocalPosition);
             _ladderPositionIndex.Add(i);
         }
         _availableIndexOfLadder = 0;

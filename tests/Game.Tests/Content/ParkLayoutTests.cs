@@ -273,4 +273,114 @@ public sealed class ParkLayoutTests : GameTest
         Assert.NotNull(Gate(2));
         Assert.False(Find<BaseUnlockableObject>("LandPad2").closedObject!.ActiveSelf);
     }
+
+    // The ticket offices keep their own keys by text id, beside the ride and queue pads' keys.
+    public static TheoryData<int, string, string> TicketOffices => new()
+    {
+        { 1, "TicketOffice1", "RW_Unlock_Area_1_Ride_1_TicketOffice" },
+        { 2, "TicketOffice2", "RW_Unlock_Area_1_Ride_2_TicketOffice" },
+        { 3, "TicketOffice3", "RW_Unlock_Area_2_Ride_3_TicketOffice" },
+        { 4, "TicketOffice4", "RW_Unlock_Area_2_Ride_4_TicketOffice" },
+        { 5, "TicketOffice5", "RW_Unlock_Area_3_Ride_5_TicketOffice" },
+        { 6, "TicketOffice6", "RW_Unlock_Area_3_Ride_6_TicketOffice" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TicketOffices))]
+    public void Every_ride_has_a_ticket_office_opened_by_an_ad_under_its_own_key(int ride, string id, string placement)
+    {
+        for (var i = 1; i <= ParkLayout.RideCount; i++)
+        {
+            Store.SetInt("UnlockedArea" + i, 1);
+        }
+        LoadPark();
+        var pad = Host.World.FindAll<RewardedUnlockableTrigger>(includeInactive: true).Single(t => t.id == id);
+        Assert.Equal(placement, pad.Placement);
+        Assert.False(pad.isHelper);
+        Assert.False(pad.isDropZone);
+        Assert.True(pad.Transform.IsChildOf(Host.World.FindObject("Ride" + ride)!.Transform));
+        var office = pad.GetComponentInParent<RewardedUnlockableObject>(true)!;
+        Assert.False(office.ticketBox!.ActiveSelf);
+        Assert.NotNull(office.ticketBox.Transform.FindDeep("TicketBox"));
+        Assert.True(Vector3.Distance(ParkLayout.TicketOfficePadPosition(ParkLayout.Rides[ride - 1]), pad.Transform.Position) < 0.01f);
+        // its key is not a saver's number, so no pinned number moves
+        Assert.Equal(18, SaveInventory.Unlockables.Length);
+        Assert.Equal(-1, SaveInventory.NumberOf(id));
+    }
+
+    [Fact]
+    public void The_money_lanes_are_priced_in_rows_of_three_one_row_a_park_and_the_rewarded_lanes_ask_for_their_own_ad()
+    {
+        EscalatorData.EscalatorBaseMoney1 = 5000;
+        EscalatorData.EscalatorBaseMoney2 = 2500;
+        EscalatorData.EscalatorBaseMoney3 = 250;
+        EscalatorData.EscalatorSpawnMultiplierFactor = 4f;
+        LoadPark();
+        var table = Host.World.FindFirst<EscalatorData>()!;
+        Assert.Equal(ParkLayout.ParkCount, table.LandCount);
+        var lanes = table.baseUnlockableTrigger.Select(t => (t!.GameObject.Name, t.triggerSettings.totalAmount));
+        Assert.Equal(
+            [
+                ("Park1EscalatorLane1", 5000), ("Park1EscalatorLane2", 2500), ("Park1EscalatorLane3", 250),
+                ("Park2EscalatorLane1", 20000), ("Park2EscalatorLane2", 10000), ("Park2EscalatorLane3", 1000),
+                ("Park3EscalatorLane1", 80000), ("Park3EscalatorLane2", 40000), ("Park3EscalatorLane3", 4000),
+            ],
+            lanes);
+        Assert.Equal("Currency_Unlock_Area_2_EscalatorLine_3", Find<BaseUnlockableObject>("Park2EscalatorLane3").UnlockEventName);
+        for (var park = 1; park <= ParkLayout.ParkCount; park++)
+        {
+            Assert.Equal("RW_Unlock_Area_" + park + "_EscalatorLine_4", Find<BaseUnlockableObjectRewarded>(SaveInventory.RewardedLane(park)).Placement);
+            var controller = Host.World.FindObject("Escalator" + park)!.GetComponent<EscalatorController>()!;
+            Assert.Equal(park, controller.id);
+            Assert.Equal(ParkLayout.LanesPerPark, controller.escalatorParts.Length);
+            Assert.All(controller.escalatorParts, p => Assert.Equal(ParkEscalators.StepCount, p!.ladderList.Count));
+        }
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_paid_money_lane_brings_visitors_up_into_its_park_and_stays_open_after_a_restart()
+    {
+        OpenParks();
+        EscalatorData.EscalatorBaseMoney3 = 250;
+        var player = LoadPark();
+        var pad = Find<BaseUnlockableTrigger>(SaveInventory.MoneyLane(1, 3));
+        var lane = Find<BaseUnlockableObject>(SaveInventory.MoneyLane(1, 3));
+        Assert.False(lane.openedObject!.ActiveSelf);
+        Assert.True(pad.unlockableTriggerObject!.ActiveInHierarchy);
+
+        Pay(player, pad);
+        Assert.True(lane.openedObject.ActiveSelf);
+        // the stair grew in as it started: its steps still run over their designed places, up to one below the top
+        Host.StepSeconds(3f);
+        var stair = lane.openedObject.GetComponentInChildren<EscalatorPartHandler>()!;
+        const float rise = Game.Content.Art.ArtKit.EscalatorRise, run = Game.Content.Art.ArtKit.EscalatorRun;
+        var highest = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Host.Step();
+            foreach (var step in stair.ladderList)
+            {
+                var at = step.LocalPosition;
+                Assert.True(MathF.Abs((at.Z / run * rise) - (at.Y - 0.12f)) < 0.01f, "a step left the stair's incline at " + at);
+                highest = MathF.Max(highest, at.Z);
+            }
+        }
+        Assert.InRange(highest, (ParkEscalators.StepCount - 2) * run * 0.95f, ((ParkEscalators.StepCount - 2) * run) + 0.01f);
+        Assert.Equal(Vector3.One, lane.openedObject.Transform.LocalScale);
+        Assert.Equal(1, Store.GetInt("Unlocked" + SaveInventory.NumberOf(SaveInventory.MoneyLane(1, 3)), 0));
+        player.Transform.Position = GameSceneContent.LandPose(1);
+        var riders = NpcHolder.Instance!.firstParkNPCs;
+        Assert.True(Host.StepUntil(() => riders.Exists(n => n.arrivedByEscalator), 30f), "nobody came up the lane");
+        var rider = riders.Find(n => n.arrivedByEscalator)!;
+        Host.StepSeconds(5f);
+        var final = ParkLayout.EscalatorFinalPoint(1, 3);
+        Assert.True(Vector2.Distance(new(rider.Transform.Position.X, rider.Transform.Position.Z), new(final.X, final.Z)) < 2.5f, "the rider did not walk to the lane's final point");
+
+        Restart();
+        LoadPark();
+        Assert.True(Find<BaseUnlockableObject>(SaveInventory.MoneyLane(1, 3)).openedObject!.ActiveSelf);
+        Assert.False(Find<BaseUnlockableObject>(SaveInventory.MoneyLane(1, 2)).openedObject!.ActiveSelf);
+        Assert.True(Host.StepUntil(() => NpcHolder.Instance!.firstParkNPCs.Exists(n => n.arrivedByEscalator), 30f));
+    }
 }

@@ -370,8 +370,69 @@ public sealed class ParkRideTests : GameTest
         {
             spots.Add(("ride upgrade " + ride.Id, ParkLayout.RideUpgradeSpot(ride)));
             spots.Add(("helper post " + ride.Id, ParkLayout.HelperPostSpot(ride)));
+            spots.Add(("ticket office pad " + ride.Id, ParkLayout.TicketOfficePadPosition(ride)));
+            spots.Add(("ticket box " + ride.Id, ParkLayout.TicketBoxPosition(ride)));
+        }
+        spots.AddRange(EscalatorSpots());
+        return spots;
+    }
+
+    // every escalator lane's foot, its pad and the place its riders wait
+    private static List<(string Name, Vector3 At)> EscalatorSpots()
+    {
+        var spots = new List<(string, Vector3)>();
+        for (var park = 1; park <= ParkLayout.ParkCount; park++)
+        {
+            for (var lane = 1; lane <= ParkLayout.LanesPerPark; lane++)
+            {
+                spots.Add(("escalator " + park + "." + lane + " foot", ParkLayout.EscalatorLanePosition(park, lane)));
+                spots.Add(("escalator " + park + "." + lane + " pad", ParkLayout.EscalatorLanePadPosition(park, lane)));
+                spots.Add(("escalator " + park + "." + lane + " riders", ParkLayout.EscalatorFinalPoint(park, lane)));
+            }
         }
         return spots;
+    }
+
+    [Fact]
+    public void Escalator_lanes_their_pads_and_riders_and_the_ticket_offices_keep_clear_of_each_other_and_the_parks_other_places()
+    {
+        // two pads side by side leave room for the player between them; riders wait within a unit of their point
+        const float apart = (UnlockPadTemplate.PadRadius * 2f) + 0.1f;
+        var added = EscalatorSpots();
+        foreach (var ride in ParkLayout.Rides)
+        {
+            added.Add(("ticket office pad " + ride.Id, ParkLayout.TicketOfficePadPosition(ride)));
+            added.Add(("ticket box " + ride.Id, ParkLayout.TicketBoxPosition(ride)));
+            // the office stands behind its own ride, on the same side as the ride
+            Assert.True(ParkLayout.TicketOfficePadPosition(ride).Z - UnlockPadTemplate.PadRadius > ride.Center.Z + RideFootprint.Of(ride.Kind).Center.Z + (RideFootprint.Of(ride.Kind).Size.Z * 0.5f) + 0.5f, $"ticket office {ride.Id} touches its ride");
+        }
+        var all = ReservedSpots();
+        foreach (var (name, at) in added)
+        {
+            Assert.InRange(at.X, -GameSceneContent.HalfWidth + 1f, GameSceneContent.HalfWidth - 0.3f);
+            var park = (int)MathF.Floor((at.Z - GameSceneContent.ParkStartZ) / GameSceneContent.ParkLength) + 1;
+            Assert.InRange(at.Z, ParkLayout.ParkOriginZ(park) + 1f, ParkLayout.ParkOriginZ(park) + GameSceneContent.ParkLength - 1f);
+            foreach (var (other, there) in all)
+            {
+                // a lane's own pieces stand in a row on purpose, and an office's pad in front of its box
+                if (other == name || Group(other) == Group(name) || name.StartsWith(other + ".", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+                Assert.True(Flat(at - there) > apart, $"{name} at {at} is too close to {other} at {there}");
+            }
+        }
+        // the lanes' solid feet stay inside the fence, clear of the expansion gardens
+        for (var park = 1; park <= ParkLayout.ParkCount; park++)
+        {
+            var garden = ParkLayout.ExpansionCenter(park);
+            for (var lane = 1; lane <= ParkLayout.LanesPerPark; lane++)
+            {
+                var foot = ParkLayout.EscalatorLanePosition(park, lane);
+                Assert.True(foot.X + 1.3f < GameSceneContent.HalfWidth);
+                Assert.False(Inside(foot, garden, new Vector3(ParkGardens.GardenSize.X, 0f, ParkGardens.GardenSize.Y), 4f), $"escalator {park}.{lane} stands in garden {park}");
+            }
+        }
     }
 
     [Fact]
@@ -399,6 +460,12 @@ public sealed class ParkRideTests : GameTest
             }
         }
     }
+
+    // "escalator 2.3" for a lane's pieces, "ticket 4" for an office's, else the name
+    private static string Group(string name) =>
+        name.StartsWith("escalator ", StringComparison.Ordinal) && name.Length > 13 && name[11] == '.' ? name[..13]
+        : name.StartsWith("ticket ", StringComparison.Ordinal) ? "ticket " + name[^1]
+        : name;
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 

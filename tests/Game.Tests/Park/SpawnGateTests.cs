@@ -171,6 +171,29 @@ public sealed class SpawnGateTests : GameTest
     }
 
     [Fact]
+    public void Visitors_who_came_by_escalator_do_not_count_toward_the_gates_waiting_limit()
+    {
+        var gate = LoadGate(poolSize: 40, configure: g => g.maxWaiting = 7);
+        Seconds(Step);
+        // twelve escalator riders already wait in the park
+        for (var i = 0; i < 12; i++)
+        {
+            var rider = _pooler.SpawnNPC(NPC.POOL_TAG, new Vector3(i, 0f, 8f), gate.Transform)!.GetComponent<NPC>()!;
+            rider.arrivedByEscalator = true;
+            _holder.firstParkNPCs.Add(rider);
+        }
+        Seconds(20.1f);
+        Assert.Equal(12 + 7, _holder.firstParkNPCs.Count);
+        Assert.Equal(7, SpawnGate.GateVisitors(_holder.firstParkNPCs));
+
+        // a rider that boards goes back to the pool and may come out of a gate next: then it counts as the gate's
+        var reused = _holder.firstParkNPCs[0];
+        reused.GameObject.SetActive(false);
+        Assert.False(reused.arrivedByEscalator);
+        Assert.DoesNotContain(reused, _holder.firstParkNPCs);
+    }
+
+    [Fact]
     public void ADeactivatedGateStopsForGood()
     {
         var gate = LoadGate();
