@@ -23,8 +23,8 @@ namespace Game.Autoplay;
 /// <para>Rewarded pads (unless <see cref="AutoplayAds.No"/>): with nothing carried and no pile to collect, it goes for the
 /// rewarded escalator lane of its park as soon as the lane's pad shows (its spinner gone: an ad is ready), before any money
 /// pad; a ticket office only when no money pad of the park is affordable. It stands on the pad until it fills and its ad
-/// is over. An ad that ends without a reward (failed, skipped), a pad that hides again under its spinner or one that never
-/// asks for its ad makes it leave every rewarded pad alone for <see cref="RewardRetrySeconds"/>, twice as long after each
+/// is over. An ad that ends without a reward (failed, skipped), a pad that hides again under its spinner or one that stops
+/// filling without asking for its ad makes it leave every rewarded pad alone for <see cref="RewardRetrySeconds"/>, twice as long after each
 /// further such try (up to 8 times as long, until an ad is watched to its end), and go back to earning. While an ad covers the screen it lets go
 /// of everything and waits for its end, or with <see cref="AutoplayAds.Skip"/> taps the card's close button.</para>
 /// Standing still (every key let go) is how it unloads and pays, so it never stands on a pad it does not mean to pay,
@@ -63,7 +63,7 @@ public sealed class AutoPilot
     /// <summary>How long it leaves the rewarded pads alone after an ad ended without a reward.</summary>
     public const float RewardRetrySeconds = 60f;
 
-    /// <summary>The longest it stands on a rewarded pad without its ad coming (the lanes' fill takes about 12 s).</summary>
+    /// <summary>The longest it stands on a rewarded pad whose fill does not grow, without its ad coming.</summary>
     public const float RewardStandSeconds = 30f;
 
     /// <summary>Frames between two taps on the ad card's close button while the card stays.</summary>
@@ -87,6 +87,7 @@ public sealed class AutoPilot
     private double _clock;
     private double _rewardRetryAt;
     private int _rewardFailures;
+    private float _rewardFill;
     private AutoPilotState _resume = AutoPilotState.Choose;
     private int _adFrames;
     private readonly List<SpawnGate> _gates = new(4);
@@ -495,6 +496,7 @@ public sealed class AutoPilot
         ListenToAds();
         _reward = pad;
         _rewardResult = -1;
+        _rewardFill = pad.Fill;
         Target(AutoPilotState.Reward, position, pad.Spot);
     }
 
@@ -524,6 +526,13 @@ public sealed class AutoPilot
             return;
         }
         PathWalker.Release(input);
+        // a big lane takes a while: only a pad whose fill stopped growing is given up
+        var fill = pad.Fill;
+        if (fill > _rewardFill)
+        {
+            _standTime = 0f;
+        }
+        _rewardFill = fill;
         _standTime += delta;
         if (_standTime > RewardStandSeconds)
         {
@@ -1093,6 +1102,9 @@ public sealed class AutoPilot
 
         // on the ground to stand on: shown, its spinner gone (the spinner hides the pad while no ad is ready)
         public bool IsShown => Volume is { IsDestroyed: false } volume && volume.IsActiveAndEnabled;
+
+        // how full the pad is, 0 to 1
+        public float Fill => Lane?.triggerFiller is { IsDestroyed: false } filler ? filler.CurrentFillAmount : Office?.currentFillAmount ?? 0f;
 
         public Vector3 Spot => Volume is { IsDestroyed: false } volume ? volume.Transform.Position : Vector3.Zero;
     }

@@ -69,12 +69,12 @@ public sealed class PilotDecisionTests : GameTest
     }
 
     // a rewarded escalator lane pad (a small total: 50 ticks of 0.2 s) and a ticket office, as the park builds them
-    private static BaseUnlockableObjectRewarded AddRewardedLane(UnlockScene scene, Vector3 position)
+    private static BaseUnlockableObjectRewarded AddRewardedLane(UnlockScene scene, Vector3 position, int total = 50)
     {
         var template = UnlockPadTemplate.CreateRewardedAreaPad("Park1RewardedLane");
         var copy = Templates.Instantiate(template, position, Quaternion.Identity);
         Component.Destroy(template);
-        UnlockPadTemplate.RewardedAreaTriggerOf(copy).triggerSettings.totalAmount = 50;
+        UnlockPadTemplate.RewardedAreaTriggerOf(copy).triggerSettings.totalAmount = total;
         var lane = copy.GetComponent<BaseUnlockableObjectRewarded>()!;
         lane.areaId = "1";
         lane.numberId = "4";
@@ -127,6 +127,25 @@ public sealed class PilotDecisionTests : GameTest
 
         Assert.Equal(["lane", "money", "office"], order);
         Assert.Equal(400, UnlockScene.Money);
+    }
+
+    [Fact]
+    public void It_waits_out_a_rewarded_lane_that_fills_for_longer_than_it_gives_a_stalled_pad()
+    {
+        BaseUnlockableObjectRewarded lane = null!;
+        // 200 ticks of 0.2 s: about 42 s of standing
+        var scene = TwoParks(0, s =>
+        {
+            new GameObject("RWManager").AddComponent<RWManager>();
+            lane = AddRewardedLane(s, new Vector3(4f, 0f, 4f), total: 2000);
+        });
+        scene.Seconds(0.5f);
+        var ads = (Engine.Platform.Testing.TestAdsSdk)Host.World.Services.Ads;
+        var pilot = new AutoPilot();
+
+        Assert.True(Fly(scene, pilot, () => lane.IsUnlocked == 1, 70f), "the lane did not open; the pilot is " + pilot.State);
+        Assert.Single(ads.RewardedPlacements);
+        Assert.True(AutoPilot.RewardStandSeconds < 40f);
     }
 
     [Fact]
