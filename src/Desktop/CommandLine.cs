@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Platform;
+using Game.Autoplay;
 
 namespace Desktop;
 
@@ -24,6 +25,9 @@ public static class CommandLine
           --scene NAME           the scene to run: Splash (default: the game), Park_GameScene, gallery, painter-gallery (window only), ...
           --report-gallery       at the end of a gallery run, print where the gallery's capsule is
           --autoplay             a bot plays the game with the joystick keys and taps a person would use
+          --autoplay-ads MODE    what the bot does about ads: watch (default: stands on rewarded pads and waits for
+                                 each ad's end), skip (taps the ad card's close button at once), no (never stands
+                                 on a rewarded pad; interstitials are watched to their end)
           --seconds S            run S simulated seconds, then quit (S > 0; headless: as fast as it can)
           --report PATH          with --headless --autoplay: write the run's JSON report to PATH (the analytics log goes beside it)
           --check-png PATH       check that PATH is a PNG that is not blank, then quit (0 = fine, 1 = blank or unreadable)
@@ -53,6 +57,7 @@ public static class CommandLine
         string? report = null;
         var scene = DesktopScenes.Default;
         var ads = AdsNetworkMode.Fill;
+        AutoplayAds? autoplayAds = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -73,6 +78,18 @@ public static class CommandLine
                     break;
                 case "--debug":
                     debug = true;
+                    break;
+                case "--autoplay-ads":
+                    if (!TakeValue(args, ref i, arg, out var autoplayAdsText, out error))
+                    {
+                        return null;
+                    }
+                    if (!TryParseAutoplayAds(autoplayAdsText!, out var bot))
+                    {
+                        error = "--autoplay-ads needs one of watch, skip, no, not '" + autoplayAdsText + "'";
+                        return null;
+                    }
+                    autoplayAds = bot;
                     break;
                 case "--seconds":
                     if (!TakeValue(args, ref i, arg, out var secondsText, out error))
@@ -188,6 +205,11 @@ public static class CommandLine
             error = "--report needs --headless --autoplay";
             return null;
         }
+        if (autoplayAds != null && !autoplay)
+        {
+            error = "--autoplay-ads needs --autoplay";
+            return null;
+        }
         if (autoplay && (scene == DesktopScenes.Gallery || !DesktopScenes.IsEngineScene(scene)))
         {
             error = "--autoplay needs a game scene, not '" + scene + "'";
@@ -210,6 +232,7 @@ public static class CommandLine
             ReportPath = report,
             Ads = ads,
             Debug = debug,
+            AutoplayAds = autoplayAds ?? AutoplayAds.Watch,
         };
     }
 
@@ -232,6 +255,26 @@ public static class CommandLine
                 return true;
             default:
                 mode = AdsNetworkMode.Fill;
+                return false;
+        }
+    }
+
+    /// <summary>What the bot does about ads for a <c>--autoplay-ads</c> value: "watch", "skip" or "no" (exactly, lower case).</summary>
+    public static bool TryParseAutoplayAds(string text, out AutoplayAds mode)
+    {
+        switch (text)
+        {
+            case "watch":
+                mode = AutoplayAds.Watch;
+                return true;
+            case "skip":
+                mode = AutoplayAds.Skip;
+                return true;
+            case "no":
+                mode = AutoplayAds.No;
+                return true;
+            default:
+                mode = AutoplayAds.Watch;
                 return false;
         }
     }

@@ -59,12 +59,14 @@ public static class DesktopHost
         var frames = HeadlessFrames(options);
         Log.Info("Headless run of " + frames + " frames, scene " + options.Scene + (options.Autoplay ? ", autoplay" : ""));
         using var session = DesktopSession.Create(options, saveLock);
-        var pilot = options.Autoplay ? new AutoPilot() : null;
+        var pilot = options.Autoplay ? CreatePilot(options) : null;
         using var report = options.Autoplay ? new AutoplayReport() : null;
+        // nothing is drawn, but the bot's taps reach the ad card as the window's clicks do
+        var pilotTaps = new AdCardInput();
         session.Load(options.Scene);
         for (var i = 0; i < frames && !signals.Requested; i++)
         {
-            StepFrame(session, pilot, HeadlessFrameLength);
+            StepFrame(session, pilot, pilotTaps, HeadlessFrameLength);
             report?.AfterFrame(session.World);
         }
         signals.LogIfRequested();
@@ -85,6 +87,20 @@ public static class DesktopHost
         return 0;
     }
 
+    /// <summary>The autoplay bot for the options, tapping the ad card's close button where the window draws it.</summary>
+    public static AutoPilot CreatePilot(HostOptions options) => new(options.AutoplayAds) { CloseButtonAt = AdCardInput.CloseButtonCentre };
+
+    // the bot's pointer goes to the ad card while it shows; the game then sees it lifted
+    private static void RoutePilotTaps(AdCardInput taps, DesktopSession session)
+    {
+        var world = session.World;
+        var input = world.Input;
+        if (taps.Route(session.Ads, input.PointerPosition, input.PointerHeld, world.ScreenWidth, world.ScreenHeight))
+        {
+            input.SetPointer(input.PointerPosition, false);
+        }
+    }
+
     /// <summary>The frames of a headless run: <c>--seconds</c> at 1/60 s a frame, else <c>--frames</c>, else the default.</summary>
     public static int HeadlessFrames(HostOptions options) =>
         options.Seconds is float seconds
@@ -96,9 +112,13 @@ public static class DesktopHost
     /// (clamped and scaled as the clock does), then the world runs the frame. The window and the headless loop both
     /// step through here.
     /// </summary>
-    internal static void StepFrame(DesktopSession session, AutoPilot? pilot, float realDelta)
+    internal static void StepFrame(DesktopSession session, AutoPilot? pilot, AdCardInput pilotTaps, float realDelta)
     {
-        pilot?.Drive(session.World, MathF.Min(realDelta, Engine.Clock.MaxFrameDelta) * Engine.Time.Scale);
+        if (pilot != null)
+        {
+            pilot.Drive(session.World, MathF.Min(realDelta, Engine.Clock.MaxFrameDelta) * Engine.Time.Scale);
+            RoutePilotTaps(pilotTaps, session);
+        }
         session.Frame(realDelta);
     }
 
@@ -170,13 +190,13 @@ public static class DesktopHost
         using var scene = new SceneRenderer(renderer);
         var world = session.World;
         var adCard = new AdCard();
-        var pilot = options.Autoplay ? new AutoPilot() : null;
+        var pilot = options.Autoplay ? CreatePilot(options) : null;
+        var mouseTaps = new AdCardInput();
+        var pilotTaps = new AdCardInput();
         world.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
         world.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
         session.Load(options.Scene);
         bool focused = Raylib.IsWindowFocused();
-        // After a modal card the pointer stays with the window until the button is let go.
-        var pointerSwallowed = false;
         var frame = 0;
         while (KeepRunning(signals))
         {
@@ -191,21 +211,11 @@ public static class DesktopHost
                 world.NotifyFocus(hasFocus);
             }
             var ads = session.Ads;
-            if (ads.IsShowing)
-            {
-                pointerSwallowed = true;
-                if (Raylib.IsMouseButtonPressed(MouseButton.Left) && AdCard.HitsClose(DesktopInput.PointerPosition(height), width, height))
-                {
-                    ads.CloseEarly();
-                }
-            }
-            else if (pointerSwallowed && !Raylib.IsMouseButtonDown(MouseButton.Left))
-            {
-                pointerSwallowed = false;
-            }
-            DesktopInput.Feed(world.Input, height, ads.IsShowing || pointerSwallowed);
+            // After a modal card the pointer stays with the window until the button is let go.
+            var blocked = mouseTaps.Route(ads, DesktopInput.PointerPosition(height), Raylib.IsMouseButtonDown(MouseButton.Left), width, height);
+            DesktopInput.Feed(world.Input, height, blocked);
             // the bot's keys and taps replace the window's for the frame
-            StepFrame(session, pilot, Raylib.GetFrameTime());
+            StepFrame(session, pilot, pilotTaps, Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
             scene.Draw(world, width, height);

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Game.Autoplay;
 
 namespace Desktop;
 
@@ -43,6 +44,9 @@ public sealed class HostOptions
 
     /// <summary>Where an autoplay run writes its JSON report.</summary>
     public string? ReportPath { get; init; }
+
+    /// <summary>What the autoplay bot does about ads (<c>--autoplay-ads</c>).</summary>
+    public AutoplayAds AutoplayAds { get; init; } = AutoplayAds.Watch;
 
     /// <summary>How the simulated ad network behaves (<c>--ads</c>).</summary>
     public AdsNetworkMode Ads { get; init; } = AdsNetworkMode.Fill;

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Game.Autoplay;
 
 namespace Desktop.Tests;
 
@@ -78,6 +79,10 @@ public class CommandLineTests
     [InlineData("--ads needs a value (see --help)", "--ads")]
     [InlineData("--ads needs one of fill, none, flaky, off, not 'sometimes'", "--ads", "sometimes")]
     [InlineData("--ads needs one of fill, none, flaky, off, not 'OFF'", "--ads", "OFF")]
+    [InlineData("--autoplay-ads needs a value (see --help)", "--autoplay", "--autoplay-ads")]
+    [InlineData("--autoplay-ads needs one of watch, skip, no, not 'always'", "--autoplay", "--autoplay-ads", "always")]
+    [InlineData("--autoplay-ads needs one of watch, skip, no, not 'Skip'", "--autoplay", "--autoplay-ads", "Skip")]
+    [InlineData("--autoplay-ads needs --autoplay", "--headless", "--autoplay-ads", "skip")]
     public void Bad_command_lines_give_one_line_errors(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -98,6 +103,41 @@ public class CommandLineTests
         Assert.Equal(expected, options!.Ads);
     }
 
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, AutoplayAds.Watch)]
+    [InlineData(new[] { "--autoplay", "--autoplay-ads", "watch" }, AutoplayAds.Watch)]
+    [InlineData(new[] { "--headless", "--autoplay-ads", "skip", "--autoplay" }, AutoplayAds.Skip)]
+    [InlineData(new[] { "--autoplay", "--autoplay-ads", "no", "--ads", "none" }, AutoplayAds.No)]
+    public void The_bots_ads_mode_is_read_and_watch_is_the_default(string[] args, AutoplayAds expected)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, options!.AutoplayAds);
+        Assert.Equal(expected, DesktopHost.CreatePilot(options).Ads);
+    }
+
+    [Fact]
+    public void A_bad_bot_ads_mode_exits_with_the_usage_code_and_one_line_on_standard_error()
+    {
+        // the program itself, as the shell runs it
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (var arg in new[] { typeof(CommandLine).Assembly.Location, "--headless", "--autoplay", "--autoplay-ads", "maybe" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var error = process.StandardError.ReadToEnd();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.Equal(CommandLine.UsageExitCode, process.ExitCode);
+        Assert.Equal("error: --autoplay-ads needs one of watch, skip, no, not 'maybe'", error.TrimEnd());
+    }
+
     [Fact]
     public void An_unknown_scene_names_the_scenes_there_are()
     {
@@ -112,7 +152,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--frames", "--screenshot", "--headless", "--seed", "--save", "--remote-config", "--scene", "--report-gallery", "--autoplay", "--seconds", "--report", "--ads", "--debug" })
+        foreach (var option in new[] { "--help", "--frames", "--screenshot", "--headless", "--seed", "--save", "--remote-config", "--scene", "--report-gallery", "--autoplay", "--seconds", "--report", "--ads", "--debug", "--autoplay-ads" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

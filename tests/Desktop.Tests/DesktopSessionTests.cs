@@ -2,6 +2,7 @@ using Desktop.Tests.Support;
 using Engine;
 using Engine.Platform;
 using Engine.Storage;
+using Game.Autoplay;
 
 namespace Desktop.Tests;
 
@@ -87,6 +88,54 @@ public class DesktopSessionTests
         Assert.True(unlock.GetProperty("game_time").GetDouble() > 0);
         Assert.True(File.Exists(Path.Combine(folder.Path, "runs", DesktopAnalyticsSdk.DefaultFileName)));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(folder.Path, "runs")).Length);
+    }
+
+    // the bot on the ad simulation: it waits out the card, taps it closed, or keeps off rewarded pads
+    [Theory]
+    [InlineData(AutoplayAds.Watch)]
+    [InlineData(AutoplayAds.Skip)]
+    [InlineData(AutoplayAds.No)]
+    public void A_headless_autoplay_run_uses_the_rewarded_pads_as_its_ads_mode_says(AutoplayAds mode)
+    {
+        using var folder = new TempFolder();
+        var reportPath = Path.Combine(folder.Path, "report.json");
+        var options = new HostOptions { Headless = true, Autoplay = true, AutoplayAds = mode, Seconds = 120f, Seed = 5, ReportPath = reportPath };
+
+        Assert.Equal(0, DesktopHost.RunHeadless(options));
+
+        using var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(reportPath));
+        var root = report.RootElement;
+        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        var rewarded = new List<string>();
+        foreach (var unlock in root.GetProperty("unlocks").EnumerateArray())
+        {
+            if (unlock.GetProperty("rewarded").GetBoolean())
+            {
+                rewarded.Add(unlock.GetProperty("name").GetString()!);
+            }
+        }
+        var watched = root.GetProperty("ads_watched").GetInt32();
+        var skipped = root.GetProperty("ads_skipped").GetInt32();
+        switch (mode)
+        {
+            case AutoplayAds.Watch:
+                Assert.True(watched >= 1, root.ToString());
+                Assert.Equal(0, skipped);
+                Assert.Contains("RW_Unlock_Area_1_EscalatorLine_4", rewarded);
+                break;
+            case AutoplayAds.Skip:
+                // the bot's tap on the card's close button, routed as the window routes a click, ends every video early
+                Assert.Equal(0, watched);
+                Assert.True(skipped >= 1, root.ToString());
+                Assert.Empty(rewarded);
+                break;
+            default:
+                Assert.Equal((0, 0), (watched, skipped));
+                Assert.Empty(rewarded);
+                break;
+        }
+        // money still buys: the ride and the entrance at least
+        Assert.True(root.GetProperty("money_spent").GetInt64() >= 2000);
     }
 
     [Fact]

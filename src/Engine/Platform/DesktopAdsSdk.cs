@@ -99,7 +99,7 @@ public sealed class DesktopAdsSdk : IAdsSdk
     /// <summary>The ad being shown, or <see cref="AdShowKind.None"/>.</summary>
     public AdShowKind ShowingKind { get; private set; }
 
-    /// <summary>True while an ad is being shown.</summary>
+    /// <inheritdoc />
     public bool IsShowing => ShowingKind != AdShowKind.None;
 
     /// <summary>The title of the ad card ("Rewarded video" or "Interstitial"), empty when none shows.</summary>

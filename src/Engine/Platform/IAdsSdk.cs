@@ -34,6 +34,9 @@ public interface IAdsSdk
     /// <summary>True when an interstitial is loaded and can be shown now.</summary>
     bool IsInterstitialReady { get; }
 
+    /// <summary>True while an ad (rewarded or interstitial) covers the screen; the player cannot steer meanwhile.</summary>
+    bool IsShowing { get; }
+
     /// <summary>Starts the SDK with the application key; ads start loading.</summary>
     void Initialize(string appKey);
 

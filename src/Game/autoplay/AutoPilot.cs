@@ -1,6 +1,8 @@
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
+using _IdleTemplate.Scripts.GamePlay.Unlockable.Rewarded;
 using Engine;
+using Engine.Platform;
 using IdleTemplate;
 using Zentri.Trevak.Economy;
 using Zentri.Trevak.SceneManagement;
@@ -18,6 +20,13 @@ namespace Game.Autoplay;
 /// ride's). Once the pad in front of the wall to the next park is paid, it walks into that park and plays there. While
 /// that park has no open queue and cannot afford what would open one, it earns in the park before, keeping the money;
 /// while it can afford nothing in its park, it goes back to buy what an earlier park still sells.
+/// <para>Rewarded pads (unless <see cref="AutoplayAds.No"/>): with nothing carried and no pile to collect, it goes for the
+/// rewarded escalator lane of its park as soon as the lane's pad shows (its spinner gone: an ad is ready), before any money
+/// pad; a ticket office only when no money pad of the park is affordable. It stands on the pad until it fills and its ad
+/// is over. An ad that ends without a reward (failed, skipped), a pad that hides again under its spinner or one that stops
+/// filling without asking for its ad makes it leave every rewarded pad alone for <see cref="RewardRetrySeconds"/>, twice as long after each
+/// further such try (up to 8 times as long, until an ad is watched to its end), and go back to earning. While an ad covers the screen it lets go
+/// of everything and waits for its end, or with <see cref="AutoplayAds.Skip"/> taps the card's close button.</para>
 /// Standing still (every key let go) is how it unloads and pays, so it never stands on a pad it does not mean to pay,
 /// nor in a queue's unloading volume with nothing to unload. It walks along paths on the walkable grid
 /// (<see cref="PathWalker"/>).
@@ -51,6 +60,15 @@ public sealed class AutoPilot
     /// <summary>How close to a park's arrival spot counts as having arrived.</summary>
     public const float TravelArriveDistance = 1.5f;
 
+    /// <summary>How long it leaves the rewarded pads alone after an ad ended without a reward.</summary>
+    public const float RewardRetrySeconds = 60f;
+
+    /// <summary>The longest it stands on a rewarded pad whose fill does not grow, without its ad coming.</summary>
+    public const float RewardStandSeconds = 30f;
+
+    /// <summary>Frames between two taps on the ad card's close button while the card stays.</summary>
+    public const int CloseRetryFrames = 30;
+
     private const float SafeStep = 1.5f;
     private const int SafeRings = 3;
 
@@ -60,6 +78,18 @@ public sealed class AutoPilot
     private readonly List<MoneyDrop> _piles = new(16);
     private readonly List<Collider?> _pileVolumes = new(16);
     private readonly List<Pad> _pads = new(32);
+    private readonly List<RewardPad> _rewardPads = new(16);
+    private readonly AutoplayAds _ads;
+    private readonly Action<int, string> _onRewardedResult;
+    private RWManager? _manager;
+    private RewardPad? _reward;
+    private int _rewardResult = -1;
+    private double _clock;
+    private double _rewardRetryAt;
+    private int _rewardFailures;
+    private float _rewardFill;
+    private AutoPilotState _resume = AutoPilotState.Choose;
+    private int _adFrames;
     private readonly List<SpawnGate> _gates = new(4);
     private readonly List<Transform> _landPoses = new(4);
     private readonly PathWalker _walker = new();
@@ -80,6 +110,22 @@ public sealed class AutoPilot
     private int _padRemaining;
     private Vector3 _spot;
     private AutoPilotState _lastTargetState = AutoPilotState.Start;
+
+    /// <summary>A bot that treats ads as <paramref name="ads"/> says.</summary>
+    public AutoPilot(AutoplayAds ads = AutoplayAds.Watch)
+    {
+        _ads = ads;
+        _onRewardedResult = OnRewardedResult;
+    }
+
+    /// <summary>
+    /// Where the ad card's close button is for a screen of the given width and height (pixels, origin bottom-left), as
+    /// the host draws it; without it the bot cannot close a card and watches every ad to its end.
+    /// </summary>
+    public Func<int, int, Vector2>? CloseButtonAt { get; init; }
+
+    /// <summary>What it does about ads.</summary>
+    public AutoplayAds Ads => _ads;
 
     /// <summary>What the bot is doing now.</summary>
     public AutoPilotState State => _state;
@@ -107,6 +153,24 @@ public sealed class AutoPilot
         {
             Gather(world, player);
         }
+        _clock += delta;
+        // an ad covers the screen: nobody can steer, the card is all there is to touch
+        if (world.Services.Ads.IsShowing)
+        {
+            if (_state != AutoPilotState.Ad)
+            {
+                _resume = _state;
+                _state = AutoPilotState.Ad;
+                _adFrames = 0;
+            }
+            WatchAd(world);
+            return;
+        }
+        if (_state == AutoPilotState.Ad)
+        {
+            PathWalker.Release(input);
+            _state = _resume;
+        }
 
         switch (_state)
         {
@@ -130,6 +194,9 @@ public sealed class AutoPilot
                 break;
             case AutoPilotState.Idle:
                 Idle(input, player, delta);
+                break;
+            case AutoPilotState.Reward:
+                Reward(input, player, delta);
                 break;
             default:
                 PathWalker.Release(input);
@@ -202,6 +269,21 @@ public sealed class AutoPilot
             pad.Opens = LandOpened(pad, lands);
             _pads.Add(pad);
         }
+        _rewardPads.Clear();
+        foreach (var trigger in world.FindAll<BaseUnlockableTriggerRewarded>(includeInactive: true))
+        {
+            _rewardPads.Add(new RewardPad
+            {
+                Lane = trigger,
+                LaneObject = trigger.baseUnlockableObjectRewarded ?? trigger.GetComponent<BaseUnlockableObjectRewarded>(),
+                Volume = trigger.BaseUnlockableTriggerHandler?.GetComponent<Collider>(),
+            });
+        }
+        foreach (var trigger in world.FindAll<RewardedUnlockableTrigger>(includeInactive: true))
+        {
+            _rewardPads.Add(new RewardPad { Office = trigger, Volume = trigger.GetComponent<Collider>() });
+        }
+        _reward = null;
 
         _home = ParkOf(player.Transform.Position);
         _state = LevelManager.IsLevelPlaying ? AutoPilotState.Choose : AutoPilotState.Start;
@@ -260,6 +342,8 @@ public sealed class AutoPilot
         _zone = null;
         _pile = null;
         _pad = null;
+        _reward = null;
+        _rewardResult = -1;
         _targetTime = 0f;
         _standTime = 0f;
         var position = player.Transform.Position;
@@ -296,12 +380,23 @@ public sealed class AutoPilot
             Target(AutoPilotState.Collect, position, SpotInside(pile.Transform.Position, _pileVolumes[IndexOf(_piles, pile)], carried));
             return;
         }
+        // a lane brings visitors for nothing but an ad: before any money pad
+        if (NearestReward(position, park, lanesOnly: true) is { } lane)
+        {
+            GoFor(lane, position);
+            return;
+        }
         // an earlier park played to earn what opens the newest park's first queue keeps its money for that
         if (pay && ChoosePad(position, park) is { } pad)
         {
             _pad = pad;
             _padRemaining = pad.Remaining;
             Target(AutoPilotState.Pay, position, pad.Spot);
+            return;
+        }
+        if (NearestReward(position, park, lanesOnly: false) is { } office)
+        {
+            GoFor(office, position);
             return;
         }
         if (carried < capacity && NearestVisitor(position, park) is { } visitor)
@@ -393,6 +488,104 @@ public sealed class AutoPilot
             }
             _padRemaining = remaining;
             Stand(input, delta);
+        }
+    }
+
+    private void GoFor(RewardPad pad, Vector3 position)
+    {
+        ListenToAds();
+        _reward = pad;
+        _rewardResult = -1;
+        _rewardFill = pad.Fill;
+        Target(AutoPilotState.Reward, position, pad.Spot);
+    }
+
+    // stands on the rewarded pad until its ad is over; anything but a finished ad leaves the pad alone for a while
+    private void Reward(InputState input, PlayerRoot player, float delta)
+    {
+        if (_reward is not { } pad || !pad.IsOpen)
+        {
+            Done(input);
+            return;
+        }
+        if (_rewardResult == RewardedResultCodes.Finished)
+        {
+            // the pad opens on its own from here
+            _rewardFailures = 0;
+            Done(input);
+            return;
+        }
+        if (_rewardResult >= 0 || !pad.IsShown)
+        {
+            // no reward came (the ad failed or was skipped), or the spinner hid the pad again: no ad to be had
+            GiveUp(input);
+            return;
+        }
+        if (!Walk(input, player, _spot, delta, ArriveDistance))
+        {
+            return;
+        }
+        PathWalker.Release(input);
+        // a big lane takes a while: only a pad whose fill stopped growing is given up
+        var fill = pad.Fill;
+        if (fill > _rewardFill)
+        {
+            _standTime = 0f;
+        }
+        _rewardFill = fill;
+        _standTime += delta;
+        if (_standTime > RewardStandSeconds)
+        {
+            GiveUp(input);
+        }
+    }
+
+    // the ad network has nothing to give for now: back to earning, the rewarded pads left alone for a while
+    private void GiveUp(InputState input)
+    {
+        _rewardRetryAt = _clock + (RewardRetrySeconds * (1 << Math.Min(_rewardFailures, 3)));
+        _rewardFailures++;
+        Done(input);
+    }
+
+    // hands off while the card shows; to skip, a tap on its close button (again now and then, should the card stay)
+    private void WatchAd(World world)
+    {
+        var input = world.Input;
+        PathWalker.Release(input);
+        var frame = _adFrames++;
+        if (_ads != AutoplayAds.Skip || CloseButtonAt is not { } closeAt)
+        {
+            return;
+        }
+        var point = closeAt(world.ScreenWidth, world.ScreenHeight);
+        input.SetPointer(point, frame % CloseRetryFrames == 0);
+    }
+
+    private void ListenToAds()
+    {
+        var manager = RWManager.Instance;
+        if (ReferenceEquals(manager, _manager))
+        {
+            return;
+        }
+        if (_manager is not null)
+        {
+            _manager.OnRewardedAdResultCallback -= _onRewardedResult;
+        }
+        _manager = manager;
+        if (manager is not null)
+        {
+            manager.OnRewardedAdResultCallback += _onRewardedResult;
+        }
+    }
+
+    // what the pad it stands for was answered: the bot sees whether its pad opened
+    private void OnRewardedResult(int result, string placement)
+    {
+        if (_reward is { } pad && _state is AutoPilotState.Reward or AutoPilotState.Ad && placement == pad.Placement)
+        {
+            _rewardResult = result;
         }
     }
 
@@ -591,6 +784,14 @@ public sealed class AutoPilot
                 return false;
             }
         }
+        for (var i = 0; i < _rewardPads.Count; i++)
+        {
+            var pad = _rewardPads[i];
+            if (pad.IsShown && pad.IsOpen && Touches(pad.Volume!, spot))
+            {
+                return false;
+            }
+        }
         if (carried > 0)
         {
             return true;
@@ -729,6 +930,38 @@ public sealed class AutoPilot
         return centre;
     }
 
+    // the nearest rewarded pad of the park that shows (an ad is ready) and is still to open, unless the pads were given up
+    // lately; the escalator lanes only, or any
+    private RewardPad? NearestReward(Vector3 position, int park, bool lanesOnly)
+    {
+        if (_ads == AutoplayAds.No || _clock < _rewardRetryAt)
+        {
+            return null;
+        }
+        RewardPad? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < _rewardPads.Count; i++)
+        {
+            var pad = _rewardPads[i];
+            if ((lanesOnly && pad.Lane is null) || !pad.IsOpen || !pad.IsShown)
+            {
+                continue;
+            }
+            var spot = pad.Spot;
+            if (ParkOf(spot) != park)
+            {
+                continue;
+            }
+            var d = Flat(spot - position).LengthSquared();
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = pad;
+            }
+        }
+        return best;
+    }
+
     // the cheapest open pad of the park the balance covers, nearest on a tie; while the park has no open queue (visitors
     // have nowhere to go), a queue's pad comes first, then a ride's
     private Pad? ChoosePad(Vector3 position, int park)
@@ -850,5 +1083,29 @@ public sealed class AutoPilot
         public bool IsPaid => Unlock is { IsDestroyed: false } unlock
             ? unlock.IsUnlocked == 1
             : Money is { } money && (money.IsDestroyed || money.BaseUnlockableTriggerHandler is { IsActive: false });
+    }
+
+    // a rewarded pad: an escalator lane's (with the object it opens) or a ticket office's, with its volume
+    private sealed class RewardPad
+    {
+        public BaseUnlockableTriggerRewarded? Lane;
+        public BaseUnlockableObjectRewarded? LaneObject;
+        public RewardedUnlockableTrigger? Office;
+        public Collider? Volume;
+
+        public string Placement => Office is { } office ? office.Placement : LaneObject?.Placement ?? "";
+
+        // still to open
+        public bool IsOpen => Office is { } office
+            ? !office.IsDestroyed && office.isActive
+            : Lane is { IsDestroyed: false } lane && LaneObject is { IsDestroyed: false, IsUnlocked: 0 } && lane.BaseUnlockableTriggerHandler is { IsActive: true };
+
+        // on the ground to stand on: shown, its spinner gone (the spinner hides the pad while no ad is ready)
+        public bool IsShown => Volume is { IsDestroyed: false } volume && volume.IsActiveAndEnabled;
+
+        // how full the pad is, 0 to 1
+        public float Fill => Lane?.triggerFiller is { IsDestroyed: false } filler ? filler.CurrentFillAmount : Office?.currentFillAmount ?? 0f;
+
+        public Vector3 Spot => Volume is { IsDestroyed: false } volume ? volume.Transform.Position : Vector3.Zero;
     }
 }

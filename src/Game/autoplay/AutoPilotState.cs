@@ -26,4 +26,10 @@ public enum AutoPilotState
 
     /// <summary>Nothing to do: waiting by the park's gate, off every pad and queue.</summary>
     Idle,
+
+    /// <summary>Standing on a rewarded pad until it fills, asks for its ad and the ad is over.</summary>
+    Reward,
+
+    /// <summary>An ad covers the screen: hands off until it ends, or tapping its close button.</summary>
+    Ad,
 }

@@ -2,7 +2,9 @@ using System.Text;
 using System.Text.Json;
 using _IdleTemplate.Scripts.GamePlay.Player;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
+using _IdleTemplate.Scripts.GamePlay.Unlockable.Rewarded;
 using Engine;
+using Engine.Platform;
 using IdleTemplate;
 using Zentri.Trevak.Economy;
 using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
@@ -11,14 +13,19 @@ namespace Game.Autoplay;
 
 /// <summary>
 /// What an autoplay run did: the money earned and spent (from the balance's changes), the visitors the player dropped
-/// (from the drop progression), every pad paid during the run with its id, name and game time, the frames run and the
-/// log lines at error level. Create it before the first frame and call <see cref="AfterFrame"/> after each frame;
+/// (from the drop progression), the ads the ads SDK played (rewarded videos watched to the end and closed early,
+/// interstitials shown), every pad opened during the run with its id, name, game time and whether an ad opened it, the
+/// frames run and the log lines at error level. Create it before the first frame and call <see cref="AfterFrame"/> after each frame;
 /// <see cref="Dispose"/> lets go of the events and the log.
 /// </summary>
 public sealed class AutoplayReport : ILogSink, IDisposable
 {
     private readonly List<AutoplayUnlock> _unlocks = new(32);
     private readonly List<string> _errors = new(8);
+    private readonly List<BaseUnlockableObjectRewarded> _rewardedLanes = new(4);
+    private readonly Action<int> _rewardedResult;
+    private readonly Action _interstitialClosed;
+    private IAdsSdk? _ads;
     private readonly Action<int, bool> _moneyChanged;
     private readonly int _droppedAtStart;
     private int _lastBalance;
@@ -32,6 +39,8 @@ public sealed class AutoplayReport : ILogSink, IDisposable
         _lastBalance = Math.Max(GameEconomy.PlayerMoney, 0);
         _droppedAtStart = PleyerDropProgression.TotalDroppedNPCCount;
         _moneyChanged = OnMoneyChanged;
+        _rewardedResult = OnRewardedResult;
+        _interstitialClosed = OnInterstitialClosed;
         GameEconomy.OnPlayerMoneyUpdate += _moneyChanged;
         Log.Attach(this);
     }
@@ -45,7 +54,16 @@ public sealed class AutoplayReport : ILogSink, IDisposable
     /// <summary>Visitors the player dropped at drop zones.</summary>
     public int VisitorsDropped => _disposed ? _dropped : PleyerDropProgression.TotalDroppedNPCCount - _droppedAtStart;
 
-    /// <summary>The pads paid during the run, in order.</summary>
+    /// <summary>Rewarded videos the ads SDK played to their end.</summary>
+    public int AdsWatched { get; private set; }
+
+    /// <summary>Rewarded videos closed before their end (no reward).</summary>
+    public int AdsSkipped { get; private set; }
+
+    /// <summary>Interstitials the ads SDK showed (counted when they close, watched or closed early).</summary>
+    public int InterstitialsShown { get; private set; }
+
+    /// <summary>The pads opened during the run, in order.</summary>
     public IReadOnlyList<AutoplayUnlock> Unlocks => _unlocks;
 
     /// <summary>Frames run.</summary>
@@ -70,6 +88,24 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             _scene = scene;
             Listen(world);
         }
+        if (!_disposed && !ReferenceEquals(world.Services.Ads, _ads))
+        {
+            ListenToAds(world.Services.Ads);
+        }
+        // a rewarded lane has no event of its own when its ad opens it
+        for (var i = _rewardedLanes.Count - 1; i >= 0; i--)
+        {
+            var lane = _rewardedLanes[i];
+            if (lane.IsDestroyed)
+            {
+                _rewardedLanes.RemoveAt(i);
+            }
+            else if (lane.IsUnlocked == 1)
+            {
+                _rewardedLanes.RemoveAt(i);
+                RecordLane(lane);
+            }
+        }
     }
 
     /// <inheritdoc />
@@ -91,6 +127,9 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             writer.WriteNumber("money_earned", MoneyEarned);
             writer.WriteNumber("money_spent", MoneySpent);
             writer.WriteNumber("visitors_dropped", VisitorsDropped);
+            writer.WriteNumber("ads_watched", AdsWatched);
+            writer.WriteNumber("ads_skipped", AdsSkipped);
+            writer.WriteNumber("interstitials_shown", InterstitialsShown);
             writer.WriteStartArray("unlocks");
             for (var i = 0; i < _unlocks.Count; i++)
             {
@@ -99,6 +138,7 @@ public sealed class AutoplayReport : ILogSink, IDisposable
                 writer.WriteString("id", unlock.Id);
                 writer.WriteString("name", unlock.Name);
                 writer.WriteNumber("game_time", Math.Round(unlock.GameTime, 3));
+                writer.WriteBoolean("rewarded", unlock.Rewarded);
                 writer.WriteEndObject();
             }
             writer.WriteEndArray();
@@ -136,8 +176,39 @@ public sealed class AutoplayReport : ILogSink, IDisposable
         _dropped = VisitorsDropped;
         _disposed = true;
         GameEconomy.OnPlayerMoneyUpdate -= _moneyChanged;
+        ListenToAds(null);
         Log.Detach(this);
     }
+
+    private void ListenToAds(IAdsSdk? ads)
+    {
+        if (_ads is not null)
+        {
+            _ads.RewardedResult -= _rewardedResult;
+            _ads.InterstitialClosed -= _interstitialClosed;
+        }
+        _ads = ads;
+        if (ads is not null)
+        {
+            ads.RewardedResult += _rewardedResult;
+            ads.InterstitialClosed += _interstitialClosed;
+        }
+    }
+
+    // what the SDK played: a video failed to show was no ad
+    private void OnRewardedResult(int result)
+    {
+        if (result == RewardedResultCodes.Finished)
+        {
+            AdsWatched++;
+        }
+        else if (result == RewardedResultCodes.Skipped)
+        {
+            AdsSkipped++;
+        }
+    }
+
+    private void OnInterstitialClosed() => InterstitialsShown++;
 
     private void OnMoneyChanged(int balance, bool up)
     {
@@ -179,13 +250,33 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             var name = unlock is null ? pad.GameObject.Name : unlock.UnlockEventName;
             pad.OnUnlocked += () => Record(id, name);
         }
+        foreach (var pad in world.FindAll<RewardedUnlockableTrigger>(includeInactive: true))
+        {
+            if (!pad.isActive)
+            {
+                continue;
+            }
+            var id = pad.id;
+            var name = pad.Placement;
+            pad.OnUnlocked += () => Record(id, name, rewarded: true);
+        }
+        _rewardedLanes.Clear();
+        foreach (var lane in world.FindAll<BaseUnlockableObjectRewarded>(includeInactive: true))
+        {
+            if (lane.IsUnlocked != 1)
+            {
+                _rewardedLanes.Add(lane);
+            }
+        }
     }
 
-    private void Record(string id, string name)
+    private void RecordLane(BaseUnlockableObjectRewarded lane) => Record(lane.areaId + "_" + lane.numberId, lane.Placement, rewarded: true);
+
+    private void Record(string id, string name, bool rewarded = false)
     {
         if (!_disposed)
         {
-            _unlocks.Add(new AutoplayUnlock(id, name, Time.Now));
+            _unlocks.Add(new AutoplayUnlock(id, name, Time.Now, rewarded));
         }
     }
 }

@@ -16,8 +16,8 @@ public sealed class AutoplayTests : GameTest
     private static AutoplayReport Play(HeadlessHost host, float seconds) => Play(host, seconds, _ => false, out _);
 
     // the same, stopping early once the report has what the test waits for; also gives the bytes the pilot's decisions
-    // allocated after the first half minute (when every path has run once)
-    private static AutoplayReport Play(HeadlessHost host, float seconds, Func<AutoplayReport, bool> enough, out long pilotBytes)
+    // allocated after the first half minute (when every path has run once); afterDrive looks at each frame's input
+    internal static AutoplayReport Play(HeadlessHost host, float seconds, Func<AutoplayReport, bool> enough, out long pilotBytes, AutoPilot? pilot = null, Action? afterDrive = null)
     {
         pilotBytes = 0;
         // the game always plays with the configuration's lane prices (it loads before the park); the built-in ones are
@@ -28,7 +28,7 @@ public sealed class AutoplayTests : GameTest
         _Main.Scripts.RemoteConfig.EscalatorData.EscalatorSpawnMultiplierFactor = 4f;
         GameSceneContent.Register();
         var report = new AutoplayReport();
-        var pilot = new AutoPilot();
+        pilot ??= new AutoPilot();
         host.Load(GameSceneContent.SceneName);
         var frames = (int)(seconds * 60f);
         for (var i = 0; i < frames && !enough(report); i++)
@@ -39,6 +39,7 @@ public sealed class AutoplayTests : GameTest
             {
                 pilotBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
+            afterDrive?.Invoke();
             host.Step();
             report.AfterFrame(host.World);
         }
@@ -60,6 +61,9 @@ public sealed class AutoplayTests : GameTest
         return null;
     }
 
+    // the pads paid with money (an ad may open others meanwhile)
+    internal static List<AutoplayUnlock> MoneyUnlocks(AutoplayReport report) => report.Unlocks.Where(u => !u.Rewarded).ToList();
+
     [Fact]
     public void The_pilot_buys_the_ride_from_the_start_money_then_the_entrance_then_a_pad_from_boarding_income_and_they_survive_a_restart()
     {
@@ -72,18 +76,19 @@ public sealed class AutoplayTests : GameTest
             {
                 entrance = EntranceId(Host.World);
             }
-            return r.Unlocks.Count >= 3;
+            return MoneyUnlocks(r).Count >= 3;
         }, out var pilotBytes);
 
         Assert.Empty(report.Errors);
         Assert.Equal(0, pilotBytes);
         Assert.NotNull(entrance);
-        Assert.True(report.Unlocks.Count >= 3, report.ToJson());
-        var ride = report.Unlocks[0];
+        var unlocks = MoneyUnlocks(report);
+        Assert.True(unlocks.Count >= 3, report.ToJson());
+        var ride = unlocks[0];
         Assert.Equal(ParkUnlocks.RideId, ride.Id);
         Assert.Equal(ParkUnlocks.RideEventName, ride.Name);
         Assert.True(ride.GameTime < 30.0, report.ToJson());
-        Assert.Equal(entrance, report.Unlocks[1].Id);
+        Assert.Equal(entrance, unlocks[1].Id);
         // more was paid than the start money held: boarding paid the rest
         Assert.True(report.VisitorsDropped > 0);
         Assert.True(report.MoneyEarned > 0);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Player;
+using _IdleTemplate.Scripts.GamePlay.Unlockable.Rewarded;
 using Engine;
+using Game.Content;
 using Game.Autoplay;
 using Game.Tests.Support;
 using Game.Tests.Unlocking;
@@ -64,6 +66,113 @@ public sealed class PilotDecisionTests : GameTest
             scene.Fixed();
         }
         return until();
+    }
+
+    // a rewarded escalator lane pad (a small total: 50 ticks of 0.2 s) and a ticket office, as the park builds them
+    private static BaseUnlockableObjectRewarded AddRewardedLane(UnlockScene scene, Vector3 position, int total = 50)
+    {
+        var template = UnlockPadTemplate.CreateRewardedAreaPad("Park1RewardedLane");
+        var copy = Templates.Instantiate(template, position, Quaternion.Identity);
+        Component.Destroy(template);
+        UnlockPadTemplate.RewardedAreaTriggerOf(copy).triggerSettings.totalAmount = total;
+        var lane = copy.GetComponent<BaseUnlockableObjectRewarded>()!;
+        lane.areaId = "1";
+        lane.numberId = "4";
+        lane.openedObject = new GameObject("Lane");
+        scene.Saver.unlockableRewardedDataList.Add(copy.GetComponent<BaseUnlockableRewarded>());
+        return lane;
+    }
+
+    private static RewardedUnlockableTrigger AddTicketOffice(Vector3 position)
+    {
+        var template = UnlockPadTemplate.CreateRewardedPad("TicketOfficePad1");
+        var copy = Templates.Instantiate(template, position, Quaternion.Identity);
+        Component.Destroy(template);
+        var office = UnlockPadTemplate.RewardedTriggerOf(copy);
+        office.id = "TicketOffice1";
+        office.areaTicketBoxId = "1";
+        office.numberTicketBoxId = "1";
+        return office;
+    }
+
+    [Fact]
+    public void It_takes_the_rewarded_lane_before_a_money_pad_it_can_afford_and_a_ticket_office_only_once_no_money_pad_is_affordable()
+    {
+        BaseUnlockableObjectRewarded lane = null!;
+        RewardedUnlockableTrigger office = null!;
+        MoneyPad money = null!;
+        // the ticket office is the nearest, the lane the farthest
+        var scene = TwoParks(1000, s =>
+        {
+            new GameObject("RWManager").AddComponent<RWManager>();
+            office = AddTicketOffice(new Vector3(3f, 0f, 3f));
+            money = s.AddMoneyPad(new Vector3(-5f, 0f, 5f), 600, "Expansion1");
+            lane = AddRewardedLane(s, new Vector3(8f, 0f, 9f));
+        });
+        var order = new List<string>();
+        money.Trigger.OnUnlocked += () => order.Add("money");
+        office.OnUnlocked += () => order.Add("office");
+        // the spinners give the pads back once they have seen an ad ready
+        scene.Seconds(0.5f);
+        var pilot = new AutoPilot();
+
+        Assert.True(Fly(scene, pilot, () =>
+        {
+            if (lane.IsUnlocked == 1 && !order.Contains("lane"))
+            {
+                order.Add("lane");
+            }
+            return order.Count == 3;
+        }, 90f), "opened: " + string.Join(", ", order) + "; the pilot is " + pilot.State);
+
+        Assert.Equal(["lane", "money", "office"], order);
+        Assert.Equal(400, UnlockScene.Money);
+    }
+
+    [Fact]
+    public void It_waits_out_a_rewarded_lane_that_fills_for_longer_than_it_gives_a_stalled_pad()
+    {
+        BaseUnlockableObjectRewarded lane = null!;
+        // 200 ticks of 0.2 s: about 42 s of standing
+        var scene = TwoParks(0, s =>
+        {
+            new GameObject("RWManager").AddComponent<RWManager>();
+            lane = AddRewardedLane(s, new Vector3(4f, 0f, 4f), total: 2000);
+        });
+        scene.Seconds(0.5f);
+        var ads = (Engine.Platform.Testing.TestAdsSdk)Host.World.Services.Ads;
+        var pilot = new AutoPilot();
+
+        Assert.True(Fly(scene, pilot, () => lane.IsUnlocked == 1, 70f), "the lane did not open; the pilot is " + pilot.State);
+        Assert.Single(ads.RewardedPlacements);
+        Assert.True(AutoPilot.RewardStandSeconds < 40f);
+    }
+
+    [Fact]
+    public void Told_never_to_use_ads_it_neither_stands_nor_waits_on_a_rewarded_pad()
+    {
+        RewardedUnlockableTrigger office = null!;
+        // the player starts next to the ticket office and has nothing else to do
+        var scene = TwoParks(100, s =>
+        {
+            new GameObject("RWManager").AddComponent<RWManager>();
+            office = AddTicketOffice(Start + new Vector3(0.6f, 0f, 0f));
+        });
+        var ads = (Engine.Platform.Testing.TestAdsSdk)Host.World.Services.Ads;
+        var pilot = new AutoPilot(AutoplayAds.No);
+        var inside = 0;
+
+        Fly(scene, pilot, () =>
+        {
+            inside += office.isPlayerInside ? 1 : 0;
+            return false;
+        }, 15f);
+
+        Assert.Empty(ads.RewardedPlacements);
+        Assert.True(office.isActive);
+        // it walks off at once to wait beside the pad
+        Assert.True(inside < 75, inside + " steps on the pad");
+        Assert.False(office.isPlayerInside);
     }
 
     [Fact]

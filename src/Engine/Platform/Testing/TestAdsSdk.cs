@@ -38,6 +38,9 @@ public sealed class TestAdsSdk : IAdsSdk
     /// <inheritdoc />
     public bool IsInterstitialReady { get; set; } = true;
 
+    /// <inheritdoc />
+    public bool IsShowing => _rewardedPending || _interstitialPending;
+
     /// <summary>The result of the next rewarded video shown while one is available.</summary>
     public int NextRewardedResult { get; set; } = RewardedResultCodes.Finished;
 
