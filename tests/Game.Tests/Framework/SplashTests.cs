@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Content;
@@ -40,5 +41,44 @@ public sealed class SplashTests : GameTest
         Assert.NotNull(Host.World.FindFirst<AnalyticsManager>());
         Assert.NotNull(Host.World.FindFirst<HapticManager>());
         Assert.Null(Host.World.FindFirst<SplashLoadingScreen>());
+    }
+
+    [Fact]
+    public void The_loading_dots_leapfrog_along_their_row_without_touching_or_dipping_below_it()
+    {
+        GameContent.RegisterAll();
+        SceneCatalog.Register(GameContent.GameSceneName, _ => { });
+        Host.Load(SplashScene.Name);
+        var row = Host.World.FindFirst<LoadingSphereAnimation>()!;
+        var dots = row.rectTransforms;
+        Assert.Equal(5, dots.Count);
+        var diameter = dots[0].SizeDelta.X;
+        var rowY = row.rectTransformStartPos[0].Y;
+        var lowest = float.MaxValue;
+        var closest = float.MaxValue;
+        var highest = float.MinValue;
+        var moved = new HashSet<int>();
+        for (var frame = 0; frame < 150 && Host.World.FindFirst<SplashLoadingScreen>() is not null; frame++)
+        {
+            Host.Step();
+            for (var i = 0; i < dots.Count; i++)
+            {
+                var p = dots[i].AnchoredPosition;
+                lowest = MathF.Min(lowest, p.Y);
+                highest = MathF.Max(highest, p.Y);
+                if (p != row.rectTransformStartPos[i])
+                {
+                    moved.Add(i);
+                }
+                for (var j = i + 1; j < dots.Count; j++)
+                {
+                    closest = MathF.Min(closest, Vector2.Distance(p, dots[j].AnchoredPosition));
+                }
+            }
+        }
+        Assert.Equal(dots.Count, moved.Count);
+        Assert.True(highest > rowY + diameter, "the dots hop over each other: highest " + highest);
+        Assert.True(lowest >= rowY - 0.01f, "a dot dipped below the row to " + lowest);
+        Assert.True(closest >= diameter, "two dots overlapped: centres " + closest + " apart, dots " + diameter + " wide");
     }
 }
