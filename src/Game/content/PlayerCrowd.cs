@@ -6,17 +6,19 @@ namespace Game.Content;
 
 /// <summary>
 /// The crowd check "PlayerCrowd": the player as the game builds it, at the park gate in a thick crowd of visitors and
-/// carrying a stack, seen through the gameplay camera; it walks to behind a snack stand and back. The stack grows from the start capacity to the largest one and
-/// back, <see cref="PlayerCrowdStack"/> adding a visitor every few tenths of a second, so it can be checked that the
-/// character stays readable among the visitors and under every stack height.
+/// carrying a stack, seen through the gameplay camera; it walks to behind a snack stand and back. The stack grows
+/// from the start capacity to the largest one and back, <see cref="PlayerCrowdStack"/> adding a visitor every few
+/// tenths of a second, so it can be checked that the character stays readable among the visitors and under every
+/// stack height.
 /// </summary>
 public static class PlayerCrowd
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "PlayerCrowd";
 
-    /// <summary>The most visitors the stack holds here (the highest capacity the upgrades reach).</summary>
-    public const int MaxStack = 15;
+    /// <summary>The largest stack the capacity upgrades reach: the start capacity plus every level's step.</summary>
+    public static int LargestCapacity =>
+        Math.Max(RemoteStatics.playerStartCapacity, 1) + (RemoteStatics.playerCapacityIncreaseCount * (RemoteStatics.playerCapacityMoneys?.Length ?? 0));
 
     /// <summary>How many visitors stand around the player.</summary>
     public const int CrowdSize = 28;
@@ -59,6 +61,7 @@ public static class PlayerCrowd
 
         var stack = player.GetComponentInChildren<NpcJumpTarget>(true)!;
         var grower = stack.GameObject.AddComponent<PlayerCrowdStack>();
-        grower.maxCount = MaxStack;
+        grower.minCount = Math.Max(RemoteStatics.playerStartCapacity, 1);
+        grower.maxCount = LargestCapacity;
     }
 }

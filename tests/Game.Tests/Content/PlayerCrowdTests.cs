@@ -34,14 +34,15 @@ public sealed class PlayerCrowdTests : GameTest
         var player = Host.World.FindFirst<_IdleTemplate.Scripts.GamePlay.Player.Player>()!;
         var counts = new HashSet<int>();
         var farthest = 0f;
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 900; i++)
         {
             Host.Step();
             counts.Add(stack.Count);
             farthest = MathF.Max(farthest, player.Transform.Position.X - PlayerTemplate.NewPlayerPosition.X);
         }
 
-        Assert.Equal(Enumerable.Range(5, 11), counts.Order());
+        Assert.Equal(Enumerable.Range(5, PlayerCrowd.LargestCapacity - 4), counts.Order());
+        Assert.Equal(21, PlayerCrowd.LargestCapacity);
         Assert.Equal(PlayerCrowd.WalkLength, farthest, 2);
         Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
