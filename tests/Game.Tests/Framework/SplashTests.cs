@@ -43,8 +43,10 @@ public sealed class SplashTests : GameTest
         Assert.Null(Host.World.FindFirst<SplashLoadingScreen>());
     }
 
-    [Fact]
-    public void The_loading_dots_leapfrog_along_their_row_without_touching_or_dipping_below_it()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(24)]
+    public void The_loading_dots_leapfrog_along_their_row_without_touching_or_dipping_below_it(int framesPerSecond)
     {
         GameContent.RegisterAll();
         SceneCatalog.Register(GameContent.GameSceneName, _ => { });
@@ -58,12 +60,19 @@ public sealed class SplashTests : GameTest
         var closest = float.MaxValue;
         var highest = float.MinValue;
         var moved = new HashSet<int>();
-        for (var frame = 0; frame < 150 && Host.World.FindFirst<SplashLoadingScreen>() is not null; frame++)
+        var worstCrossing = 0f;
+        // a slow window's long frames must not let the sliding dot run ahead of the hops
+        for (var frame = 0; frame < 2.5f * framesPerSecond && Host.World.FindFirst<SplashLoadingScreen>() is not null; frame++)
         {
-            Host.Step();
+            Host.Step(1, 1f / framesPerSecond);
             for (var i = 0; i < dots.Count; i++)
             {
                 var p = dots[i].AnchoredPosition;
+                if (p.Y > rowY + (0.9f * LoadingSphereAnimation.HOP_POWER))
+                {
+                    // near the top of a hop the sliding dot is right under the hopping one
+                    worstCrossing = MathF.Max(worstCrossing, MathF.Abs(p.X - dots[0].AnchoredPosition.X));
+                }
                 lowest = MathF.Min(lowest, p.Y);
                 highest = MathF.Max(highest, p.Y);
                 if (p != row.rectTransformStartPos[i])
@@ -80,5 +89,6 @@ public sealed class SplashTests : GameTest
         Assert.True(highest > rowY + diameter, "the dots hop over each other: highest " + highest);
         Assert.True(lowest >= rowY - 0.01f, "a dot dipped below the row to " + lowest);
         Assert.True(closest >= diameter, "two dots overlapped: centres " + closest + " apart, dots " + diameter + " wide");
+        Assert.True(worstCrossing < diameter * 0.5f, "the sliding dot was " + worstCrossing + " off the hop it passes under");
     }
 }

@@ -83,21 +83,20 @@ public sealed class LoadingSphereAnimation : Component
             yield break;
         }
         var step = 1f / speed;
-        // The first dot slides the row's length in the time the others take to hop over it one by one, so it
-        // passes under each hop and reaches the far end as the last one lands; coming back the dots hop over it
-        // again, so no dot ever dips below the row or lands on another.
-        var slide = step * (count - 1);
+        // The first dot slides one place under each hop, started with it and as long, so the two always cross at
+        // the hop's top however long the frames are; coming back the dots hop over it again, so no dot ever dips
+        // below the row or lands on another.
         while (true)
         {
             yield return null;
-            rectTransforms[0].DOAnchorPos(rectTransformStartPos[^1], slide).SetEase(Ease.Linear);
             for (var i = 1; i < count; i++)
             {
+                rectTransforms[0].DOAnchorPos(rectTransformStartPos[i], step).SetEase(Ease.Linear);
                 yield return rectTransforms[i].DOJumpAnchorPos(rectTransformStartPos[i - 1], HOP_POWER, 1, step).SetEase(Ease.Linear).WaitForCompletion();
             }
-            rectTransforms[0].DOAnchorPos(rectTransformStartPos[0], slide).SetEase(Ease.Linear);
             for (var j = count - 1; j >= 1; j--)
             {
+                rectTransforms[0].DOAnchorPos(rectTransformStartPos[j - 1], step).SetEase(Ease.Linear);
                 yield return rectTransforms[j].DOJumpAnchorPos(rectTransformStartPos[j], HOP_POWER, 1, step).SetEase(Ease.Linear).WaitForCompletion();
             }
         }
