@@ -15,7 +15,7 @@ namespace Bench;
 
 /// <summary>
 /// The draw cost of a busy engine scene: the engine gallery (about 60 ride parts, 300 visitors, 200 bills,
-/// trees, effects, world canvases and a full HUD) in a 540 x 960 window, unthrottled. Reports per frame the
+/// trees, effects, world canvases, a full HUD and a player shown as a silhouette where hidden) in a 540 x 960 window, unthrottled. Reports per frame the
 /// median and 90th percentile of: an empty frame, the world's simulation step, reading the world without the
 /// window (gathering), and the draw (gathering, submitting and presenting), with the bytes allocated by the
 /// draw; then the same view drawn straight through the painters for comparison.
@@ -143,7 +143,8 @@ public static class RenderBenchmark
         var shown = scene.Gatherer;
         Console.WriteLine("engine gallery: " + registry.MeshRenderers.Length + " mesh renderers (" + shown.DrawnRenderers + " in view, " + shown.CulledRenderers
             + " culled), " + registry.Effects.Length + " effects, " + world.GetSystem<UISystem>().Canvases.Count + " canvases with " + shown.DrawnElements + " UI elements drawn");
-        Console.WriteLine("  world: " + renderer.Batch.InstanceCount + " instances in " + renderer.World.LastDrawCalls + " instanced draws, " + renderer.World.LastVertices + " vertices");
+        Console.WriteLine("  world: " + renderer.Batch.InstanceCount + " instances in " + renderer.World.LastDrawCalls + " instanced draws, " + renderer.World.LastVertices + " vertices, "
+            + renderer.Batch.SilhouettedCount + " of them silhouetted where hidden (the player)");
         Report("frame (simulate + draw)", whole, (simulateBytes + drawBytes) / (double)frames);
         Report("  simulate (world.Frame)", simulate, simulateBytes / (double)frames);
         Report("  draw (gather, submit, present)", draw, drawBytes / (double)frames);

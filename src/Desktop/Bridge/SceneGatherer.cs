@@ -10,7 +10,8 @@ namespace Desktop.Bridge;
 
 /// <summary>
 /// Reads what a frame shows out of an engine world, without touching the window: the main camera, every
-/// shown mesh renderer (with its blob shadow), line and particle effect into a <see cref="WorldBatch"/>, and
+/// shown mesh renderer (with its blob shadow; silhouetted where it asks to be shown when hidden, and see-through
+/// where it is a small thing hiding that figure's head, see <see cref="SeeThrough"/>), line and particle effect into a <see cref="WorldBatch"/>, and
 /// the canvases, in draw order, into an <see cref="IUiSink"/>. Inactive objects and disabled components draw
 /// nothing; renderers wholly outside the camera's view are skipped. Allocates nothing per frame once the
 /// labels it has met are cached.
@@ -121,6 +122,7 @@ public sealed class SceneGatherer
         }
         var camera = _camera;
         var meshes = registry.MeshRenderers;
+        var seeThrough = FindFigure(meshes, camera, out var figure, out var carrier);
         for (var i = 0; i < meshes.Length; i++)
         {
             var mesh = meshes[i];
@@ -136,13 +138,24 @@ public sealed class SceneGatherer
             }
             DrawnRenderers++;
             var color = mesh.EffectiveColor.ToVector4();
+            if (seeThrough && !mesh.ShowWhenHidden && SeeThrough.Hides(bounds, figure, _eye) && ReferenceEquals(mesh.Transform.Root, carrier))
+            {
+                color.W *= SeeThrough.Alpha;
+            }
             if (mesh.IsModel)
             {
                 Models.Submit(batch, mesh.ModelName!, mesh.LocalToWorld, color, mesh.ModelBounds);
             }
             else if (mesh.Primitive != Primitive.None)
             {
-                batch.Submit((PrimitiveKind)(int)mesh.Primitive, mesh.LocalToWorld, color);
+                if (mesh.ShowWhenHidden)
+                {
+                    batch.SubmitSilhouetted((PrimitiveKind)(int)mesh.Primitive, mesh.LocalToWorld, color);
+                }
+                else
+                {
+                    batch.Submit((PrimitiveKind)(int)mesh.Primitive, mesh.LocalToWorld, color);
+                }
             }
             if (mesh.CastShadow)
             {
@@ -167,6 +180,33 @@ public sealed class SceneGatherer
                 ParticlePainter.Submit(batch, effect);
             }
         }
+    }
+
+    // The box round every shown silhouetted shape and the top object holding them (what it carries hangs below
+    // that too); true when it is a single figure worth keeping in sight.
+    private static bool FindFigure(ReadOnlySpan<MeshRenderer> meshes, Camera? camera, out Bounds figure, out Transform? carrier)
+    {
+        carrier = null;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < meshes.Length; i++)
+        {
+            var mesh = meshes[i];
+            if (mesh.ShowWhenHidden && mesh.IsShown && (camera is null || camera.SeesLayer(mesh.RenderLayer)))
+            {
+                var bounds = mesh.Bounds;
+                min = Vector3.Min(min, bounds.Min);
+                max = Vector3.Max(max, bounds.Max);
+                carrier ??= mesh.Transform.Root;
+            }
+        }
+        if (min.X > max.X)
+        {
+            figure = default;
+            return false;
+        }
+        figure = new Bounds((min + max) * 0.5f, max - min);
+        return SeeThrough.IsSingleFigure(figure);
     }
 
     /// <summary>

@@ -261,6 +261,11 @@ public static class EngineGallery
         Part("Body", go.Transform, Primitive.Capsule, new Vector3(0, 0.45f, 0), new Vector3(0.55f, 0.4f, 0.55f), Colors.Blue, shadow: true);
         Part("Head", go.Transform, Primitive.Sphere, new Vector3(0, 1.15f, 0), new Vector3(0.45f), Skin);
         Part("Cap", go.Transform, Primitive.Cone, new Vector3(0, 1.48f, 0.05f), new Vector3(0.5f, 0.35f, 0.5f), Colors.Yellow);
+        // like the game's player, it shows through the crowd and the rides
+        foreach (var part in go.GetComponentsInChildren<MeshRenderer>())
+        {
+            part.ShowWhenHidden = true;
+        }
         return go.AddComponent<GalleryPlayer>();
     }
 

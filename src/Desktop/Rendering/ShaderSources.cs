@@ -20,6 +20,9 @@ internal static class ShaderSources
 
         uniform mat4 viewProjection;
 
+        // Silhouettes redraw shapes in a second pass that must land on exactly the first pass's depths.
+        invariant gl_Position;
+
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
@@ -92,6 +95,23 @@ internal static class ShaderSources
             float edge = 1.0 - smoothstep(0.25, 1.0, fragTexCoord.x);
             float fog = clamp((length(cameraPosition - fragWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(fragColor.rgb, fogColor, fog * fog), fragColor.a * edge);
+        }
+        """;
+
+    public const string SilhouetteFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            // Flat and pale, keeping a hint of each part's own colour so the figure still reads.
+            vec3 pale = mix(fragColor.rgb, vec3(0.9, 0.97, 1.0), 0.3);
+            finalColor = vec4(pale, 0.8);
         }
         """;
 }

@@ -6,7 +6,8 @@ namespace Desktop.Rendering;
 /// One frame's 3D draw submissions, grouped by mesh. Opaque and translucent instances of a primitive
 /// each go out in one instanced draw with a per-instance colour, so the number of draw calls does not
 /// grow with the number of objects. Soft discs (blob shadows, smoke, glows) are unlit, fade to
-/// nothing at their rim and are drawn last without writing depth.
+/// nothing at their rim and are drawn last without writing depth. Opaque shapes submitted as silhouetted are
+/// drawn again after the opaque pass: flat and see-through wherever something hides them, lit where they show.
 /// Fill it between <see cref="Clear"/> and <see cref="WorldRenderer.Draw"/>; nothing here allocates once
 /// the lists have grown to the frame's size.
 /// </summary>
@@ -20,16 +21,19 @@ public sealed class WorldBatch
     private readonly InstanceList[] _opaque;
     private readonly InstanceList[] _translucent;
     private readonly InstanceList _soft;
+    private readonly InstanceList[] _silhouetted;
 
     /// <summary>Creates the lists with room for <paramref name="initialCapacity"/> instances each.</summary>
     public WorldBatch(int initialCapacity = 256)
     {
         _opaque = new InstanceList[KindCount];
         _translucent = new InstanceList[KindCount];
+        _silhouetted = new InstanceList[KindCount];
         for (var i = 0; i < KindCount; i++)
         {
             _opaque[i] = new InstanceList(initialCapacity);
             _translucent[i] = new InstanceList(16);
+            _silhouetted[i] = new InstanceList(16);
         }
         _soft = new InstanceList(initialCapacity);
         Camera = RenderCamera.LookAt(new Vector3(0, 10, -10), Vector3.Zero);
@@ -77,6 +81,33 @@ public sealed class WorldBatch
         lists[(int)kind].Add(world, color);
     }
 
+    /// <summary>
+    /// Like <see cref="Submit"/>, and where an opaque shape is hidden behind other things its silhouette still
+    /// shows over them. A translucent shape is drawn as usual, without a silhouette.
+    /// </summary>
+    public void SubmitSilhouetted(PrimitiveKind kind, in Matrix4x4 world, Vector4 color)
+    {
+        Submit(kind, world, color);
+        if (color.W >= 0.999f)
+        {
+            _silhouetted[(int)kind].Add(world, color);
+        }
+    }
+
+    /// <summary>Opaque shapes submitted since the last clear that show a silhouette where hidden.</summary>
+    public int SilhouettedCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < KindCount; i++)
+            {
+                n += _silhouetted[i].Count;
+            }
+            return n;
+        }
+    }
+
     /// <summary>A soft dark disc lying on the ground under <paramref name="position"/> (its y is the ground height).</summary>
     public void SubmitShadow(Vector3 position, float radius, float opacity = 0.4f)
     {
@@ -114,6 +145,7 @@ public sealed class WorldBatch
         {
             _opaque[i].Clear();
             _translucent[i].Clear();
+            _silhouetted[i].Clear();
         }
         _soft.Clear();
     }
@@ -121,6 +153,8 @@ public sealed class WorldBatch
     internal InstanceList Opaque(PrimitiveKind kind) => _opaque[(int)kind];
 
     internal InstanceList Translucent(PrimitiveKind kind) => _translucent[(int)kind];
+
+    internal InstanceList Silhouetted(PrimitiveKind kind) => _silhouetted[(int)kind];
 
     internal InstanceList Soft => _soft;
 }

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws a <see cref="WorldBatch"/>: opaque primitives lit, then translucent ones, then soft discs, one
-/// instanced draw per non-empty group. Also sets up rlgl's matrices for world-space drawing in raylib's
+/// Draws a <see cref="WorldBatch"/>: opaque primitives lit, then the silhouettes of the silhouetted ones, then
+/// translucent ones, then soft discs, one instanced draw per non-empty group. Also sets up rlgl's matrices for world-space drawing in raylib's
 /// immediate mode (<see cref="BeginWorldOverlay"/>). Needs a window; build it once.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -13,9 +13,12 @@ public sealed class WorldRenderer : IDisposable
     private readonly GpuGeometry[] _geometry;
     private readonly InstancedDraw[] _opaque;
     private readonly InstancedDraw[] _translucent;
+    private readonly InstancedDraw[] _silhouette;
+    private readonly InstancedDraw[] _silhouetteRedraw;
     private readonly InstancedDraw _soft;
     private readonly WorldShader _lit;
     private readonly WorldShader _softShader;
+    private readonly WorldShader _silhouetteShader;
     private bool _overlay;
 
     /// <summary>Builds every primitive mesh and both world shaders.</summary>
@@ -25,15 +28,20 @@ public sealed class WorldRenderer : IDisposable
         _geometry = new GpuGeometry[kinds];
         _opaque = new InstancedDraw[kinds];
         _translucent = new InstancedDraw[kinds];
+        _silhouette = new InstancedDraw[kinds];
+        _silhouetteRedraw = new InstancedDraw[kinds];
         for (var i = 0; i < kinds; i++)
         {
             _geometry[i] = new GpuGeometry(PrimitiveMeshes.Build((PrimitiveKind)i));
             _opaque[i] = new InstancedDraw(_geometry[i]);
             _translucent[i] = new InstancedDraw(_geometry[i]);
+            _silhouette[i] = new InstancedDraw(_geometry[i]);
+            _silhouetteRedraw[i] = new InstancedDraw(_geometry[i]);
         }
         _soft = new InstancedDraw(_geometry[(int)PrimitiveKind.Disc]);
         _lit = new WorldShader("lit", ShaderSources.InstancedVertex, ShaderSources.LitFragment);
         _softShader = new WorldShader("soft", ShaderSources.InstancedVertex, ShaderSources.SoftFragment);
+        _silhouetteShader = new WorldShader("silhouette", ShaderSources.InstancedVertex, ShaderSources.SilhouetteFragment);
     }
 
     /// <summary>The light of the world pass.</summary>
@@ -67,6 +75,10 @@ public sealed class WorldRenderer : IDisposable
             DrawList(_opaque[i], batch.Opaque((PrimitiveKind)i), _geometry[i]);
         }
         Rlgl.DisableDepthMask();
+        if (batch.SilhouettedCount > 0)
+        {
+            DrawSilhouettes(batch, viewProjection, camera.Position, lighting);
+        }
         for (var i = 0; i < _translucent.Length; i++)
         {
             DrawList(_translucent[i], batch.Translucent((PrimitiveKind)i), _geometry[i]);
@@ -130,11 +142,35 @@ public sealed class WorldRenderer : IDisposable
         {
             _opaque[i].Dispose();
             _translucent[i].Dispose();
+            _silhouette[i].Dispose();
+            _silhouetteRedraw[i].Dispose();
             _geometry[i].Dispose();
         }
         _soft.Dispose();
         _lit.Dispose();
         _softShader.Dispose();
+        _silhouetteShader.Dispose();
+    }
+
+    // Runs inside the lit pass, after the opaque shapes, with depth writes off. The silhouette goes over
+    // everything; the lit redraw (same program and matrices, so the same depths) then passes only where the
+    // shape itself is the nearest thing, leaving the flat silhouette just where something hides it.
+    private void DrawSilhouettes(WorldBatch batch, in Matrix4x4 viewProjection, Vector3 cameraPosition, in WorldLighting lighting)
+    {
+        WorldShader.End();
+        Rlgl.DisableDepthTest();
+        _silhouetteShader.Begin(viewProjection, cameraPosition, lighting);
+        for (var i = 0; i < _silhouette.Length; i++)
+        {
+            DrawList(_silhouette[i], batch.Silhouetted((PrimitiveKind)i), _geometry[i]);
+        }
+        WorldShader.End();
+        Rlgl.EnableDepthTest();
+        _lit.Begin(viewProjection, cameraPosition, lighting);
+        for (var i = 0; i < _silhouetteRedraw.Length; i++)
+        {
+            DrawList(_silhouetteRedraw[i], batch.Silhouetted((PrimitiveKind)i), _geometry[i]);
+        }
     }
 
     private void DrawList(InstancedDraw draw, InstanceList list, GpuGeometry geometry)

@@ -17,6 +17,8 @@ public sealed class MeshRenderer : Renderer
     [Serialized]
     private bool _castShadow;
     [Serialized]
+    private bool _showWhenHidden;
+    [Serialized]
     private Bounds _modelBounds = new(Vector3.Zero, Vector3.One);
     [Serialized]
     private float[] _blendShapeWeights = [];
@@ -77,6 +79,23 @@ public sealed class MeshRenderer : Renderer
             if (_castShadow != value)
             {
                 _castShadow = value;
+                MarkChanged();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the parts of this shape that other things hide are still shown, as a flat silhouette over what
+    /// hides them (the player's figure, so it stays readable in a crowd or behind a ride).
+    /// </summary>
+    public bool ShowWhenHidden
+    {
+        get => _showWhenHidden;
+        set
+        {
+            if (_showWhenHidden != value)
+            {
+                _showWhenHidden = value;
                 MarkChanged();
             }
         }

@@ -223,7 +223,40 @@ public static class ArtGallery
         var camera = rig.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.Far = 400f;
-        rig.Transform.LocalPosition = new Vector3(16f, 62f, -38f);
-        rig.Transform.LookAt(new Vector3(16f, 0f, 40f));
+        var position = new Vector3(16f, 62f, -38f);
+        var target = new Vector3(16f, 0f, 40f);
+        rig.Transform.LocalPosition = position;
+        rig.Transform.LookAt(target);
+        var fit = rig.AddComponent<ArtGalleryCamera>();
+        fit.content = ContentBounds(root);
+        fit.target = new Vector3(fit.content.Center.X, 0f, target.Z);
+        fit.direction = target - position;
+        fit.minDistance = (target - position).Length();
+    }
+
+    /// <summary>The box around every model of the gallery, the grounds and the gray filter left out.</summary>
+    public static Bounds ContentBounds(Transform root)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i).GameObject;
+            if (child.Name is "Ground" or "GrayFilter")
+            {
+                continue;
+            }
+            foreach (var mesh in child.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                if (!mesh.Visible)
+                {
+                    continue;
+                }
+                var bounds = mesh.Bounds;
+                min = Vector3.Min(min, bounds.Min);
+                max = Vector3.Max(max, bounds.Max);
+            }
+        }
+        return min.X > max.X ? new Bounds(Vector3.Zero, Vector3.One) : new Bounds((min + max) * 0.5f, max - min);
     }
 }

@@ -11,10 +11,14 @@ public static class ContentScenes
     /// <summary>The ride yard (<see cref="Content.RideYard"/>).</summary>
     public const string RideYardScene = RideYard.SceneName;
 
+    /// <summary>The player in a crowd under a growing stack (<see cref="Content.PlayerCrowd"/>).</summary>
+    public const string PlayerCrowdScene = PlayerCrowd.SceneName;
+
     /// <summary>Registers every content scene (registering again replaces them).</summary>
     public static void RegisterAll()
     {
         SceneCatalog.Register(ArtKit, ArtGallery.Build);
         SceneCatalog.Register(RideYard.SceneName, RideYard.Build);
+        SceneCatalog.Register(PlayerCrowd.SceneName, PlayerCrowd.Build);
     }
 }

@@ -196,6 +196,114 @@ public class SceneGathererTests
         Assert.True(_batch.Soft[1].Color.W < _batch.Soft[0].Color.W);
     }
 
+    // A figure made of a silhouetted body (1.6 tall, head at the top) on a carrier root, seen from the game
+    // camera's place high behind it.
+    private static Transform Figure(string name, Vector3 at)
+    {
+        var carrier = new GameObject(name);
+        carrier.Transform.Position = at;
+        var body = Mesh(name + " body", Primitive.Box, at + new Vector3(0, 0.8f, 0), Color.Blue, carrier.Transform);
+        body.Transform.LocalScale = new Vector3(0.5f, 1.6f, 0.4f);
+        body.ShowWhenHidden = true;
+        return carrier.Transform;
+    }
+
+    private static MeshRenderer Visitor(string name, Vector3 at, Transform? parent = null)
+    {
+        var mesh = Mesh(name, Primitive.Box, at, Color.Green, parent);
+        mesh.Transform.LocalScale = new Vector3(1f, 0.34f, 0.45f);
+        return mesh;
+    }
+
+    [Fact]
+    public void Only_opaque_shapes_that_ask_to_show_when_hidden_go_to_the_silhouette_pass_and_they_are_drawn_as_usual_too()
+    {
+        using var host = new HeadlessHost();
+        host.Load("T", _ =>
+        {
+            Camera(new Vector3(0, 17, -8.5f), Vector3.Zero);
+            Figure("player", Vector3.Zero);
+            var glass = Mesh("glass visor", Primitive.Sphere, new Vector3(0, 1.5f, 0), new Color(1, 1, 1, 0.5f));
+            glass.ShowWhenHidden = true;
+            Mesh("crate", Primitive.Cylinder, new Vector3(3, 0, 0), Color.Red);
+        });
+        host.Step();
+        Gather(host.World);
+
+        Assert.Equal(1, _batch.SilhouettedCount);
+        Assert.Equal(1, _batch.Silhouetted(PrimitiveKind.Box).Count);
+        Assert.Equal(Color.Blue.ToVector4(), _batch.Silhouetted(PrimitiveKind.Box)[0].Color);
+        Assert.Equal(1, _batch.Opaque(PrimitiveKind.Box).Count);
+        Assert.Equal(1, _batch.Translucent(PrimitiveKind.Sphere).Count);
+        Assert.Equal(1, _batch.Opaque(PrimitiveKind.Cylinder).Count);
+
+        _batch.Clear();
+        Assert.Equal(0, _batch.SilhouettedCount);
+    }
+
+    [Fact]
+    public void What_the_figure_carries_is_drawn_see_through_where_it_hides_the_head_and_a_crowd_keeps_its_look()
+    {
+        using var host = new HeadlessHost();
+        MeshRenderer overHead = null!, atFeet = null!, stackTop = null!, bystander = null!, ride = null!;
+        host.Load("T", _ =>
+        {
+            Camera(new Vector3(0, 17, -8.5f), new Vector3(0, 1, 0));
+            var player = Figure("player", Vector3.Zero);
+            // the stack on the back: the ray from the eye to the head crosses the back about 2.4 up
+            atFeet = Visitor("bottom of stack", new Vector3(0, 0.2f, -0.55f), player);
+            overHead = Visitor("stack at head height", new Vector3(0, 2.4f, -0.55f), player);
+            stackTop = Visitor("top of stack", new Vector3(0, 5.2f, -0.55f), player);
+            bystander = Visitor("visitor in front", new Vector3(0.1f, 2.1f, -0.7f));
+            ride = Mesh("ride roof", Primitive.Box, new Vector3(0, 3f, -1.5f), Color.Red, player);
+            ride.Transform.LocalScale = new Vector3(6f, 0.5f, 4f);
+        });
+        host.Step();
+        Gather(host.World);
+
+        Assert.Equal(SeeThrough.Alpha, AlphaOf(overHead), 3);
+        Assert.Equal(1f, AlphaOf(atFeet));
+        Assert.Equal(1f, AlphaOf(stackTop));
+        Assert.Equal(1f, AlphaOf(bystander));
+        Assert.Equal(1f, AlphaOf(ride));
+        Assert.Equal(1, _batch.Translucent(PrimitiveKind.Box).Count);
+
+        // two figures far apart (a gallery of looks) leave everything as it is
+        Figure("second look", new Vector3(6, 0, 0));
+        host.Step();
+        Gather(host.World);
+        Assert.Equal(0, _batch.Translucent(PrimitiveKind.Box).Count);
+    }
+
+    // The alpha a renderer went into the batch with, found by its matrix.
+    private float AlphaOf(MeshRenderer mesh)
+    {
+        var world = mesh.LocalToWorld;
+        foreach (var list in new[] { _batch.Opaque(PrimitiveKind.Box), _batch.Translucent(PrimitiveKind.Box) })
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i].World == world)
+                {
+                    return list[i].Color.W;
+                }
+            }
+        }
+        throw new InvalidOperationException(mesh.GameObject.Name + " was not drawn");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -5f, 0f, 0f, 5f, true)]
+    [InlineData(0f, 2f, -5f, 0f, 2f, 5f, false)]
+    [InlineData(0f, 0f, -5f, 0f, 0f, -1f, false)]
+    [InlineData(0.4f, 0f, -5f, 0.4f, 0f, 5f, true)]
+    [InlineData(-3f, 3f, 0f, 3f, -3f, 0f, true)]
+    public void A_segment_hits_a_box_only_where_it_passes_through_it(float fx, float fy, float fz, float tx, float ty, float tz, bool hits)
+    {
+        var box = new Bounds(Vector3.Zero, Vector3.One);
+        Assert.Equal(hits, SeeThrough.SegmentHits(box, new Vector3(fx, fy, fz), new Vector3(tx, ty, tz)));
+    }
+
     [Theory]
     [InlineData(ImageType.Simple, EngineFill.Horizontal, FillOrigin.Left, true, FillMethod.None, 0)]
     [InlineData(ImageType.Filled, EngineFill.Horizontal, FillOrigin.Left, true, FillMethod.Horizontal, 0)]

@@ -112,5 +112,48 @@ public class ArtGalleryTests : GameTest
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void Every_model_of_the_gallery_is_in_the_picture_at_any_window_shape(int width, int height)
+    {
+        Load(ArtGallery.Build);
+        Host.World.ScreenWidth = width;
+        Host.World.ScreenHeight = height;
+        Host.Step(2);
+        var camera = Camera.Main!;
+        var root = Host.World.FindObject("ArtGallery")!.Transform;
+
+        var outside = new List<string>();
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i).GameObject;
+            if (child.Name is "Ground" or "GrayFilter" || child.GetComponent<Camera>() is not null)
+            {
+                continue;
+            }
+            foreach (var mesh in child.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (!mesh.IsShown)
+                {
+                    continue;
+                }
+                var b = mesh.Bounds;
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var p = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                    var v = camera.WorldToViewportPoint(p);
+                    if (v.X is < 0f or > 1f || v.Y is < 0f or > 1f || v.Z <= 0f)
+                    {
+                        outside.Add(Path(mesh.Transform) + " at " + v);
+                        break;
+                    }
+                }
+            }
+        }
+        Assert.True(outside.Count == 0, outside.Count + " parts cut off, e.g.\n" + string.Join("\n", outside.Take(8)));
+    }
+
     private static string Path(Transform t) => t.Parent is null ? t.GameObject.Name : Path(t.Parent) + "/" + t.GameObject.Name;
 }

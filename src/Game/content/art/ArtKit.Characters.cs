@@ -45,13 +45,19 @@ public static partial class ArtKit
     /// <see cref="Engine.Animator"/> declaring the eight <see cref="AnimatorParameters.Character"/> parameters,
     /// "Spin" and the layer "Serving" (layer 1), a <see cref="CharacterPose"/> steadying a stack on its back, and the
     /// figure's "Body", "Head", "Arms" ("ArmL", "ArmR"), "Legs" ("LegL", "LegR"). Park 1 wears a cap, park 2 a
-    /// cowboy hat, park 3 a space helmet.
+    /// cowboy hat, park 3 a space helmet. Every part shows as a silhouette where something hides it.
     /// </summary>
     public static GameObject Player(Transform? parent, int parkIndex)
     {
         var park = Palette.Wrap(parkIndex, Palette.ParkCount);
         var root = Root(parent, ArtNames.Indexed(ArtNames.Model, park));
         Figure(root.Transform, PlayerStyle(park));
+        // In a crowd, behind a ride or under a tall stack the figure would vanish: its hidden parts show as a silhouette.
+        var parts = root.GetComponentsInChildren<MeshRenderer>(true);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            parts[i].ShowWhenHidden = true;
+        }
         var animator = root.AddComponent<Animator>();
         AnimatorParameters.Declare(animator, AnimatorParameters.Character);
         animator.AddParameter(AnimatorParameters.Spin, AnimatorParameterType.Trigger);

@@ -17,6 +17,9 @@ public sealed class LoadingSphereAnimation : Component
     /// <summary>Each child's start anchored position.</summary>
     public List<Vector2> rectTransformStartPos = [];
 
+    /// <summary>How high a dot hops over the sliding one (canvas units).</summary>
+    public const float HOP_POWER = 100f;
+
     /// <summary>Hops per second.</summary>
     public float speed = 5f;
 
@@ -80,18 +83,21 @@ public sealed class LoadingSphereAnimation : Component
             yield break;
         }
         var step = 1f / speed;
+        // The first dot slides one place under each hop, started with it and as long, so the two always cross at
+        // the hop's top however long the frames are; coming back the dots hop over it again, so no dot ever dips
+        // below the row or lands on another.
         while (true)
         {
             yield return null;
-            rectTransforms[0].DOAnchorPos(rectTransformStartPos[^1], step * count);
             for (var i = 1; i < count; i++)
             {
-                yield return rectTransforms[i].DOJumpAnchorPos(rectTransformStartPos[i - 1], 100f, 1, step).WaitForCompletion();
+                rectTransforms[0].DOAnchorPos(rectTransformStartPos[i], step).SetEase(Ease.Linear);
+                yield return rectTransforms[i].DOJumpAnchorPos(rectTransformStartPos[i - 1], HOP_POWER, 1, step).SetEase(Ease.Linear).WaitForCompletion();
             }
-            rectTransforms[0].DOAnchorPos(rectTransformStartPos[0], step * count);
             for (var j = count - 1; j >= 1; j--)
             {
-                yield return rectTransforms[j].DOJumpAnchorPos(rectTransformStartPos[j], -100f, 1, step).WaitForCompletion();
+                rectTransforms[0].DOAnchorPos(rectTransformStartPos[j - 1], step).SetEase(Ease.Linear);
+                yield return rectTransforms[j].DOJumpAnchorPos(rectTransformStartPos[j], HOP_POWER, 1, step).SetEase(Ease.Linear).WaitForCompletion();
             }
         }
     }
