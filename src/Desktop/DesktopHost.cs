@@ -197,6 +197,7 @@ public static class DesktopHost
         world.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
         session.Load(options.Scene);
         bool focused = Raylib.IsWindowFocused();
+        var unsaved = SaveNotice.Applies(session.Store);
         var frame = 0;
         while (KeepRunning(signals))
         {
@@ -222,6 +223,7 @@ public static class DesktopHost
             BannerStrip.Draw(renderer.Screen, ads, ads.IsBannerShowing && RWManager.Instance?.bannerCanvas is { ActiveInHierarchy: true });
             adCard.Draw(renderer.Screen, ads);
             HapticCue.Draw(renderer.Screen, session.Haptics);
+            SaveNotice.Draw(renderer.Screen, unsaved, (float)world.Clock.UnscaledTime);
             Raylib.EndDrawing();
             frame++;
             if (options.Frames is int last && frame >= last)
