@@ -11,8 +11,18 @@ public sealed class ReusableRoutines<T>
     private readonly List<T> _bodies = new(1);
     private readonly Func<T> _create;
 
-    /// <summary>Bodies come from <paramref name="create"/>, called when none is free.</summary>
-    public ReusableRoutines(Func<T> create) => _create = create;
+    /// <summary>
+    /// Bodies come from <paramref name="create"/>, called when none is free; <paramref name="ready"/> of them are built
+    /// at once (build them when the component is created, and a first start costs no more than any other).
+    /// </summary>
+    public ReusableRoutines(Func<T> create, int ready = 1)
+    {
+        _create = create;
+        for (var i = 0; i < ready; i++)
+        {
+            _bodies.Add(create());
+        }
+    }
 
     /// <summary>How many bodies have been built.</summary>
     public int Count => _bodies.Count;

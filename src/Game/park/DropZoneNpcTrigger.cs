@@ -90,13 +90,17 @@ public sealed class DropZoneNpcTrigger : Component
         return MoneyValue(r, PlayerPrefKeys.GetRideIncomeLevel(id));
     }
 
-    // built once; the boarding flag keeps a second one from being needed
+    // built with the component; while one runs the volume boards nobody, so one is normally all it takes
     private ReusableRoutines<ReopenSteps> Reopens => _reopens ??= new ReusableRoutines<ReopenSteps>(() => new ReopenSteps(this));
 
     private string RideId => rideModelController?.unlockableTrigger?.id ?? "";
 
     /// <inheritdoc />
-    protected override void OnCreated() => dropZone ??= GetComponentInParent<DropZone>(true);
+    protected override void OnCreated()
+    {
+        dropZone ??= GetComponentInParent<DropZone>(true);
+        _ = Reopens;
+    }
 
     /// <inheritdoc />
     protected override void OnTriggerStayed(Collider other)

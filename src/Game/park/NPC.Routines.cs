@@ -5,7 +5,7 @@ public sealed partial class NPC
 {
     private ReusableRoutines<QueueWalk>? _walks;
 
-    // built once per visitor; a second walk is built only if the queue moves up again while one is still running
+    // built once per visitor with the pool; a second walk is built only if the queue moves up again while one is running
     private ReusableRoutines<QueueWalk> Walks => _walks ??= new ReusableRoutines<QueueWalk>(() => new QueueWalk(this));
 
     /// <summary>

@@ -127,6 +127,7 @@ public sealed partial class NPC : Component
         _onSlideDone = OnSlideDone;
         _onBoardJumpDone = OnBoardJumpDone;
         _untilOnNavMesh = new WaitUntil(IsAgentOnNavMesh);
+        _ = Walks;
     }
 
     /// <inheritdoc />

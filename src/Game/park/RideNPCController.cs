@@ -104,6 +104,8 @@ public sealed class RideNPCController : Component
     protected override void OnCreated()
     {
         _onMoney = StartRider;
+        _ = Shows;
+        _ = Leaves;
         if (Section(_parent, _order, "RideNPCController \"" + Name + "\"") is { } section)
         {
             _moneyDrops.AddRange(section.GameObject.GetComponentsInChildren<MoneyDrop>(includeInactive: true));
@@ -142,7 +144,7 @@ public sealed class RideNPCController : Component
         }
     }
 
-    // every bill starts one of each, so they are built once and used again (a new one only while all are running)
+    // every bill starts one of each: built with the component and used again (a new one only while all are running)
     private ReusableRoutines<RiderShow> Shows => _shows ??= new ReusableRoutines<RiderShow>(() => new RiderShow(this));
 
     private ReusableRoutines<RiderLeave> Leaves => _leaves ??= new ReusableRoutines<RiderLeave>(() => new RiderLeave(this));
