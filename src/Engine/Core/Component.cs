@@ -195,6 +195,12 @@ public abstract class Component : EngineObject
     /// </summary>
     public Routine? StartRoutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a reusable body (see <see cref="ReusableRoutine"/>) as a routine, like <see cref="StartRoutine(IEnumerator)"/>
+    /// but without a handle, so nothing is allocated. False (logged) on an inactive object or when the body is already running.
+    /// </summary>
+    public bool StartRoutine(ReusableRoutine routine) => GameObject.World.Routines.Start(this, routine);
+
     /// <summary>Stops one routine started by this component; a finished or null routine is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {

@@ -14,7 +14,10 @@ public sealed class Routine
     }
 
     /// <summary>The component that started it.</summary>
-    public Component Owner { get; }
+    public Component Owner { get; internal set; }
+
+    // started without a handle (a reusable body): once swept, the scheduler uses the object again
+    internal bool Pooled { get; set; }
 
     /// <summary>True once it has finished or been stopped.</summary>
     public bool IsDone { get; internal set; }
@@ -27,6 +30,13 @@ public sealed class Routine
     public void Stop()
     {
         IsDone = true;
+        foreach (var body in Stack)
+        {
+            if (body is ReusableRoutine reusable)
+            {
+                reusable.IsRunning = false;
+            }
+        }
         Stack.Clear();
         Wait = null;
     }
@@ -37,6 +47,7 @@ internal sealed class RoutineScheduler
 {
     private readonly World _world;
     private readonly List<Routine> _routines = new(256);
+    private readonly Stack<Routine> _free = new(64);
 
     public RoutineScheduler(World world) => _world = world;
 
@@ -44,19 +55,35 @@ internal sealed class RoutineScheduler
 
     public Routine? Start(Component owner, IEnumerator body)
     {
-        if (body is null)
+        if (body is null || !CanStart(owner, body))
         {
-            return null;
-        }
-        if (!owner.IsAttached || owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
-        {
-            Log.Error($"Routine could not be started on \"{(owner.IsAttached ? owner.GameObject.Name : "?")}\": the object is inactive.");
             return null;
         }
         var routine = new Routine(owner, body);
-        _routines.Add(routine);
-        Advance(routine);
+        Run(routine, body);
         return routine;
+    }
+
+    // a reusable body: no handle is given out, so the routine object comes from (and goes back to) the free list
+    public bool Start(Component owner, ReusableRoutine body)
+    {
+        if (body is null || !CanStart(owner, body))
+        {
+            return false;
+        }
+        Routine routine;
+        if (_free.Count > 0)
+        {
+            routine = _free.Pop();
+            routine.Owner = owner;
+            routine.Stack.Push(body);
+        }
+        else
+        {
+            routine = new Routine(owner, body) { Pooled = true };
+        }
+        Run(routine, body);
+        return true;
     }
 
     public void StopAll(Component owner)
@@ -78,6 +105,10 @@ internal sealed class RoutineScheduler
             var routine = _routines[read];
             if (routine.IsDone)
             {
+                if (routine.Pooled)
+                {
+                    Recycle(routine);
+                }
                 continue;
             }
             _routines[write++] = routine;
@@ -108,6 +139,40 @@ internal sealed class RoutineScheduler
             Advance(routine);
         }
         Sweep();
+    }
+
+    private static bool CanStart(Component owner, IEnumerator body)
+    {
+        if (!owner.IsAttached || owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"Routine could not be started on \"{(owner.IsAttached ? owner.GameObject.Name : "?")}\": the object is inactive.");
+            return false;
+        }
+        if (body is ReusableRoutine { IsRunning: true })
+        {
+            Log.Error($"Routine could not be started on \"{owner.GameObject.Name}\": its body is already running.");
+            return false;
+        }
+        return true;
+    }
+
+    private void Run(Routine routine, IEnumerator body)
+    {
+        if (body is ReusableRoutine reusable)
+        {
+            reusable.IsRunning = true;
+        }
+        _routines.Add(routine);
+        Advance(routine);
+    }
+
+    private void Recycle(Routine routine)
+    {
+        routine.Stack.Clear();
+        routine.Wait = null;
+        routine.WakeTime = 0;
+        routine.IsDone = false;
+        _free.Push(routine);
     }
 
     private bool IsWaiting(Routine routine)
@@ -174,7 +239,10 @@ internal sealed class RoutineScheduler
             }
             if (!moved)
             {
-                routine.Stack.Pop();
+                if (routine.Stack.Pop() is ReusableRoutine finished)
+                {
+                    finished.IsRunning = false;
+                }
                 if (routine.Stack.Count == 0)
                 {
                     routine.IsDone = true;
@@ -185,6 +253,10 @@ internal sealed class RoutineScheduler
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
+                if (nested is ReusableRoutine reusable)
+                {
+                    reusable.IsRunning = true;
+                }
                 routine.Stack.Push(nested);
                 continue;
             }

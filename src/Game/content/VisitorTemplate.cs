@@ -91,7 +91,10 @@ public static class VisitorTemplate
         return root;
     }
 
-    /// <summary>The smoke puff left where a visitor boards: it plays once and removes itself.</summary>
+    /// <summary>
+    /// The smoke puff left where a visitor boards: it plays once and removes itself (the visitors show it through the
+    /// world's <see cref="EffectPool"/>, whose copies switch off instead and are used again).
+    /// </summary>
     public static GameObject CreateSmoke()
     {
         var root = Templates.CreateTemplate("SmokeVFX");

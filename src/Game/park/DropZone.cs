@@ -52,7 +52,7 @@ public sealed class DropZone : Component
             var npc = npcList[i];
             if (npc.GameObject.ActiveInHierarchy)
             {
-                npc.StartRoutine(npc.RefreshTarget(points[i]));
+                npc.MoveUpTo(points[i]);
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using IdleTemplate;
 
@@ -47,6 +46,7 @@ public sealed class DropZoneNpcTrigger : Component
 
     private float _stalledTime;
     private float _blockedAt = float.NegativeInfinity;
+    private ReusableRoutines<ReopenSteps>? _reopens;
 
     /// <summary>Puts the bill statics back to their start values.</summary>
     public static void ResetStatics()
@@ -90,10 +90,17 @@ public sealed class DropZoneNpcTrigger : Component
         return MoneyValue(r, PlayerPrefKeys.GetRideIncomeLevel(id));
     }
 
+    // built with the component; while one runs the volume boards nobody, so one is normally all it takes
+    private ReusableRoutines<ReopenSteps> Reopens => _reopens ??= new ReusableRoutines<ReopenSteps>(() => new ReopenSteps(this));
+
     private string RideId => rideModelController?.unlockableTrigger?.id ?? "";
 
     /// <inheritdoc />
-    protected override void OnCreated() => dropZone ??= GetComponentInParent<DropZone>(true);
+    protected override void OnCreated()
+    {
+        dropZone ??= GetComponentInParent<DropZone>(true);
+        _ = Reopens;
+    }
 
     /// <inheritdoc />
     protected override void OnTriggerStayed(Collider other)
@@ -126,7 +133,7 @@ public sealed class DropZoneNpcTrigger : Component
             npc.Reset(npc.Transform, npc.Transform, BoardDuration(level));
         }
         dropZone.moneyDrop?.SpawnMoney(CalculateMoneyValue(), false, null);
-        StartRoutine(Reopen(level));
+        StartRoutine(Reopens.Free().For(level));
     }
 
     // a queued visitor with an index other than 0 holds the open volume: after a while the queue moves up again
@@ -146,10 +153,31 @@ public sealed class DropZoneNpcTrigger : Component
         }
     }
 
-    private IEnumerator Reopen(int speedLevel)
+    // after a boarding: the pause of the ride's speed level, then the queue moves up and the next visitor may board
+    private sealed class ReopenSteps(DropZoneNpcTrigger trigger) : ReusableRoutine
     {
-        yield return BetterWaitForSeconds.Wait(ReopenDelay(speedLevel, RemoteStatics.dropZoneStartSpeed));
-        dropZone?.Refresh();
-        isActive = true;
+        private int _speedLevel;
+        private bool _waited;
+
+        public ReopenSteps For(int speedLevel)
+        {
+            _speedLevel = speedLevel;
+            _waited = false;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = BetterWaitForSeconds.Wait(ReopenDelay(_speedLevel, RemoteStatics.dropZoneStartSpeed));
+                return true;
+            }
+            Current = null;
+            trigger.dropZone?.Refresh();
+            trigger.isActive = true;
+            return false;
+        }
     }
 }

@@ -32,11 +32,20 @@ public sealed class DropZonePlayerTrigger : Component
     /// <summary>Raised when the player starts unloading a non-empty stack.</summary>
     public event Action? OnPlayerDrop;
 
+    private ReusableRoutines<PlayerUnloading>? _unloadings;
+
     /// <summary>The spot where dropped visitors land: the first child.</summary>
     public Transform? LandingSpot => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
 
+    // the player unloads here again and again: built with the component (one at a time, so one is normally enough)
+    private ReusableRoutines<PlayerUnloading> Unloadings => _unloadings ??= new ReusableRoutines<PlayerUnloading>(() => new PlayerUnloading(this));
+
     /// <inheritdoc />
-    protected override void OnCreated() => dropZone ??= GetComponentInParent<DropZone>(true);
+    protected override void OnCreated()
+    {
+        dropZone ??= GetComponentInParent<DropZone>(true);
+        _ = Unloadings;
+    }
 
     /// <inheritdoc />
     protected override void OnTriggerStayed(Collider other)
@@ -51,7 +60,7 @@ public sealed class DropZonePlayerTrigger : Component
             // an empty stack or a full queue would unload nothing: no routine for them
             if (!Input.ScreenTouched && player.npcJumpTarget is { Count: > 0 } && dropZone.FreeCount > 0)
             {
-                StartRoutine(PlayerDrop(player.npcJumpTarget));
+                StartRoutine(Unloadings.Free().From(player.npcJumpTarget));
             }
             return;
         }
@@ -61,36 +70,6 @@ public sealed class DropZonePlayerTrigger : Component
         {
             StartRoutine(HelperDrop(stack));
         }
-    }
-
-    private IEnumerator PlayerDrop(NpcJumpTarget stack)
-    {
-        var zone = dropZone!;
-        var free = zone.FreeCount;
-        if (free <= 0)
-        {
-            yield break;
-        }
-        var top = stack.Count - 1;
-        if (top >= 0)
-        {
-            OnPlayerDrop?.Invoke();
-        }
-        isActive = false;
-        if (stack.Count == 0)
-        {
-            isActive = true;
-            yield break;
-        }
-        // a stack that shrank meanwhile (nothing else should take from it) ends the unloading early
-        for (var i = top; i >= top - free + 1 && i >= 0 && i < stack.Count; i--)
-        {
-            Drop(stack, i);
-            PleyerDropProgression.IncreaseDropperNpc();
-            HapticManager.Haptic(HapticType.RigidImpact);
-            yield return BetterWaitForSeconds.Wait(PLAYER_DROP_INTERVAL);
-        }
-        isActive = true;
     }
 
     private IEnumerator HelperDrop(NpcJumpTarget stack)
@@ -128,5 +107,71 @@ public sealed class DropZonePlayerTrigger : Component
         npc.FirstDroppingZone(dropZone!);
         dropZone!.npcList.Add(npc);
         stack.npcList.RemoveAt(i);
+    }
+
+    // The player's unloading: the top of the stack into the queue, one visitor every PLAYER_DROP_INTERVAL, as many as
+    // the queue had free places when it began.
+    private sealed class PlayerUnloading(DropZonePlayerTrigger trigger) : ReusableRoutine
+    {
+        private NpcJumpTarget? _stack;
+        private bool _begun;
+        private int _free;
+        private int _top;
+        private int _i;
+
+        public PlayerUnloading From(NpcJumpTarget stack)
+        {
+            _stack = stack;
+            _begun = false;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            Current = null;
+            var stack = _stack!;
+            if (!_begun)
+            {
+                _begun = true;
+                _free = trigger.dropZone!.FreeCount;
+                if (_free <= 0)
+                {
+                    return End();
+                }
+                _top = stack.Count - 1;
+                if (_top >= 0)
+                {
+                    trigger.OnPlayerDrop?.Invoke();
+                }
+                trigger.isActive = false;
+                if (stack.Count == 0)
+                {
+                    trigger.isActive = true;
+                    return End();
+                }
+                _i = _top;
+            }
+            else
+            {
+                _i--;
+            }
+            // a stack that shrank meanwhile (nothing else should take from it) ends the unloading early
+            if (_i >= _top - _free + 1 && _i >= 0 && _i < stack.Count)
+            {
+                trigger.Drop(stack, _i);
+                PleyerDropProgression.IncreaseDropperNpc();
+                HapticManager.Haptic(HapticType.RigidImpact);
+                Current = BetterWaitForSeconds.Wait(PLAYER_DROP_INTERVAL);
+                return true;
+            }
+            trigger.isActive = true;
+            return End();
+        }
+
+        private bool End()
+        {
+            _stack = null;
+            return false;
+        }
     }
 }

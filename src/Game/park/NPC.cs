@@ -10,7 +10,7 @@ using Zentri.Trevak.Utilities;
 /// jumps onto the carrier's stack (<see cref="NpcJumpTarget.npcList"/>), is dropped into a ride's queue, walks to its
 /// place and finally boards the ride and goes back to the pool "NPC".
 /// </summary>
-public sealed class NPC : Component
+public sealed partial class NPC : Component
 {
     /// <summary>The tag of the visitors' pool.</summary>
     public const string POOL_TAG = "NPC";
@@ -91,7 +91,7 @@ public sealed class NPC : Component
     /// <summary>The child holding the pick-up trigger volumes.</summary>
     public GameObject? triggers;
 
-    /// <summary>The smoke effect copied where the visitor vanishes into a ride; it removes itself.</summary>
+    /// <summary>The smoke effect shown where the visitor vanishes into a ride, from the world's <see cref="EffectPool"/>.</summary>
     public GameObject? smokeVFX;
 
     /// <summary>The visitor's place in its drop zone's queue.</summary>
@@ -134,6 +134,7 @@ public sealed class NPC : Component
         _onSlideDone = OnSlideDone;
         _onBoardJumpDone = OnBoardJumpDone;
         _untilOnNavMesh = new WaitUntil(IsAgentOnNavMesh);
+        _ = Walks;
     }
 
     /// <inheritdoc />
@@ -226,21 +227,7 @@ public sealed class NPC : Component
     }
 
     /// <summary>Sends a queued visitor to a new queue place (the queue moved up).</summary>
-    public IEnumerator RefreshTarget(Point newPoint)
-    {
-        if (navMeshAgent is not { } agent)
-        {
-            yield break;
-        }
-        agent.Enabled = false;
-        yield return BetterWaitForSeconds.Wait(AGENT_RETRY_WAIT);
-        agent.Enabled = true;
-        yield return null;
-        yield return _untilOnNavMesh;
-        index = targetDropZone is not null ? targetDropZone.availableCount : index;
-        targetPoint = newPoint;
-        yield return WalkTo(newPoint);
-    }
+    public IEnumerator RefreshTarget(Point newPoint) => new QueueWalk(this).MoveUp(newPoint);
 
     /// <summary>The visitor boards the ride: it slides to the entrance, jumps in, vanishes in smoke and goes back to the pool.</summary>
     public void Reset(Transform jumpTransform, Transform moveTransform, float duration)
@@ -317,7 +304,7 @@ public sealed class NPC : Component
     {
         if (GameObject.ActiveInHierarchy)
         {
-            StartRoutine(WalkToPlace());
+            StartWalkToPlace();
         }
     }
 
@@ -332,7 +319,7 @@ public sealed class NPC : Component
     {
         if (smokeVFX is not null)
         {
-            Templates.Instantiate(smokeVFX, Transform.Position + new Vector3(0f, SMOKE_HEIGHT, 0f), Quaternion.Identity);
+            GameObject.World.GetSystem<EffectPool>().Play(smokeVFX, Transform.Position + new Vector3(0f, SMOKE_HEIGHT, 0f), Quaternion.Identity);
         }
         ObjectPooler.Instance?.EnqueueNPC(POOL_TAG, GameObject);
         if (npcCollecting is not null)
@@ -341,36 +328,6 @@ public sealed class NPC : Component
         }
         GameObject.SetActive(false);
         triggers?.SetActive(true);
-    }
-
-    private IEnumerator WalkToPlace()
-    {
-        if (navMeshAgent is not { } agent)
-        {
-            yield break;
-        }
-        agent.Enabled = false;
-        yield return null;
-        agent.Enabled = true;
-        yield return null;
-        yield return _untilOnNavMesh;
-        yield return WalkTo(targetPoint);
-    }
-
-    // steps 3 to 5 of the walk to a queue place: no place, or no walkable ground near it, leaves the visitor standing
-    private IEnumerator WalkTo(Point? point)
-    {
-        if (navMeshAgent is not { } agent || point is null || !NavMesh.SamplePosition(point.Transform.Position, out var hit, PLACE_SEARCH_DISTANCE))
-        {
-            yield break;
-        }
-        if (!agent.IsOnNavMesh)
-        {
-            agent.Enabled = false;
-            yield return BetterWaitForSeconds.Wait(AGENT_RETRY_WAIT);
-            agent.Enabled = true;
-        }
-        agent.SetDestination(hit);
     }
 
     private bool IsAgentOnNavMesh() => navMeshAgent is { IsOnNavMesh: true };

@@ -53,6 +53,8 @@ public sealed class RideNPCController : Component
     internal readonly List<GameObject> _onboardNPCs = [];
 
     private Action? _onMoney;
+    private ReusableRoutines<RiderShow>? _shows;
+    private ReusableRoutines<RiderLeave>? _leaves;
 
     /// <summary>Which section of the ride's model container is this ride's.</summary>
     public int Order
@@ -96,32 +98,14 @@ public sealed class RideNPCController : Component
     }
 
     /// <summary>Puts one rider figure on the ride a second from now.</summary>
-    public IEnumerator OnMoney()
-    {
-        yield return BetterWaitForSeconds.Wait(BOARD_WAIT);
-        if (_npcs.Count == 0)
-        {
-            yield break;
-        }
-        var figure = _npcs[_currentNPC % _npcs.Count];
-        figure.SetActive(true);
-        figure.Transform.DOKill();
-        figure.Transform.DOScale(_startScale, SHOW_DURATION).SetEase(Ease.OutBack);
-        _onboardNPCs.Add(figure);
-        _npcs.Remove(figure);
-        _currentNPC++;
-        StartRoutine(CloseNPC());
-        if (_npcs.Count > 0 && _npcs[_currentNPC % _npcs.Count].Transform.Find(CONFETTI_NAME) is { } confetti)
-        {
-            confetti.GameObject.SetActive(true);
-            confetti.GameObject.GetComponent<ParticleEffect>()?.Play();
-        }
-    }
+    public IEnumerator OnMoney() => new RiderShow(this);
 
     /// <inheritdoc />
     protected override void OnCreated()
     {
         _onMoney = StartRider;
+        _ = Shows;
+        _ = Leaves;
         if (Section(_parent, _order, "RideNPCController \"" + Name + "\"") is { } section)
         {
             _moneyDrops.AddRange(section.GameObject.GetComponentsInChildren<MoneyDrop>(includeInactive: true));
@@ -160,31 +144,121 @@ public sealed class RideNPCController : Component
         }
     }
 
+    // every bill starts one of each: built with the component and used again (a new one only while all are running)
+    private ReusableRoutines<RiderShow> Shows => _shows ??= new ReusableRoutines<RiderShow>(() => new RiderShow(this));
+
+    private ReusableRoutines<RiderLeave> Leaves => _leaves ??= new ReusableRoutines<RiderLeave>(() => new RiderLeave(this));
+
     private void StartRider()
     {
         if (GameObject.ActiveInHierarchy)
         {
-            StartRoutine(OnMoney());
+            StartRoutine(Shows.Free().Begin());
         }
     }
 
-    private IEnumerator CloseNPC()
+    // a second after a bill, the next figure in rotation boards for its ride time
+    private void ShowRider()
     {
-        yield return BetterWaitForSeconds.Wait(RIDE_TIME);
-        GameObject? leaving = null;
-        if (_onboardNPCs.Count > 0)
+        if (_npcs.Count == 0)
         {
-            leaving = _onboardNPCs[0];
-            leaving.Transform.DOKill();
-            leaving.Transform.DOScale(0f, HIDE_DURATION);
-            _npcs.Add(leaving);
-            _onboardNPCs.RemoveAt(0);
+            return;
         }
-        yield return BetterWaitForSeconds.Wait(HIDE_WAIT);
+        var figure = _npcs[_currentNPC % _npcs.Count];
+        figure.SetActive(true);
+        figure.Transform.DOKill();
+        figure.Transform.DOScale(_startScale, SHOW_DURATION).SetEase(Ease.OutBack);
+        _onboardNPCs.Add(figure);
+        _npcs.Remove(figure);
+        _currentNPC++;
+        StartRoutine(Leaves.Free().Begin());
+        if (_npcs.Count > 0 && _npcs[_currentNPC % _npcs.Count].Transform.Find(CONFETTI_NAME) is { } confetti)
+        {
+            confetti.GameObject.SetActive(true);
+            confetti.GameObject.GetComponent<ParticleEffect>()?.Play();
+        }
+    }
+
+    // the oldest rider shrinks away and goes back into the rotation; the figure leaving, or none
+    private GameObject? StartLeaving()
+    {
+        if (_onboardNPCs.Count == 0)
+        {
+            return null;
+        }
+        var leaving = _onboardNPCs[0];
+        leaving.Transform.DOKill();
+        leaving.Transform.DOScale(0f, HIDE_DURATION);
+        _npcs.Add(leaving);
+        _onboardNPCs.RemoveAt(0);
+        return leaving;
+    }
+
+    private void EndLeaving(GameObject? leaving)
+    {
         // a figure taken on board again meanwhile stays shown
         if (leaving is not null && !_onboardNPCs.Contains(leaving))
         {
             leaving.SetActive(false);
+        }
+    }
+
+    // the wait of a bill's rider, then the rider boards
+    private sealed class RiderShow(RideNPCController ride) : ReusableRoutine
+    {
+        private bool _waited;
+
+        public RiderShow Begin()
+        {
+            _waited = false;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = BetterWaitForSeconds.Wait(BOARD_WAIT);
+                return true;
+            }
+            Current = null;
+            ride.ShowRider();
+            return false;
+        }
+    }
+
+    // a rider's ride time, its leaving, and its figure switched off once it has shrunk away
+    private sealed class RiderLeave(RideNPCController ride) : ReusableRoutine
+    {
+        private GameObject? _leaving;
+        private int _step;
+
+        public RiderLeave Begin()
+        {
+            _leaving = null;
+            _step = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = BetterWaitForSeconds.Wait(RIDE_TIME);
+                    return true;
+                case 1:
+                    _leaving = ride.StartLeaving();
+                    Current = BetterWaitForSeconds.Wait(HIDE_WAIT);
+                    return true;
+                case 2:
+                    ride.EndLeaving(_leaving);
+                    break;
+            }
+            _leaving = null;
+            Current = null;
+            return false;
         }
     }
 }

@@ -38,6 +38,9 @@ public sealed class CurrencyUI : Component
     private const string PLAYER_MONEY_CHILD = "PlayerMoney";
     private const int SIBLING_INDEX = 100;
 
+    // room for any money text with the default suffixes
+    private const int MONEY_TEXT_LENGTH = 32;
+
     private static readonly string[] _rotateIds = ["moneyRotate0", "moneyRotate1", "moneyRotate2", "moneyRotate3", "moneyRotate4", "moneyRotate5"];
     private static readonly Vector3 _punch = new(0.9f, 0.9f, 0.9f);
 
@@ -287,8 +290,9 @@ public sealed class CurrencyUI : Component
 
     private void SpendDone() => isMoneyCounting = false;
 
-    // The text of the next whole amount up; formatted only when that amount changes, so a running count makes one
-    // short string per new value and a still counter none.
+    // The text of the next whole amount up; formatted only when that amount changes, and made into a string only when
+    // the text shown changes (1.23K stands for ten amounts), so a running count makes one short string per new text
+    // and a still counter none.
     private void WriteText(double value)
     {
         if (moneyText is null)
@@ -302,7 +306,15 @@ public sealed class CurrencyUI : Component
         }
         _hasShown = true;
         _shownMoney = money;
-        moneyText.Text = money.FormatMoney();
+        Span<char> text = stackalloc char[MONEY_TEXT_LENGTH];
+        if (!money.TryFormatMoney(text, out var written))
+        {
+            moneyText.Text = money.FormatMoney();
+        }
+        else if (!moneyText.Text.AsSpan().SequenceEqual(text[..written]))
+        {
+            moneyText.Text = new string(text[..written]);
+        }
     }
 
     /// <summary>The marker that selects the silent <see cref="AddMoney(int, SilentGain)"/>.</summary>

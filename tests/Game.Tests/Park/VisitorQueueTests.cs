@@ -185,7 +185,9 @@ public sealed class VisitorQueueTests : GameTest
         Assert.NotNull(smoke);
         Assert.Equal(seat.Transform.Position.Y + NPC.SMOKE_HEIGHT, smoke.Transform.Position.Y, 2);
         scene.Seconds(3f);
-        Assert.True(smoke.IsDestroyed);
+        // the puff has played out and switched itself off, to be shown again at the next boarding
+        Assert.False(smoke.GameObject.ActiveSelf);
+        Assert.Equal(0, smoke.ParticleCount);
 
         // the next spawn is the same visitor, and the player can take it at once
         var again = scene.Visitor(scene.Player.Transform.Position);

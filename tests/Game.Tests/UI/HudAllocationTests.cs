@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Tests.Support;
 
 namespace Game.Tests.UI;
@@ -19,5 +20,27 @@ public sealed class HudAllocationTests : HudTestBase
 
         Assert.Equal(0, waiting);
         Assert.Equal(0, running);
+    }
+
+    [Fact]
+    public void A_pickup_makes_a_string_only_for_a_new_money_text_and_nothing_else()
+    {
+        LoadHud(12_340);
+        Hud.TapToStart();
+        Counter.AddMoney(1, Vector3.Zero, 0);
+        Host.Step(30);
+        Assert.Equal("12.34K", MoneyText);
+
+        // 12,342, 12,343, 12,344: the text stays "12.34K"
+        var sameText = SteadyState.Allocated(() => Counter.AddMoney(1, Vector3.Zero, 0));
+        Assert.Equal("12.34K", MoneyText);
+
+        // 12.35K, 12.36K, 12.37K: one six-letter text each
+        var newText = SteadyState.Allocated(() => Counter.AddMoney(10, Vector3.Zero, 0));
+        Assert.Equal(6, MoneyText.Length);
+        var oneText = SteadyState.Allocated(() => GC.KeepAlive(new string('0', 6)));
+
+        Assert.Equal(0, sameText);
+        Assert.Equal(oneText, newText);
     }
 }
