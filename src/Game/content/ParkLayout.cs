@@ -185,8 +185,12 @@ public static class ParkLayout
     /// <summary>Where a ride's ticket box grows once its office is opened: behind its pad.</summary>
     public static Vector3 TicketBoxPosition(RideLayout ride) => ride.Center + new Vector3(0f, 0f, 9f);
 
-    /// <summary>Where snack stand n (1 or 2) of a park will stand.</summary>
-    public static Vector3 StandSpot(int park, int stand) => new(-24f + (stand * 7f), 0f, ParkOriginZ(park) + 40f);
+    /// <summary>
+    /// Where snack stand n (1 or 2) of a park stands, its counter toward −z: its line runs 8 units down −z from the
+    /// counter, its pile and pad stand to its right, the spot the player works it from and its cashier to its left
+    /// (see <see cref="ParkStands"/>).
+    /// </summary>
+    public static Vector3 StandSpot(int park, int stand) => new(-24f + (stand * 8f), 0f, ParkOriginZ(park) + 40f);
 
     /// <summary>Where a park's player upgrade pad will stand.</summary>
     public static Vector3 PlayerUpgradeSpot(int park) => new(park == 1 ? -24f : -6f, 0f, ParkOriginZ(park) + (park == 1 ? 8f : 10f));

@@ -17,6 +17,9 @@ public sealed class Cashier : Component
     /// <summary>How near its post the cashier counts as there.</summary>
     public const float ARRIVE_DISTANCE = 0.2f;
 
+    /// <summary>Units a second a cashier without a navigation agent walks to its post.</summary>
+    public const float WALK_SPEED = 2.5f;
+
     private const float POP_DURATION = 1f;
 
     /// <summary>Its navigation agent (designer).</summary>
@@ -62,9 +65,10 @@ public sealed class Cashier : Component
         }
         cashierModelHandler?.ChangeMaterial();
         cashierAnimatorController?.OnWork();
+        // the model faces the way its cashier faces, over the counter
         if (cashierAnimatorController?.animator is { } animator)
         {
-            animator.Transform.WorldRotation = Quaternion.Identity;
+            animator.Transform.LocalRotation = Quaternion.Identity;
         }
         _hired = true;
         Transform.DOScale(1f, POP_DURATION).SetEase(Ease.OutBack).OnComplete(_reached ??= Reached);
@@ -84,6 +88,12 @@ public sealed class Cashier : Component
         {
             walker.SetDestination(targetPosition.Position);
         }
+        else if (targetPosition is not null)
+        {
+            // no walkable way in (the post is behind the counter): it steps in through the stand's open side
+            var distance = Vector3.Distance(Transform.Position, targetPosition.Position);
+            Transform.DOMove(targetPosition.Position, distance / WALK_SPEED).SetEase(Ease.Linear);
+        }
         cashierModelHandler?.ChangeMaterial();
         cashierAnimatorController?.SetSpeed(1f);
         _hired = true;
@@ -97,7 +107,7 @@ public sealed class Cashier : Component
     /// <inheritdoc />
     protected override void OnStep()
     {
-        if (_hired && !_onReached && agent is not null)
+        if (_hired && !_onReached && agent is { Enabled: true })
         {
             cashierAnimatorController?.SetSpeed(agent.Velocity.Length());
         }
@@ -118,14 +128,16 @@ public sealed class Cashier : Component
         cashierAnimatorController?.OnWork();
     }
 
-    // the agent's own count while it has a path; straight to the post while one is still being found
+    // the agent's own count while it has a path; else straight to the post
     private float RemainingDistance()
     {
-        if (agent is not { Enabled: true, IsOnNavMesh: true } walker || targetPosition is null)
+        if (targetPosition is null)
         {
             return 0f;
         }
-        return walker.HasPath ? walker.RemainingDistance : Vector3.Distance(Transform.Position, targetPosition.Position);
+        return agent is { Enabled: true, IsOnNavMesh: true, HasPath: true } walker
+            ? walker.RemainingDistance
+            : Vector3.Distance(Transform.Position, targetPosition.Position);
     }
 
     private void Reached()
