@@ -91,6 +91,7 @@ public static class GameSceneContent
         var landPoses = BuildLandPoses();
         // the HUD: its tap-to-start begins the level and shows the joystick
         var hud = HudContent.BuildHud();
+        StandPanelContent.Build(hud);
         var joystick = hud.GetComponentInChildren<Joystick>(includeInactive: true);
 
         // the ads (with the banner's canvas) and the user journeys whose timers show the interstitials

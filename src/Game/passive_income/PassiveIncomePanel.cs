@@ -2,13 +2,15 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Zentri.Trevak.UI;
 
 namespace _IdleTemplate.Scripts.GamePlay.PassiveIncome.UnlockableTrigger;
 
 /// <summary>
 /// The shared snack-stand upgrade panel on the HUD: for the stand it shows, two rewarded buttons (income and speed)
 /// with the next level of each ("等级 " and the level counted from 1), or the "maximum" caption once a level is at the
-/// top. Touching the joystick closes it at once.
+/// top. Touching the joystick closes it at once. When its object carries a <see cref="ScreenPanel"/>, that screen owns
+/// the input while the panel is open (Escape closes it, Tab and Enter work its buttons) and pops its card.
 /// </summary>
 public sealed class PassiveIncomePanel : Component
 {
@@ -46,7 +48,9 @@ public sealed class PassiveIncomePanel : Component
     public List<SpinnerBtn?> spinnerBtns = [];
 
     private Joystick? _variableJoystick;
+    private ScreenPanel? _screen;
     private Action? _disable;
+    private Action? _onScreenClosed;
     private Action? _onPrice;
     private Action? _onSpeed;
 
@@ -59,11 +63,30 @@ public sealed class PassiveIncomePanel : Component
     /// <summary>The stand the panel shows.</summary>
     public PassiveIncomeUnlockableObject? CurrentPIUnlockableObject { get; private set; }
 
-    /// <summary>Shows the panel's object and backdrop.</summary>
+    /// <summary>The screen that owns the input while the panel is open, or none.</summary>
+    public ScreenPanel? Screen => _screen ??= GetComponent<ScreenPanel>();
+
+    /// <summary>Shows the panel: through its screen when it has one (which pops the card), else its object and backdrop.</summary>
     public void Show()
     {
+        if (Screen is { } screen)
+        {
+            screen.Open();
+            return;
+        }
         GameObject.SetActive(true);
         bgObj?.SetActive(true);
+    }
+
+    /// <summary>Closes the panel: through its screen (which shrinks the card away) when it has one, else at once.</summary>
+    public void Hide()
+    {
+        if (Screen is { IsOpen: true } screen)
+        {
+            screen.Close();
+            return;
+        }
+        Disable();
     }
 
     /// <summary>Shows the stand's levels and points the buttons at its requests.</summary>
@@ -112,6 +135,12 @@ public sealed class PassiveIncomePanel : Component
     protected override void OnCreated()
     {
         _disable = Disable;
+        _onScreenClosed = ReleasePIUnlockableObject;
+        if (Screen is { } screen)
+        {
+            // closed by Escape, the stick or a press beside the card: the stand is let go as when the player walks off
+            screen.Closed += _onScreenClosed;
+        }
         _variableJoystick = GameObject.World.FindFirst<Joystick>(includeInactive: true);
     }
 

@@ -138,6 +138,11 @@ public sealed class PassiveIncomeUnlockableObject : Component
         }
         HelperUnlocked = 1;
         spinner?.SetActive(false);
+        // the spinner may have hidden the pad's volume while it waited: the hired pad is always live
+        if (spinner?.GetComponent<SpinnerBtnEscalator>() is { trigger: { } guarded })
+        {
+            guarded.SetActive(true);
+        }
         OnHelperHired?.Invoke();
         cashier?.OnHired();
         UpdatePIPanel();
@@ -202,7 +207,8 @@ public sealed class PassiveIncomeUnlockableObject : Component
             yield break;
         }
         panel.Show();
-        if (panel.PanelHolder is not { } holder)
+        // a screen pops its own card
+        if (panel.Screen is not null || panel.PanelHolder is not { } holder)
         {
             yield break;
         }
@@ -218,6 +224,16 @@ public sealed class PassiveIncomeUnlockableObject : Component
     public IEnumerator CloseAnimation()
     {
         var panel = Panel;
+        if (panel?.Screen is not null)
+        {
+            if (ReferenceEquals(panel.CurrentPIUnlockableObject, this))
+            {
+                panel.ReleasePIUnlockableObject();
+            }
+            CheckPriceLevelMax();
+            panel.Hide();
+            yield break;
+        }
         if (panel?.PanelHolder is { } holder)
         {
             holder.DOComplete();
