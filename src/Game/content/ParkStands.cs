@@ -42,13 +42,13 @@ public static class ParkStands
     public static readonly Vector3 PileOffset = new(2.6f, 0f, -0.9f);
 
     /// <summary>The pad, from the stand's spot.</summary>
-    public static readonly Vector3 PadOffset = new(2.6f, 0f, -4.6f);
+    public static readonly Vector3 PadOffset = new(2.4f, 0f, -4.6f);
 
     /// <summary>The spot the player works the counter from, from the stand's spot.</summary>
-    public static readonly Vector3 CounterOffset = new(-2.3f, 0f, -1.2f);
+    public static readonly Vector3 CounterOffset = new(-2.1f, 0f, -1.2f);
 
     /// <summary>The cashier's waiting spot before it is hired, from the stand's spot.</summary>
-    public static readonly Vector3 CashierSpotOffset = new(-2.1f, 0f, 0.35f);
+    public static readonly Vector3 CashierSpotOffset = new(-2.0f, 0f, 0.5f);
 
     /// <summary>The cashier's post behind the counter, from the stand's spot.</summary>
     public static readonly Vector3 CashierPostOffset = new(0f, 0f, 0.35f);
