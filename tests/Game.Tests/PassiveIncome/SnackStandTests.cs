@@ -339,6 +339,38 @@ public sealed class SnackStandTests : GameTest
     }
 
     [Fact]
+    public void Serving_stands_allocate_nothing_frame_to_frame_while_the_player_empties_one_of_their_piles()
+    {
+        // the engine's own in-memory store: the test store boxes every value it keeps
+        using var host = new Engine.Hosting.HeadlessHost(1);
+        host.World.Services.Ads = _ads;
+        OpenParksIn();
+        for (var i = 0; i < SaveInventory.Stands.Length; i++)
+        {
+            SaveStore.SetInt("PassiveIncomeHelperUnlocked" + i, 1);
+            SaveStore.SetInt("PassiveIncomeSpeedLevel" + i, 3);
+        }
+        GameSceneContent.Register();
+        host.Load(GameSceneContent.SceneName);
+        host.Step();
+        var shop = host.World.FindObject(SaveInventory.Stands[StandIndex].Name + "Shop")!.GetComponent<PassiveIncomePartController>()!;
+        PlayerRoot.Instance!.Transform.Position = shop.moneyDrop!.Transform.Position;
+        // every routine, wait, tween and bill the stands use is made once: warm past whole lines and full piles
+        host.StepSeconds(120f);
+        // the counter writes a new money text for every new balance: leave it out of the measure
+        Zentri.Trevak.UI.UIManager.Instance!.CurrencyUI!.moneyText = null;
+        var money = GameEconomy.PlayerMoney;
+        Assert.Equal(0, SteadyState.Allocated(() => host.Step(600)));
+        Assert.True(GameEconomy.PlayerMoney > money, "the player was paid nothing from the stand");
+    }
+
+    private static void OpenParksIn()
+    {
+        SaveStore.SetInt("Unlocked" + SaveInventory.NumberOf(SaveInventory.Entrance), 1);
+        SaveStore.SetInt("one_time_unlock", 1);
+    }
+
+    [Fact]
     public void A_line_short_of_visitors_waits_for_the_pool_and_fills_up_once_visitors_come_back()
     {
         LoadPark();
