@@ -49,7 +49,6 @@ public sealed class PassiveIncomePartController : Component
     public const float SHRINK_DURATION = 0.25f;
 
     private const float GROW_DURATION = 0.5f;
-    private const float AGENT_RADIUS = 0.1f;
     private const float STEP_DURATION = 0.4f;
     private const string MODEL_HOLDER = "ModelHolder";
     private const string PASSIVE_VISITOR = "PassiveVisitor";
@@ -119,6 +118,9 @@ public sealed class PassiveIncomePartController : Component
 
     /// <summary>Visitors served from the current line.</summary>
     public int CurrentIndex => _currentIndex;
+
+    /// <summary>Services since the stand was created (each placed one bill).</summary>
+    public int ServedCount { get; private set; }
 
     /// <summary>The pause after each service, in seconds.</summary>
     public float ActionSpeedDelay => _actionSpeedDelay;
@@ -407,10 +409,11 @@ public sealed class PassiveIncomePartController : Component
         }
         npc.index = NPC.NOT_QUEUED;
         npc.CloseTriggers();
+        // a line visitor only ever steps up one place: a short slide, so no agent walks (sixty idle agents would cost
+        // the park's navigation every step for nothing)
         if (npc.navMeshAgent is { } agent)
         {
-            agent.Enabled = true;
-            agent.Radius = AGENT_RADIUS;
+            agent.Enabled = false;
         }
         if (_npcMat is not null && go.GetComponentInChildren<MeshRenderer>(true) is { } renderer)
         {
@@ -438,6 +441,7 @@ public sealed class PassiveIncomePartController : Component
         }
         moneyDrop?.SpawnMoney(CalculateMoneyValue(), true, linePoints[0]);
         _currentIndex++;
+        ServedCount++;
     }
 
     private void StartLeave(NPC npc, Transform? holder)
@@ -466,14 +470,7 @@ public sealed class PassiveIncomePartController : Component
         _line[i] = null;
         _holders[i] = null;
         npc.Transform.SetParent(to, true);
-        if (npc.navMeshAgent is { Enabled: true, IsOnNavMesh: true } agent)
-        {
-            agent.SetDestination(to.Position);
-        }
-        else
-        {
-            npc.Transform.DOMove(to.Position, STEP_DURATION).SetEase(Ease.Linear);
-        }
+        npc.Transform.DOMove(to.Position, STEP_DURATION).SetEase(Ease.Linear);
     }
 
     // the end of a served visitor: back to the pool, grown to full size again and ready to be picked up
