@@ -190,7 +190,7 @@ public static class ParkLayout
     /// counter, its pile and pad stand to its right, the spot the player works it from and its cashier to its left
     /// (see <see cref="ParkStands"/>).
     /// </summary>
-    public static Vector3 StandSpot(int park, int stand) => new(-24.6f + (stand * 8f), 0f, ParkOriginZ(park) + 40f);
+    public static Vector3 StandSpot(int park, int stand) => new(-24.6f + (stand * 8f), 0f, ParkOriginZ(park) + 44f);
 
     /// <summary>Where a park's player upgrade pad will stand.</summary>
     public static Vector3 PlayerUpgradeSpot(int park) => new(park == 1 ? -24f : -6f, 0f, ParkOriginZ(park) + (park == 1 ? 8f : 10f));
