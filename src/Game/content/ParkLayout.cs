@@ -146,8 +146,7 @@ public static class ParkLayout
 
     /// <summary>
     /// The middle of park n's escalator: its lanes rise along x round this spot (see <see cref="EscalatorLanePosition"/>).
-    /// Room is kept free for what comes later, per park: the two snack stands, the player upgrade pad and the
-    /// collect-all pad. Each ride keeps room for its upgrade pad and its helpers' post beside its pile
+    /// Room is kept free for what comes later, per park: the player upgrade pad and the collect-all pad. Each ride keeps room for its upgrade pad and its helpers' post beside its pile
     /// (<see cref="RideUpgradeSpot"/>, <see cref="HelperPostSpot"/>).
     /// </summary>
     public static Vector3 EscalatorSpot(int park) => new(22f, 0f, ParkOriginZ(park) + 40f);
