@@ -109,8 +109,17 @@ internal sealed class BusyPark
         // lane's riders and waiting visitors (its limit, and one on the stair besides)
         EscalatorLanes = world.FindAll<EscalatorSpawnVisitor>().Count;
         var escalatorVisitors = EscalatorLanes * (EscalatorSpawnCommonData.MaxSpawnCount + 1);
-        (VisitorPoolBefore, _visitorTotal) = Grow(pooler, NPC.POOL_TAG, CrowdLimit + Places + stackCapacity + (2 * _zones.Count) + escalatorVisitors);
-        (BillPoolBefore, BillPool) = Grow(pooler, WorldMoney.POOL_TAG, BillTemplate.PoolSize(_billSlots, 0));
+        // and every snack stand's line, with the served ones still shrinking away (two at most at the top speed)
+        var stands = world.FindAll<_IdleTemplate.Scripts.GamePlay.PassiveIncome.PassiveIncomePartController>();
+        var standVisitors = stands.Count * (_IdleTemplate.Scripts.GamePlay.PassiveIncome.PassiveIncomePartController.LINE_LENGTH + 2);
+        var standSlots = 0;
+        foreach (var stand in stands)
+        {
+            standSlots += stand.moneyDrop?.rectSpawnArea?.SlotCount ?? 0;
+        }
+        (VisitorPoolBefore, _visitorTotal) = Grow(pooler, NPC.POOL_TAG, CrowdLimit + Places + stackCapacity + (2 * _zones.Count) + escalatorVisitors + standVisitors);
+        // the stands' piles take their bills from the same pool
+        (BillPoolBefore, BillPool) = Grow(pooler, WorldMoney.POOL_TAG, BillTemplate.PoolSize(_billSlots + standSlots, 0));
         // bills on their way to the player come out of the same pool: a pool smaller than that would have piles take
         // each other's bills, so the bench fills no further than the pool allows
         _maxLying = Math.Min(_billSlots, Math.Max(0, BillPool - BillTemplate.PoolSize(0, 0)));

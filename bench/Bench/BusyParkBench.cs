@@ -14,7 +14,8 @@ namespace Bench;
 
 /// <summary>
 /// The whole game scene at its busiest, at a load factor beside the scene as built. Every pad of every park is paid
-/// (found in the scene, not listed here), so every ride stands open with its queues and its pile; every queue is kept
+/// (found in the scene, not listed here), so every ride stands open with its queues and its pile, and every snack stand
+/// has its cashier hired at the top speed level, so it serves its line by itself; every queue is kept
 /// full, every ride pile full, each park's gates hold their crowd at their own waiting limit, the player carries a full
 /// stack and walks a circle through the first park over its piles; the HUD is started with a tap. See
 /// <see cref="BusyPark"/> for what the load factor scales and how the park is kept full. Each factor runs in a fresh
@@ -92,6 +93,12 @@ public static class BusyParkBench
         f.QueuedLeast = int.MaxValue;
         f.LyingLeast = int.MaxValue;
         f.QueuedStart = park.Census().Queued;
+        var shops = host.World.FindAll<_IdleTemplate.Scripts.GamePlay.PassiveIncome.PassiveIncomePartController>();
+        var servedBefore = new int[shops.Count];
+        for (var i = 0; i < shops.Count; i++)
+        {
+            servedBefore[i] = shops[i].ServedCount;
+        }
         park.ResetCounters();
         gatherer.ResetCounters();
         var sampler = sampleTypes ? new AllocationSampler() : null;
@@ -142,6 +149,14 @@ public static class BusyParkBench
             benchBytes += (a1 - a0) - (park.FeedBytes - fed) + (a4 - a3);
         }
         f.Collections = GC.CollectionCount(0) - collections;
+        f.Stands = shops.Count;
+        f.StandServicesLeast = shops.Count > 0 ? int.MaxValue : 0;
+        for (var i = 0; i < shops.Count; i++)
+        {
+            var served = shops[i].ServedCount - servedBefore[i];
+            f.StandServices += served;
+            f.StandServicesLeast = Math.Min(f.StandServicesLeast, served);
+        }
         sampler?.Dispose();
 
         f.QueuedEnd = park.Census().Queued;
@@ -216,6 +231,7 @@ public static class BusyParkBench
         var paid = new HashSet<string>(StringComparer.Ordinal);
         var saved = 0;
         var lands = 0;
+        var stands = 0;
         var loads = 0;
         store.SetInt("ParkCapacity1", StackCapacity);
         while (true)
@@ -246,6 +262,20 @@ public static class BusyParkBench
                 saved = Math.Max(saved, count);
                 lands = Math.Max(lands, saver.landUnlockableDataList.Count);
             }
+            foreach (var standSaver in host.World.FindAll<_IdleTemplate.Scripts.GamePlay.PassiveIncome.UnlockableTrigger.PassiveIncomeSave>(includeInactive: true))
+            {
+                for (var n = 0; n < standSaver.passiveIncomeUnlockables.Count; n++)
+                {
+                    var id = n.ToString(CultureInfo.InvariantCulture);
+                    if (store.GetInt("PassiveIncomeHelperUnlocked" + id, 0) != 1)
+                    {
+                        store.SetInt("PassiveIncomeHelperUnlocked" + id, 1);
+                        store.SetInt("PassiveIncomeSpeedLevel" + id, 3);
+                        fresh++;
+                    }
+                }
+                stands = Math.Max(stands, standSaver.passiveIncomeUnlockables.Count);
+            }
             foreach (var filter in host.World.FindAll<_IdleTemplate.Scripts.GamePlay.GrayFilterController>(includeInactive: true))
             {
                 lands = Math.Max(lands, filter.baseUnlockableTriggers.Length);
@@ -261,7 +291,8 @@ public static class BusyParkBench
             }
         }
         return (paid.Count.ToString(CultureInfo.InvariantCulture) + " ride/area pads, " + saved.ToString(CultureInfo.InvariantCulture)
-            + " saved unlockables, " + lands.ToString(CultureInfo.InvariantCulture) + " lands paid", loads);
+            + " saved unlockables, " + lands.ToString(CultureInfo.InvariantCulture) + " lands paid, " + stands.ToString(CultureInfo.InvariantCulture)
+            + " stands hired", loads);
     }
 
     private static int IntOption(string[] args, string name, int fallback)

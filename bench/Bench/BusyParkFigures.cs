@@ -66,6 +66,9 @@ internal sealed class BusyParkFigures
     public int BillsCollected;
     public int Dropped;
     public int DropMisses;
+    public int Stands;
+    public int StandServices;
+    public int StandServicesLeast;
     public double LapsWalked;
 
     // the bench's own part

@@ -77,6 +77,9 @@ internal static class BusyParkReport
         Row(runs, "mesh renderers in the scene", r => r.MeshRenderers, Whole);
         Row(runs, "simulate + gather ms/frame, median", r => r.FrameMedian, Ms);
         Row(runs, "simulate + gather ms/frame, p95", r => r.FrameP95, Ms);
+        Row(runs, "snack stands serving by themselves", r => r.Stands, Whole);
+        Row(runs, "stand services during the frames", r => r.StandServices, Whole);
+        Row(runs, "stand services, the least of one stand", r => r.StandServicesLeast, Whole);
         Row(runs, "visitors out, average", r => r.VisitorsAverage, v => v.ToString("0.0", Inv));
         Row(runs, "visitors out, least", r => r.VisitorsLeast, Whole);
         Row(runs, "queue places", r => r.Places, Whole);
@@ -123,6 +126,11 @@ internal static class BusyParkReport
             if (run.LeastQueueBoardings < seconds / LockedSeconds)
             {
                 held = Fails(run, "a queue boarded only " + run.LeastQueueBoardings.ToString(Inv) + " visitors in " + seconds.ToString("0", Inv) + " s: it locked");
+            }
+            // a hired stand at the top speed serves a line of ten in about 19 s, so every one serves during a run
+            if (run.Stands == 0 || run.StandServicesLeast == 0)
+            {
+                held = Fails(run, "a snack stand served nobody (" + run.Stands.ToString(Inv) + " stands, the least served " + run.StandServicesLeast.ToString(Inv) + ")");
             }
             if (run.DropMisses > 0)
             {

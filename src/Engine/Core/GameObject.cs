@@ -28,6 +28,9 @@ public sealed class GameObject : EngineObject
         {
             Scene = parent.GameObject.Scene;
             Transform.AttachTo(parent);
+            // under an inactive parent the new object is inactive in the hierarchy: its components are created when
+            // the parent is activated, as for any object that was inactive
+            ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
         }
         else
         {

@@ -66,8 +66,9 @@ public static class GameSceneContent
     /// <summary>The start point of park n (1 to 3) for a player past the tutorial.</summary>
     public static Vector3 LandPose(int park) => new(0f, 0f, ParkLayout.ParkOriginZ(park) + 8f);
 
-    /// <summary>The size of the "WorldMoney" pool: every pile's slots (the test pile's and every ride's), the bills on their way, no loose bills.</summary>
-    public static int BillPoolSize => BillTemplate.PoolSize(MoneyPileBuilder.SlotCount(TestPileSlots) + (ParkLayout.RideCount * MoneyPileBuilder.SlotCount(ParkRide.PileSlots)), 0);
+    /// <summary>The size of the "WorldMoney" pool: every pile's slots (the test pile's, every ride's and every stand's), the bills on their way, no loose bills.</summary>
+    public static int BillPoolSize => BillTemplate.PoolSize(MoneyPileBuilder.SlotCount(TestPileSlots) + (ParkLayout.RideCount * MoneyPileBuilder.SlotCount(ParkRide.PileSlots))
+        + (ParkLayout.ParkCount * ParkLayout.StandsPerPark * MoneyPileBuilder.SlotCount(ParkStands.PileSlots)), 0);
 
     /// <summary>The z of the border where park index + 1 begins (index 0 or 1).</summary>
     public static float BorderZ(int index) => ParkLayout.ParkOriginZ(index + 2);
@@ -90,6 +91,7 @@ public static class GameSceneContent
         var landPoses = BuildLandPoses();
         // the HUD: its tap-to-start begins the level and shows the joystick
         var hud = HudContent.BuildHud();
+        StandPanelContent.Build(hud);
         var joystick = hud.GetComponentInChildren<Joystick>(includeInactive: true);
 
         // the ads (with the banner's canvas) and the user journeys whose timers show the interstitials

@@ -26,6 +26,9 @@ public static class HudContent
     /// <summary>The HUD canvas's sort order.</summary>
     public const int HudSortOrder = 10;
 
+    /// <summary>The sort order of the screen panels' canvases: above the HUD and its test buttons.</summary>
+    public const int PanelSortOrder = 30;
+
     /// <summary>How far the corner pieces sit in from the screen's edges, in canvas units.</summary>
     public const float EdgeMargin = 36f;
 

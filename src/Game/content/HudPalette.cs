@@ -63,6 +63,7 @@ public static class HudPalette
     public static readonly Color Locked = Color.FromHex("#9AA3B8");
 
     /// <summary>The level-select background.</summary>
+    public static readonly Color Focus = Color.FromHex("#FF8A3D");
     public static readonly Color Sky = Color.FromHex("#5EC8F2");
 
     /// <summary>The test scene's floor.</summary>

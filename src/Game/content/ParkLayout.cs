@@ -146,8 +146,7 @@ public static class ParkLayout
 
     /// <summary>
     /// The middle of park n's escalator: its lanes rise along x round this spot (see <see cref="EscalatorLanePosition"/>).
-    /// Room is kept free for what comes later, per park: the two snack stands, the player upgrade pad and the
-    /// collect-all pad. Each ride keeps room for its upgrade pad and its helpers' post beside its pile
+    /// Room is kept free for what comes later, per park: the player upgrade pad and the collect-all pad. Each ride keeps room for its upgrade pad and its helpers' post beside its pile
     /// (<see cref="RideUpgradeSpot"/>, <see cref="HelperPostSpot"/>).
     /// </summary>
     public static Vector3 EscalatorSpot(int park) => new(22f, 0f, ParkOriginZ(park) + 40f);
@@ -185,8 +184,12 @@ public static class ParkLayout
     /// <summary>Where a ride's ticket box grows once its office is opened: behind its pad.</summary>
     public static Vector3 TicketBoxPosition(RideLayout ride) => ride.Center + new Vector3(0f, 0f, 9f);
 
-    /// <summary>Where snack stand n (1 or 2) of a park will stand.</summary>
-    public static Vector3 StandSpot(int park, int stand) => new(-24f + (stand * 7f), 0f, ParkOriginZ(park) + 40f);
+    /// <summary>
+    /// Where snack stand n (1 or 2) of a park stands, its counter toward −z: its line runs 8 units down −z from the
+    /// counter, its pile and pad stand to its right, the spot the player works it from and its cashier to its left
+    /// (see <see cref="ParkStands"/>).
+    /// </summary>
+    public static Vector3 StandSpot(int park, int stand) => new(-24.6f + (stand * 8f), 0f, ParkOriginZ(park) + 44f);
 
     /// <summary>Where a park's player upgrade pad will stand.</summary>
     public static Vector3 PlayerUpgradeSpot(int park) => new(park == 1 ? -24f : -6f, 0f, ParkOriginZ(park) + (park == 1 ? 8f : 10f));

@@ -17,7 +17,8 @@ namespace Game.Content;
 /// expansion table), and what opens it (park 1's entrance, the land pads of parks 2 and 3, see <see cref="ParkLands"/>).
 /// A fresh park shows only the first ride's pad and the entrance's; paying the entrance reveals the rest of park 1's
 /// pads for good. Each park also has its escalator at its far end (three lanes sold with money, priced by the escalator
-/// table, and one opened by a rewarded ad, see <see cref="ParkEscalators"/>), and each ride a ticket office opened by a
+/// table, and one opened by a rewarded ad, see <see cref="ParkEscalators"/>) and its two snack stands with their free pads
+/// (park 1's pads appear with its other pads; see <see cref="ParkStands"/>), and each ride a ticket office opened by a
 /// rewarded ad (see <see cref="ParkTicketOffice"/>). The savers' lists follow <see cref="SaveInventory"/>; entries whose content comes later are empty
 /// placeholders under "SaveSystem/Reserved" so their numbers are taken. Room for what comes later is marked under
 /// "Reserved" (see <see cref="ParkLayout"/>). The camera controller picks one of three gameplay rigs by "camera_index".
@@ -115,18 +116,30 @@ public static class ParkUnlocks
         }
         ParkLands.BuildGrayFilter(lands);
 
+        var stands = ParkStands.BuildAll(unlocks.Transform);
+        var standSaves = new Dictionary<string, PassiveIncomeUnlockable>(StringComparer.Ordinal);
+        var firstStandPads = new List<GameObject>(ParkLayout.StandsPerPark);
+        foreach (var stand in stands)
+        {
+            standSaves[stand.Save.GameObject.Name] = stand.Save;
+            if (stand.Unlock.AreaId == "1")
+            {
+                firstStandPads.Add(stand.Pad.GameObject);
+            }
+        }
+
         // the entrance comes second in a new park (after the first ride); paying it shows park 1's other pads
         var reveal = unlocks.AddComponent<OneTimeUnlock>();
         reveal.baseUnlockableTrigger = entrance.Trigger;
-        reveal.otherUnlockables = [ridePads[1].GameObject, expansions[0].unlockableTriggerObject, lands[0].unlockableTriggerObject, .. firstLanes];
+        reveal.otherUnlockables = [ridePads[1].GameObject, expansions[0].unlockableTriggerObject, lands[0].unlockableTriggerObject, .. firstLanes, .. firstStandPads];
 
-        FillSavers(saves.Transform, saver, standSaver, saved, rewardedSaved);
+        FillSavers(saves.Transform, saver, standSaver, saved, rewardedSaved, standSaves);
         MarkReservedRoom();
         return new Built(saver, expansions[0], firstExpansion!, ridePads[0], rides[0], cameras);
     }
 
     // the lists in the save format's order; what is not built yet gets an empty entry of the right kind
-    private static void FillSavers(Transform saves, SaveManager saver, PassiveIncomeSave standSaver, Dictionary<string, BaseUnlockable> saved, Dictionary<string, BaseUnlockableRewarded> rewardedSaved)
+    private static void FillSavers(Transform saves, SaveManager saver, PassiveIncomeSave standSaver, Dictionary<string, BaseUnlockable> saved, Dictionary<string, BaseUnlockableRewarded> rewardedSaved, Dictionary<string, PassiveIncomeUnlockable> standSaves)
     {
         var reserved = new GameObject("Reserved", saves);
         foreach (var slot in SaveInventory.Unlockables)
@@ -146,7 +159,7 @@ public static class ParkUnlocks
         }
         foreach (var slot in SaveInventory.Stands)
         {
-            standSaver.passiveIncomeUnlockables.Add(Placeholder<PassiveIncomeUnlockable>(reserved.Transform, slot));
+            standSaver.passiveIncomeUnlockables.Add(standSaves.TryGetValue(slot.Name, out var stand) ? stand : Placeholder<PassiveIncomeUnlockable>(reserved.Transform, slot));
         }
     }
 
@@ -160,7 +173,7 @@ public static class ParkUnlocks
         return new GameObject(slot.Name, parent).AddComponent<T>();
     }
 
-    // named empty spots where the tutorial, stands, upgrade pads, collect-all pads and helpers' posts will go
+    // named empty spots where the tutorial, upgrade pads, collect-all pads and helpers' posts will go
     private static void MarkReservedRoom()
     {
         var root = new GameObject("Reserved").Transform;
@@ -168,10 +181,6 @@ public static class ParkUnlocks
         Mark(root, "Tutorial", PlayerTemplate.NewPlayerPosition);
         for (var park = 1; park <= ParkLayout.ParkCount; park++)
         {
-            for (var stand = 1; stand <= ParkLayout.StandsPerPark; stand++)
-            {
-                Mark(root, SaveInventory.Stand(park, stand), ParkLayout.StandSpot(park, stand));
-            }
             Mark(root, "PlayerUpgrade" + park, ParkLayout.PlayerUpgradeSpot(park));
             Mark(root, "CollectAll" + park, ParkLayout.CollectAllSpot(park));
         }

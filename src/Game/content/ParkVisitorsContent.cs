@@ -16,10 +16,10 @@ public static class ParkVisitorsContent
     /// <summary>
     /// The size of the "NPC" pool. Visitors come back only when they board a ride, so it has to hold every visitor that
     /// can be out at once: the gates' waiting visitors (75), the twelve escalator lanes' (10 a lane with the remote
-    /// defaults: 120), the drop zones' queues (60) and every carried stack. Beyond that the gates skip visitors and the
-    /// lanes wait until some board.
+    /// defaults: 120), the drop zones' queues (60), every carried stack, and the snack stands' lines (ten a stand: 60).
+    /// Beyond that the gates skip visitors and the lanes and stand lines wait until some come back.
     /// </summary>
-    public const int VisitorPoolSize = 300;
+    public const int VisitorPoolSize = 300 + (ParkLayout.ParkCount * ParkLayout.StandsPerPark * ParkStands.LineLength);
 
     /// <summary>Visitors a gate lets in per batch.</summary>
     public const int GateSpawnCount = 5;

@@ -104,7 +104,7 @@ public static class SaveInventory
         {
             for (var stand = 1; stand <= ParkLayout.StandsPerPark; stand++)
             {
-                slots.Add(new SaveSlot(SaveList.Stand, slots.Count, Stand(park, stand), true));
+                slots.Add(new SaveSlot(SaveList.Stand, slots.Count, Stand(park, stand), false));
             }
         }
         return [.. slots];

@@ -290,7 +290,7 @@ public static class UnlockPadTemplate
     }
 
     // the ad spinner: a ring of dots turning flat over the pad; it hides what it guards until an ad is ready
-    private static GameObject BuildSpinner(Transform parent, GameObject guarded, GameObject adsIcon)
+    internal static GameObject BuildSpinner(Transform parent, GameObject guarded, GameObject adsIcon)
     {
         var go = new GameObject(SpinnerName, parent);
         go.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
@@ -311,7 +311,7 @@ public static class UnlockPadTemplate
     private static void BuildPlate(Transform parent) => BuildPlate(parent, RimColor);
 
     // the round plate: a dark disc with a light rim and a thin inner ring
-    private static void BuildPlate(Transform parent, Color rim)
+    internal static void BuildPlate(Transform parent, Color rim)
     {
         var plate = new GameObject("Plate", parent);
         Shape("Base", plate.Transform, Primitive.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(PadRadius * 2f, 0.08f, PadRadius * 2f), PlateColor);
@@ -320,7 +320,7 @@ public static class UnlockPadTemplate
     }
 
     // the flat price canvas over the plate: canvas y points along world +z, so it reads upright from the camera
-    private static GameObject BuildCanvas(Transform parent, string name, out Image fill, out TextLabel price)
+    internal static GameObject BuildCanvas(Transform parent, string name, out Image fill, out TextLabel price)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
@@ -381,7 +381,7 @@ public static class UnlockPadTemplate
         return tag;
     }
 
-    private static VirtualCamera BuildCloseUp(Transform parent)
+    internal static VirtualCamera BuildCloseUp(Transform parent)
     {
         var go = new GameObject(CloseUpName, parent);
         go.Transform.LocalPosition = CloseUpOffset;

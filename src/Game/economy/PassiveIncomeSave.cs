@@ -6,29 +6,30 @@ namespace _IdleTemplate.Scripts.GamePlay.PassiveIncome.UnlockableTrigger;
 /// <summary>
 /// Saves and restores the cashier stands: entry n's hired flag and levels go under "PassiveIncomeHelperUnlocked" + n,
 /// "PassiveIncomePriceLevel" + n and "PassiveIncomeSpeedLevel" + n, so the list's order is part of the save format.
-/// Loads when created, saves at every focus change and at quit; <see cref="Save"/> may also be called at any time.
+/// Loads when created, saves at every focus change and at quit; each stand also saves itself the moment a cashier is
+/// hired or a level bought (see <see cref="PassiveIncomeUnlockable"/>), so a kill right after loses nothing.
 /// </summary>
 public sealed class PassiveIncomeSave : Component
 {
-    // levels go up one at a time and are never negative
-    private const int MAX_LEVEL = int.MaxValue - 1;
+    // no version of the game stores a level past the top or a hired flag other than 0 and 1
+    private const int MAX_LEVEL = 3;
 
     /// <summary>The stands, in save order.</summary>
     public List<PassiveIncomeUnlockable?> passiveIncomeUnlockables = [];
 
-    /// <summary>Stand id's stored hired flag (0 when none).</summary>
-    public static int GetHelperUnlocked(int id) => SaveStore.GetInt(Key("PassiveIncomeHelperUnlocked{0}", id), 0);
+    /// <summary>Stand id's stored hired flag (0 when none; one other than 0 or 1 is cleared).</summary>
+    public static int GetHelperUnlocked(int id) => SaveStore.GetInt(Key("PassiveIncomeHelperUnlocked{0}", id), 0, 0, 1);
 
     /// <summary>Stores stand id's hired flag.</summary>
     public static void SetHelperUnlocked(int id, int value) => SaveStore.SetInt(Key("PassiveIncomeHelperUnlocked{0}", id), value);
 
-    /// <summary>Stand id's stored price level (0 when none; a negative one is cleared).</summary>
+    /// <summary>Stand id's stored price level (0 when none; one outside 0 to 3 is cleared).</summary>
     public static int GetPriceLevel(int id) => SaveStore.GetInt(Key("PassiveIncomePriceLevel{0}", id), 0, 0, MAX_LEVEL);
 
     /// <summary>Stores stand id's price level.</summary>
     public static void SetPriceLevel(int id, int value) => SaveStore.SetInt(Key("PassiveIncomePriceLevel{0}", id), value);
 
-    /// <summary>Stand id's stored speed level (0 when none; a negative one is cleared).</summary>
+    /// <summary>Stand id's stored speed level (0 when none; one outside 0 to 3 is cleared).</summary>
     public static int GetSpeedLevel(int id) => SaveStore.GetInt(Key("PassiveIncomeSpeedLevel{0}", id), 0, 0, MAX_LEVEL);
 
     /// <summary>Stores stand id's speed level.</summary>
@@ -39,7 +40,12 @@ public sealed class PassiveIncomeSave : Component
     {
         for (var i = 0; i < passiveIncomeUnlockables.Count; i++)
         {
-            passiveIncomeUnlockables[i]?.Load(GetHelperUnlocked(i), GetPriceLevel(i), GetSpeedLevel(i));
+            if (passiveIncomeUnlockables[i] is not { } stand)
+            {
+                continue;
+            }
+            stand.SaveId = i;
+            stand.Load(GetHelperUnlocked(i), GetPriceLevel(i), GetSpeedLevel(i));
         }
         Log.Info("!!!!LOAD!!!!");
     }

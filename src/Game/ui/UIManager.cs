@@ -33,6 +33,17 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>True once the level has been ended by success or failure.</summary>
     public bool isContinueOrFailed;
 
+    private readonly List<ScreenPanel> _panels = new(4);
+
+    /// <summary>The open screen panels, the one opened last at the end: it owns the keys.</summary>
+    public IReadOnlyList<ScreenPanel> Panels => _panels;
+
+    /// <summary>True while a screen panel is open.</summary>
+    public bool IsPanelOpen => _panels.Count > 0;
+
+    /// <summary>The panel opened last that is still open, or null.</summary>
+    public ScreenPanel? TopPanel => _panels.Count > 0 ? _panels[^1] : null;
+
     /// <summary>The end-of-level prompt routines keyed by priority.</summary>
     public SortedEnumerator PromptList { get; } = new();
 
@@ -102,6 +113,16 @@ public sealed class UIManager : Singleton<UIManager>
         PromptList.SetNull();
         InGameUI?.OpenSuccessPanel();
     }
+
+    /// <summary>Puts an opening panel on top of the stack (once).</summary>
+    internal void PushPanel(ScreenPanel panel)
+    {
+        _panels.Remove(panel);
+        _panels.Add(panel);
+    }
+
+    /// <summary>Takes a closing panel off the stack, wherever it is.</summary>
+    internal void RemovePanel(ScreenPanel panel) => _panels.Remove(panel);
 
     private T? Find<T>(ref T? cache, string missing)
         where T : Component

@@ -51,6 +51,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_child_made_under_an_inactive_parent_is_created_when_the_parent_is_activated()
+    {
+        _host.Load("S", _ => { });
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child", parent.Transform);
+        var probe = Add(child, "child");
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(Probe.Journal);
+
+        parent.SetActive(true);
+        Assert.True(probe.IsActiveAndEnabled);
+        Assert.Equal(["child:Created", "child:Enabled"], Probe.Journal);
+    }
+
+    [Fact]
     public void Activating_and_adding_run_callbacks_inside_the_call()
     {
         _host.Load("S", _ => { });

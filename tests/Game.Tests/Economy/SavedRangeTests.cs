@@ -30,6 +30,8 @@ public sealed class SavedRangeTests : GameTest
         ["PlayerPosX"] = () => PlayerPrefKeys.GetPlayerPos().X,
         ["CurrentAmount0"] = () => UnlockableDataPrefs.GetCurrentAmount(0),
         ["PassiveIncomePriceLevel0"] = () => PassiveIncomeSave.GetPriceLevel(0),
+        ["PassiveIncomeSpeedLevel3"] = () => PassiveIncomeSave.GetSpeedLevel(3),
+        ["PassiveIncomeHelperUnlocked5"] = () => PassiveIncomeSave.GetHelperUnlocked(5),
         ["TotalDroppedNPCCount"] = () => PleyerDropProgression.TotalDroppedNPCCount,
     };
 
@@ -56,6 +58,10 @@ public sealed class SavedRangeTests : GameTest
         { "RideSpeed4", 4, 0 },
         { "CurrentAmount0", -1, 0 },
         { "PassiveIncomePriceLevel0", -2, 0 },
+        { "PassiveIncomePriceLevel0", 4, 0 },
+        { "PassiveIncomeSpeedLevel3", 7, 0 },
+        { "PassiveIncomeHelperUnlocked5", 2, 0 },
+        { "PassiveIncomeHelperUnlocked5", -1, 0 },
         { "TotalDroppedNPCCount", -1, 0 },
     };
 

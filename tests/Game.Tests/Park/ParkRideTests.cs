@@ -359,7 +359,12 @@ public sealed class ParkRideTests : GameTest
             spots.Add(("collect-all " + park, ParkLayout.CollectAllSpot(park)));
             for (var stand = 1; stand <= ParkLayout.StandsPerPark; stand++)
             {
-                spots.Add(("stand " + park + "." + stand, ParkLayout.StandSpot(park, stand)));
+                var at = ParkLayout.StandSpot(park, stand);
+                spots.Add(("stand " + park + "." + stand, at));
+                spots.Add(("stand pad " + park + "." + stand, at + ParkStands.PadOffset));
+                spots.Add(("stand counter " + park + "." + stand, at + ParkStands.CounterOffset));
+                spots.Add(("stand pile " + park + "." + stand, at + ParkStands.PileOffset));
+                spots.Add(("stand line end " + park + "." + stand, at + ParkStands.LineHeadOffset - new Vector3(0f, 0f, (ParkStands.LineLength - 1) * ParkStands.LineSpacing)));
             }
             if (park > 1)
             {

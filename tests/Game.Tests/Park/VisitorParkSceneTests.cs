@@ -145,6 +145,8 @@ public sealed class VisitorParkSceneTests : GameTest
         {
             Assert.Equal(ParkVisitorsContent.GateMaxWaiting, holder.ParkList(park)!.Count);
         }
-        Assert.Equal(ParkVisitorsContent.VisitorPoolSize - (3 * ParkVisitorsContent.GateMaxWaiting), ObjectPooler.Instance!.PoolDictionary[NPC.POOL_TAG].Count);
+        // each snack stand's line of ten stands waiting for someone to work its counter
+        var lines = ParkLayout.ParkCount * ParkLayout.StandsPerPark * ParkStands.LineLength;
+        Assert.Equal(ParkVisitorsContent.VisitorPoolSize - (3 * ParkVisitorsContent.GateMaxWaiting) - lines, ObjectPooler.Instance!.PoolDictionary[NPC.POOL_TAG].Count);
     }
 }

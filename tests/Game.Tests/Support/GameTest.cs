@@ -81,6 +81,7 @@ public abstract class GameTest : IDisposable
         EscalatorData.ResetStatics();
         _IdleTemplate.Scripts.GamePlay.Escalator.EscalatorSpawnCommonData.ResetStatics();
         ExpandData.ResetStatics();
+        _IdleTemplate.Scripts.GamePlay.PassiveIncome.PassiveIncomePartController.ResetStatics();
         DropZoneNpcTrigger.ResetStatics();
         RectangleDropZone.MaxCount = 150;
         RemoteConfigManager.ResetForTests();
