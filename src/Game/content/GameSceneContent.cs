@@ -91,6 +91,9 @@ public static class GameSceneContent
         // the HUD: its tap-to-start begins the level and shows the joystick
         var hud = HudContent.BuildHud();
         var joystick = hud.GetComponentInChildren<Joystick>(includeInactive: true);
+        // the upgrade panels, each on its own canvas above the HUD; their pads find them when created
+        UpgradePanelContent.BuildRidePanel();
+        UpgradePanelContent.BuildPlayerPanel();
 
         // the ads (with the banner's canvas) and the user journeys whose timers show the interstitials
         var ads = new GameObject("RWManager").AddComponent<RWManager>();

@@ -120,6 +120,12 @@ public static class ParkUnlocks
         reveal.baseUnlockableTrigger = entrance.Trigger;
         reveal.otherUnlockables = [ridePads[1].GameObject, expansions[0].unlockableTriggerObject, lands[0].unlockableTriggerObject, .. firstLanes];
 
+        var prompts = new GameObject("PlayerUpgradePads", unlocks.Transform);
+        for (var park = 1; park <= ParkLayout.ParkCount; park++)
+        {
+            UpgradePadContent.BuildPlayerPad(prompts.Transform, park);
+        }
+
         FillSavers(saves.Transform, saver, standSaver, saved, rewardedSaved);
         MarkReservedRoom();
         return new Built(saver, expansions[0], firstExpansion!, ridePads[0], rides[0], cameras);
@@ -160,7 +166,7 @@ public static class ParkUnlocks
         return new GameObject(slot.Name, parent).AddComponent<T>();
     }
 
-    // named empty spots where the tutorial, stands, upgrade pads, collect-all pads and helpers' posts will go
+    // named empty spots where the tutorial, stands, collect-all pads and helpers' posts will go
     private static void MarkReservedRoom()
     {
         var root = new GameObject("Reserved").Transform;
@@ -172,12 +178,10 @@ public static class ParkUnlocks
             {
                 Mark(root, SaveInventory.Stand(park, stand), ParkLayout.StandSpot(park, stand));
             }
-            Mark(root, "PlayerUpgrade" + park, ParkLayout.PlayerUpgradeSpot(park));
             Mark(root, "CollectAll" + park, ParkLayout.CollectAllSpot(park));
         }
         foreach (var ride in ParkLayout.Rides)
         {
-            Mark(root, "RideUpgrade" + ride.Id, ParkLayout.RideUpgradeSpot(ride));
             Mark(root, "HelperPost" + ride.Id, ParkLayout.HelperPostSpot(ride));
         }
     }
@@ -244,6 +248,7 @@ public static class ParkUnlocks
         unlocked.Transform.Position = layout.Center;
         ParkRide.Build(unlocked.Transform, trigger, layout);
         ParkTicketOffice.Build(unlocked.Transform, layout);
+        UpgradePadContent.BuildRidePad(unlocked.Transform, layout, trigger);
         ride.lockedObject = locked;
         ride.unlockedObject = unlocked;
         return (trigger, ride);
