@@ -16,5 +16,6 @@ public static class ContentScenes
     {
         SceneCatalog.Register(ArtKit, ArtGallery.Build);
         SceneCatalog.Register(RideYard.SceneName, RideYard.Build);
+        UpgradePanelPreview.Register();
     }
 }

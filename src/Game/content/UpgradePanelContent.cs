@@ -120,14 +120,15 @@ public static class UpgradePanelContent
         where T : Component, new()
     {
         var rt = UiBuild.Element("MoneyButton", row.Buttons, new Vector2(0f, 0.5f), new Vector2(195f, 0f), new Vector2(380f, 150f));
-        var button = ScreenPanelContent.AddButton(screen, rt, " 0", HudPalette.ButtonFace, HudPalette.ButtonOutline, HudPalette.Ink);
+        var button = ScreenPanelContent.AddButton(screen, rt, " 0", HudPalette.Success, HudPalette.SuccessOutline, Color.White);
         face = (Image)button.TargetGraphic!;
         text = rt.Transform.Find("Label")!.GameObject.GetComponent<TextLabel>()!;
         text.RectTransform.AnchoredPosition = new Vector2(34f, 0f);
         // the coin in front of the price
         var coin = UiBuild.Element("Coin", rt.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(76f, 76f));
         UiBuild.Image(coin, HudPalette.CoinRim, BuiltinSprites.Circle);
-        UiBuild.Image(UiBuild.Element("Face", coin.Transform, Centre, Vector2.Zero, new Vector2(58f, 58f)), HudPalette.CoinFace, BuiltinSprites.Circle);
+        UiBuild.Image(UiBuild.Element("Face", coin.Transform, Centre, Vector2.Zero, new Vector2(60f, 60f)), HudPalette.CoinFace, BuiltinSprites.Circle);
+        UiBuild.Image(UiBuild.Element("Shine", coin.Transform, Centre, new Vector2(-10f, 10f), new Vector2(18f, 18f)), HudPalette.CoinShine, BuiltinSprites.Circle);
         var grey = UiBuild.Stretch("GreyOut", rt.Transform);
         UiBuild.Image(grey, GreyOut, BuiltinSprites.RoundedRect);
         grey.GameObject.SetActive(false);
