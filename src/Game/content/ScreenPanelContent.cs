@@ -39,8 +39,9 @@ public static class ScreenPanelContent
         UiBuild.Image(backdrop, HudPalette.DimStrong, BuiltinSprites.Square, raycastTarget: true);
         backdrop.GameObject.AddComponent<PointerEventTrigger>();
 
-        // the card sits in a full-screen holder that shrinks it when the screen is too small or too wide for it
-        var fit = UiBuild.Stretch(FitName, root);
+        // the card sits in a holder over the screen above the banner's strip, which shrinks it when the screen is too
+        // small or too wide for it
+        var fit = UiBuild.AboveBanner(FitName, root);
         var body = UiBuild.Element(BodyName, fit.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), cardSize);
         RoundedBox(body.Transform, "Outline", HudPalette.Ink, 58f, -10f, false);
         // the face takes the pointer too, so a press on the card between its buttons is not a press beside it

@@ -1,4 +1,5 @@
 using Engine;
+using Zentri.Trevak.Analytics;
 
 namespace Game.Content;
 
@@ -34,6 +35,11 @@ public sealed class UpgradePanelPreview : Component
     private static void Build(Scene scene, bool ride)
     {
         GameSceneContent.Build(scene);
+        // the ads start once the analytics report ready: without the splash before it, the scene brings its own
+        if (World.Current.FindFirst<AnalyticsManager>(includeInactive: true) is null)
+        {
+            new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        }
         new GameObject("UpgradePanelPreview").AddComponent<UpgradePanelPreview>().ride = ride;
     }
 

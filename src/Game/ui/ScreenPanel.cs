@@ -235,14 +235,27 @@ public sealed class ScreenPanel : Component
         }
     }
 
-    /// <summary>Shrinks <see cref="Fit"/> so that <see cref="FitSize"/> fits the canvas (never grows it past 1).</summary>
+    /// <summary>Shrinks <see cref="Fit"/> so that <see cref="FitSize"/> fits its rectangle (never grows it past 1).</summary>
     public void FitToScreen()
     {
-        if (Fit is null || FitSize.X <= 0f || FitSize.Y <= 0f || GetComponent<Canvas>() is not { } canvas)
+        if (Fit is null || FitSize.X <= 0f || FitSize.Y <= 0f)
         {
             return;
         }
-        var room = canvas.Size;
+        // the holder's own rectangle is the room (it may leave the banner's strip free); else the whole canvas
+        Vector2 room;
+        if (Fit.GameObject.GetComponent<RectTransform>() is { } holder)
+        {
+            room = holder.Rect.Size;
+        }
+        else if (GetComponent<Canvas>() is { } canvas)
+        {
+            room = canvas.Size;
+        }
+        else
+        {
+            return;
+        }
         var scale = MathF.Min(1f, MathF.Min((room.X - (2f * FIT_MARGIN)) / FitSize.X, (room.Y - (2f * FIT_MARGIN)) / FitSize.Y));
         scale = MathF.Max(scale, 0.1f);
         if (MathF.Abs(Fit.LocalScale.X - scale) > 1e-4f)
