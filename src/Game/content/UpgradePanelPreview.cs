@@ -1,5 +1,4 @@
 using Engine;
-using Zentri.Trevak.Analytics;
 
 namespace Game.Content;
 
@@ -35,17 +34,23 @@ public sealed class UpgradePanelPreview : Component
     private static void Build(Scene scene, bool ride)
     {
         GameSceneContent.Build(scene);
-        // the ads start once the analytics report ready: without the splash before it, the scene brings its own
-        if (World.Current.FindFirst<AnalyticsManager>(includeInactive: true) is null)
-        {
-            new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>();
-        }
         new GameObject("UpgradePanelPreview").AddComponent<UpgradePanelPreview>().ride = ride;
     }
 
     /// <inheritdoc />
     protected override void OnStep()
     {
+        // the ads start once the analytics report ready, which the splash's analytics manager sees to; this scene
+        // comes without the splash, so it drives the configuration and the analytics itself
+        var services = World.Current.Services;
+        if (!services.RemoteConfig.IsLoaded)
+        {
+            services.RemoteConfig.RaiseLoaded();
+        }
+        if (!services.Analytics.IsReady)
+        {
+            services.Analytics.Tick(Time.UnscaledDelta);
+        }
         if (_opened)
         {
             return;

@@ -23,6 +23,6 @@ public sealed class UpgradePanelSceneTests : GameTest
         Assert.Equal(4, spinners.Count);
         Assert.All(spinners.Where(s => s.GameObject.ActiveInHierarchy || s.targetBtn!.GameObject.ActiveInHierarchy), s => Assert.True(s.targetBtn!.Interactable));
         Assert.All(spinners.Where(s => s.targetBtn!.GameObject.ActiveInHierarchy), s => Assert.False(s.GameObject.ActiveSelf));
-        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("", string.Join("\n", Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
     }
 }
