@@ -240,4 +240,13 @@ public sealed class RideUpgradeTests : GameTest
         Assert.Equal([1f, 1f, 0f], new[] { speed.level1Image!.FillAmount, speed.level2Image!.FillAmount, speed.level3Image!.FillAmount });
         Assert.Equal("BUMPER CARS", _panel.titleText!.Text);
     }
+
+    [Fact]
+    public void An_open_panel_with_the_player_standing_on_its_pad_allocates_nothing_a_frame()
+    {
+        OpenPanel(20000);
+        _scene.Seconds(1f);
+        Assert.Equal(0, SteadyState.Allocated(() => _scene.Fixed(300)));
+        Assert.True(_panel.IsOpen);
+    }
 }
