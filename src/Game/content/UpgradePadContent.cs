@@ -33,11 +33,11 @@ public static class UpgradePadContent
         go.Transform.Position = ParkLayout.RideUpgradeSpot(ride);
         Plate(go.Transform, RideRim);
         var fill = Canvas(go.Transform, RideRim, out var canvas);
-        // the chevron: two bars leaning in, over a short stem
+        // the arrow: a stem under two bars that meet at the top (canvas up is away from the camera)
         var centre = new Vector2(0.5f, 0.5f);
-        UiBuild.Image(UiBuild.Element("Stem", canvas, centre, new Vector2(0f, -22f), new Vector2(26f, 56f)), Color.White, BuiltinSprites.RoundedRect);
-        Bar(canvas, new Vector2(-18f, 16f), 45f);
-        Bar(canvas, new Vector2(18f, 16f), -45f);
+        UiBuild.Image(UiBuild.Element("Stem", canvas, centre, new Vector2(0f, -18f), new Vector2(24f, 64f)), Color.White, BuiltinSprites.RoundedRect);
+        Bar(canvas, new Vector2(-17f, 20f), -45f);
+        Bar(canvas, new Vector2(17f, 20f), 45f);
         Volume(go);
         var pad = go.AddComponent<RideUpgradePromtTrigger>();
         pad.unlockableTrigger = trigger;
