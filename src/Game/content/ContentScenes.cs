@@ -20,5 +20,6 @@ public static class ContentScenes
         SceneCatalog.Register(ArtKit, ArtGallery.Build);
         SceneCatalog.Register(RideYard.SceneName, RideYard.Build);
         SceneCatalog.Register(PlayerCrowd.SceneName, PlayerCrowd.Build);
+        UpgradePanelPreview.Register();
     }
 }

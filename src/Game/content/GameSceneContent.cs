@@ -93,6 +93,9 @@ public static class GameSceneContent
         var hud = HudContent.BuildHud();
         StandPanelContent.Build(hud);
         var joystick = hud.GetComponentInChildren<Joystick>(includeInactive: true);
+        // the upgrade panels, each on its own canvas above the HUD; their pads find them when created
+        UpgradePanelContent.BuildRidePanel();
+        UpgradePanelContent.BuildPlayerPanel();
 
         // the ads (with the banner's canvas) and the user journeys whose timers show the interstitials
         var ads = new GameObject("RWManager").AddComponent<RWManager>();

@@ -133,6 +133,12 @@ public static class ParkUnlocks
         reveal.baseUnlockableTrigger = entrance.Trigger;
         reveal.otherUnlockables = [ridePads[1].GameObject, expansions[0].unlockableTriggerObject, lands[0].unlockableTriggerObject, .. firstLanes, .. firstStandPads];
 
+        var prompts = new GameObject("PlayerUpgradePads", unlocks.Transform);
+        for (var park = 1; park <= ParkLayout.ParkCount; park++)
+        {
+            UpgradePadContent.BuildPlayerPad(prompts.Transform, park);
+        }
+
         FillSavers(saves.Transform, saver, standSaver, saved, rewardedSaved, standSaves);
         MarkReservedRoom();
         return new Built(saver, expansions[0], firstExpansion!, ridePads[0], rides[0], cameras);
@@ -173,7 +179,7 @@ public static class ParkUnlocks
         return new GameObject(slot.Name, parent).AddComponent<T>();
     }
 
-    // named empty spots where the tutorial, upgrade pads, collect-all pads and helpers' posts will go
+    // named empty spots where the tutorial, collect-all pads and helpers' posts will go
     private static void MarkReservedRoom()
     {
         var root = new GameObject("Reserved").Transform;
@@ -181,12 +187,10 @@ public static class ParkUnlocks
         Mark(root, "Tutorial", PlayerTemplate.NewPlayerPosition);
         for (var park = 1; park <= ParkLayout.ParkCount; park++)
         {
-            Mark(root, "PlayerUpgrade" + park, ParkLayout.PlayerUpgradeSpot(park));
             Mark(root, "CollectAll" + park, ParkLayout.CollectAllSpot(park));
         }
         foreach (var ride in ParkLayout.Rides)
         {
-            Mark(root, "RideUpgrade" + ride.Id, ParkLayout.RideUpgradeSpot(ride));
             Mark(root, "HelperPost" + ride.Id, ParkLayout.HelperPostSpot(ride));
         }
     }
@@ -253,6 +257,7 @@ public static class ParkUnlocks
         unlocked.Transform.Position = layout.Center;
         ParkRide.Build(unlocked.Transform, trigger, layout);
         ParkTicketOffice.Build(unlocked.Transform, layout);
+        UpgradePadContent.BuildRidePad(unlocked.Transform, layout, trigger);
         ride.lockedObject = locked;
         ride.unlockedObject = unlocked;
         return (trigger, ride);

@@ -18,6 +18,9 @@ public static class ScreenPanelContent
     /// <summary>The name of the card under a panel's root.</summary>
     public const string BodyName = "Body";
 
+    /// <summary>The name of the card's holder.</summary>
+    public const string FitName = "Fit";
+
     /// <summary>The name of the focus ring.</summary>
     public const string FocusName = "Focus";
 
@@ -36,10 +39,13 @@ public static class ScreenPanelContent
         UiBuild.Image(backdrop, HudPalette.DimStrong, BuiltinSprites.Square, raycastTarget: true);
         backdrop.GameObject.AddComponent<PointerEventTrigger>();
 
-        var body = UiBuild.Element(BodyName, root, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), cardSize);
-        UiBuild.Image(UiBuild.Stretch("Outline", body.Transform, -10f), HudPalette.Ink, BuiltinSprites.RoundedRect);
+        // the card sits in a holder over the screen above the banner's strip, which shrinks it when the screen is too
+        // small or too wide for it
+        var fit = UiBuild.AboveBanner(FitName, root);
+        var body = UiBuild.Element(BodyName, fit.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), cardSize);
+        RoundedBox(body.Transform, "Outline", HudPalette.Ink, 58f, -10f, false);
         // the face takes the pointer too, so a press on the card between its buttons is not a press beside it
-        UiBuild.Image(UiBuild.Stretch("Face", body.Transform), HudPalette.PanelFace, BuiltinSprites.RoundedRect, raycastTarget: true);
+        RoundedBox(body.Transform, "Face", HudPalette.PanelFace, 48f, 0f, true);
 
         var header = UiBuild.Element("Ribbon", body.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(cardSize.X - 120f, 150f));
         UiBuild.Image(UiBuild.Stretch("Outline", header.Transform, -OUTLINE), ribbonOutline, BuiltinSprites.RoundedRect);
@@ -55,10 +61,33 @@ public static class ScreenPanelContent
 
         var panel = canvas.GameObject.AddComponent<ScreenPanel>();
         panel.Body = body.Transform;
+        panel.Fit = fit.Transform;
+        // the card sits 40 below the middle and its ribbon stands 105 above it; the corner button and the outline
+        // reach a little beyond its sides
+        panel.FitSize = cardSize + new Vector2(60f, 2f * (105f - 40f));
         panel.Backdrop = backdrop.GameObject;
         panel.FocusMarker = focus;
         canvas.GameObject.SetActive(false);
         return panel;
+    }
+
+    // a box with corners of a chosen radius (the built-in rounded sprite rounds by a quarter of the shorter side, too
+    // round for a big card): two crossed bars and a circle in each corner
+    private static void RoundedBox(Transform parent, string name, Color color, float radius, float margin, bool raycast)
+    {
+        var box = UiBuild.Stretch(name, parent, margin).Transform;
+        var across = UiBuild.Stretch("Across", box);
+        across.SizeDelta = new Vector2(0f, -2f * radius);
+        UiBuild.Image(across, color, BuiltinSprites.Square, raycast);
+        var along = UiBuild.Stretch("Along", box);
+        along.SizeDelta = new Vector2(-2f * radius, 0f);
+        UiBuild.Image(along, color, BuiltinSprites.Square, raycast);
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = new Vector2(i % 2, i / 2);
+            var offset = new Vector2(corner.X == 0f ? radius : -radius, corner.Y == 0f ? radius : -radius);
+            UiBuild.Image(UiBuild.Element("Corner" + i, box, corner, offset, new Vector2(2f * radius, 2f * radius)), color, BuiltinSprites.Circle, raycast);
+        }
     }
 
     /// <summary>

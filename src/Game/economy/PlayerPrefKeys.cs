@@ -82,8 +82,8 @@ public static class PlayerPrefKeys
     /// <summary>Stores the player's speed in park id.</summary>
     public static void SetPlayerSpeed(int id, float value) => SaveStore.SetFloat(Key("ParkSpeed", id), value);
 
-    /// <summary>Player-speed upgrades bought in park id ("ParkSpeedCount" + id, 0).</summary>
-    public static int GetPlayerSpeedCount(int id) => SaveStore.GetInt(Key("ParkSpeedCount", id), 0, 0, MAX_COUNT);
+    /// <summary>Player-speed upgrades bought in park id ("ParkSpeedCount" + id, 0; at most two a park).</summary>
+    public static int GetPlayerSpeedCount(int id) => SaveStore.GetInt(Key("ParkSpeedCount", id), 0, 0, PlayerUpgradeTrack.Speed.MaxCount);
 
     /// <summary>Stores the player-speed upgrades of park id.</summary>
     public static void SetPlayerSpeedCount(int id, int value) => SaveStore.SetInt(Key("ParkSpeedCount", id), value);
@@ -183,14 +183,14 @@ public static class PlayerPrefKeys
     /// <summary>Stores the helper-capacity upgrades of station id.</summary>
     public static void HelperSetCapacityCount(int id, int value) => SaveStore.SetInt(Key("HelperCapacityCount", id), value);
 
-    /// <summary>Income upgrade level of the ride whose unlock trigger has id ("RideIncome" + id, 0; at most one level per income price).</summary>
-    public static int GetRideIncomeLevel(string id) => SaveStore.GetInt(Key("RideIncome", id), 0, 0, RemoteStatics.rideIncomeMoneys.Length);
+    /// <summary>Income upgrade level of the ride whose unlock trigger has id ("RideIncome" + id, 0; 0 to 2).</summary>
+    public static int GetRideIncomeLevel(string id) => SaveStore.GetInt(Key("RideIncome", id), 0, 0, RideUpgradeTrack.Income.MaxLevel);
 
     /// <summary>Stores the income upgrade level of ride id.</summary>
     public static void SetRideIncomeLevel(string id, int value) => SaveStore.SetInt(Key("RideIncome", id), value);
 
-    /// <summary>Speed upgrade level of ride id ("RideSpeed" + id, 0; at most one level per speed price).</summary>
-    public static int GetRideSpeedLevel(string id) => SaveStore.GetInt(Key("RideSpeed", id), 0, 0, RemoteStatics.rideSpeedMoneys.Length);
+    /// <summary>Speed upgrade level of ride id ("RideSpeed" + id, 0; 0 to 3).</summary>
+    public static int GetRideSpeedLevel(string id) => SaveStore.GetInt(Key("RideSpeed", id), 0, 0, RideUpgradeTrack.Speed.MaxLevel);
 
     /// <summary>Stores the speed upgrade level of ride id.</summary>
     public static void SetRideSpeedLevel(string id, int value) => SaveStore.SetInt(Key("RideSpeed", id), value);

@@ -8,8 +8,9 @@ using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 /// <summary>
 /// A pile of bills beside a ride or a stand, laid in the slots of its grid in order. While the player stands in the
 /// pile's trigger volume the pile hands its bills over, top first, at most one per physics step and one per 0.02 s of
-/// game time; each flies to the player and is paid at the pile's bill value in force when it arrives. Bills placed
-/// while the pile is full are only counted, and paid in one sum with the next bill the player takes.
+/// game time; each flies to the player and is paid at the value it was placed with (a ride upgraded meanwhile pays more
+/// only for the bills placed after it). Bills placed while the pile is full are only counted, with their values, and
+/// paid in one sum with the next bill the player takes.
 /// </summary>
 public sealed class MoneyDrop : Component
 {
@@ -40,6 +41,7 @@ public sealed class MoneyDrop : Component
     private readonly List<Transform> _moneys = [];
     private double _time;
     private int _moneyValue = 10;
+    private long _virtualOwed;
 
     /// <summary>Raised after a bill has been placed.</summary>
     public event Action? OnMoney;
@@ -59,7 +61,7 @@ public sealed class MoneyDrop : Component
         _moneyValue = moneyValue;
         if (rectSpawnArea is null || rectSpawnArea.currentSpawnPos >= rectSpawnArea.SlotCount)
         {
-            virtualMoneyDrop++;
+            CountVirtual(moneyValue);
             return;
         }
         var slot = rectSpawnArea.GetPosXZ();
@@ -70,8 +72,12 @@ public sealed class MoneyDrop : Component
         {
             // no bill to show (no pool): the slot stays free and the bill is paid with the next pick-up
             rectSpawnArea.currentSpawnPos--;
-            virtualMoneyDrop++;
+            CountVirtual(moneyValue);
             return;
+        }
+        if (bill.GetComponent<WorldMoney>() is { } money)
+        {
+            money.pileValue = moneyValue;
         }
         _moneys.Add(bill.Transform);
         OnMoney?.Invoke();
@@ -110,17 +116,24 @@ public sealed class MoneyDrop : Component
             _moneys[top].SetParent(other.Transform, true);
         }
         // saturating: a long-full pile of a rich ride must not wrap around to a negative sum
-        var owed = (int)Math.Clamp((long)virtualMoneyDrop * _moneyValue, int.MinValue, int.MaxValue);
+        var owed = (int)Math.Clamp(_virtualOwed, int.MinValue, int.MaxValue);
         UIManager.Instance?.CurrencyUI?.AddMoney(owed, _virtualSource, 0);
         virtualMoneyDrop = 0;
+        _virtualOwed = 0;
         CollectTop();
     }
 
-    // Pays a collected bill at the pile's value of the moment and puts it away.
+    // Pays a collected bill at the value it was placed with and puts it away.
     internal void CompleteCollect(WorldMoney bill)
     {
-        bill.SetPicked(_moneyValue);
+        bill.SetPicked(bill.pileValue);
         bill.GameObject.SetActive(false);
+    }
+
+    private void CountVirtual(int moneyValue)
+    {
+        virtualMoneyDrop++;
+        _virtualOwed = Math.Min(_virtualOwed + moneyValue, int.MaxValue);
     }
 
     // a bill object without its component: no one to pay, only put it away (its own method, so the usual path

@@ -40,6 +40,9 @@ public sealed class WorldMoney : Component
     /// <summary>The bill's own trigger volume.</summary>
     public Collider? trigger;
 
+    /// <summary>What the bill pays when a pile's collection of it ends: the value it was placed with.</summary>
+    public int pileValue;
+
     private bool _isPicked;
     private string? _jumpId;
     private string? _rotateId;

@@ -38,6 +38,15 @@ public sealed class ScreenPanel : Component
     /// <summary>True: a movement key, a joystick press or a press beside the card closes the panel at once.</summary>
     public bool CloseOnMove = true;
 
+    /// <summary>The holder of <see cref="Body"/> that shrinks the card to fit a small or wide screen; may be empty.</summary>
+    public Transform? Fit;
+
+    /// <summary>The room the card needs, in canvas units (card, ribbon and corner buttons included).</summary>
+    public Vector2 FitSize;
+
+    /// <summary>Canvas units kept free round the card when it has to shrink.</summary>
+    public const float FIT_MARGIN = 24f;
+
     private Joystick? _joystick;
     private Action? _closeNow;
     private Action? _backdropPressed;
@@ -80,6 +89,7 @@ public sealed class ScreenPanel : Component
         GameObject.SetActive(true);
         Backdrop?.SetActive(true);
         HookBackdrop();
+        FitToScreen();
         UIManager.Instance?.PushPanel(this);
         _joystick ??= World.Current.FindFirst<Joystick>(true);
         if (_joystick is not null)
@@ -157,6 +167,7 @@ public sealed class ScreenPanel : Component
         {
             return;
         }
+        FitToScreen();
         if (Input.WasPressed(Key.Escape))
         {
             Close();
@@ -221,6 +232,35 @@ public sealed class ScreenPanel : Component
         if (!IsOpen)
         {
             GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Shrinks <see cref="Fit"/> so that <see cref="FitSize"/> fits its rectangle (never grows it past 1).</summary>
+    public void FitToScreen()
+    {
+        if (Fit is null || FitSize.X <= 0f || FitSize.Y <= 0f)
+        {
+            return;
+        }
+        // the holder's own rectangle is the room (it may leave the banner's strip free); else the whole canvas
+        Vector2 room;
+        if (Fit.GameObject.GetComponent<RectTransform>() is { } holder)
+        {
+            room = holder.Rect.Size;
+        }
+        else if (GetComponent<Canvas>() is { } canvas)
+        {
+            room = canvas.Size;
+        }
+        else
+        {
+            return;
+        }
+        var scale = MathF.Min(1f, MathF.Min((room.X - (2f * FIT_MARGIN)) / FitSize.X, (room.Y - (2f * FIT_MARGIN)) / FitSize.Y));
+        scale = MathF.Max(scale, 0.1f);
+        if (MathF.Abs(Fit.LocalScale.X - scale) > 1e-4f)
+        {
+            Fit.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
 

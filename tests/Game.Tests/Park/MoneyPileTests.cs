@@ -156,6 +156,24 @@ public sealed class MoneyPileTests : GameTest
     }
 
     [Fact]
+    public void BillsPlacedBeforeAndAfterAnIncomeUpgradeEachPayTheirOwnValueCountedOnesToo()
+    {
+        LoadPile(new Vector3(1f, 1f, 2f));
+        Place(20);
+        Place(50);
+        // the pile is full: these two are only counted, each with its value
+        Place(20);
+        Place(50);
+        Assert.Equal(2, _pile.virtualMoneyDrop);
+
+        StandOnPile();
+        _scene.Seconds(1.5f);
+
+        Assert.Equal(140, MoneyScene.Balance);
+        Assert.Equal(0, _pile.virtualMoneyDrop);
+    }
+
+    [Fact]
     public void AnEmptyPileCreditsNothingEvenWithPendingVirtualBills()
     {
         LoadPile(new Vector3(0f, 1f, 1f));
@@ -168,7 +186,7 @@ public sealed class MoneyPileTests : GameTest
     }
 
     [Fact]
-    public void ABillIsPaidAtTheValueInForceWhenItsCollectionEnds()
+    public void ABillIsPaidAtTheValueItWasPlacedWithWhenADearerOneIsPlacedWhileItFlies()
     {
         LoadPile(new Vector3(1f, 1f, 1f));
         Place(20);
@@ -177,11 +195,11 @@ public sealed class MoneyPileTests : GameTest
         _scene.MovePlayer(MoneyScene.Away);
         _scene.Fixed();
 
-        // the bill is still rising off the pile when a bill of 50 is placed
+        // the bill is still rising off the pile when a bill of 50 is placed (the ride was upgraded meanwhile)
         Place(50);
         _scene.Seconds(1.2f);
 
-        Assert.Equal(50, MoneyScene.Balance);
+        Assert.Equal(20, MoneyScene.Balance);
         Assert.Single(_pile.Moneys);
     }
 

@@ -86,7 +86,8 @@ public sealed class PlayerParticleHandlerTests : GameTest
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
-    [InlineData(5, 2)]
+    // a count past the two a park can buy is a damaged save: it is cleared and reads 0
+    [InlineData(5, 0)]
     public void TheTrailOfTheCurrentParksSpeedLevelIsShown(int speedCount, int shown)
     {
         Store.SetInt("ParkIndex", 2);

@@ -92,6 +92,7 @@ public abstract class GameTest : IDisposable
         Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
         UserJourneyReporter.ResetStatics();
         RWManager.ResetStatics();
+        UpgradePrices.ResetStatics();
         Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
         _IdleTemplate.Scripts.GamePlay.CameraPriorityController.CameraIndex = 0;
         Zentri.Trevak.GameSettings.IsDebugBuild = false;
