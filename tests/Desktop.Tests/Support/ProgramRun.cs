@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 
 namespace Desktop.Tests.Support;
 
@@ -16,6 +17,56 @@ public sealed class ProgramRun : IDisposable
     private readonly List<string> _lines = [];
     private readonly TaskCompletionSource _errorClosed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int? _exitCode;
+
+    // The built program where every user may read it: the build folder itself when each folder above it lets others
+    // in, else a copy in the temp folder (a checkout under a private home folder keeps "nobody" out).
+    private static readonly Lazy<string> OpenProgramFolder = new(() =>
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return AppContext.BaseDirectory;
+        }
+        var built = AppContext.BaseDirectory;
+        if (OthersMayRead(built))
+        {
+            return built;
+        }
+        var copy = Path.Combine(Path.GetTempPath(), "joyride-desktop-tests-program-" + Guid.NewGuid().ToString("N"));
+        CopyOpen(built, copy);
+        return copy;
+    });
+
+    private const UnixFileMode OthersEnter = UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+
+    [UnsupportedOSPlatform("windows")]
+    private static bool OthersMayRead(string folder)
+    {
+        for (var dir = new DirectoryInfo(folder); dir != null; dir = dir.Parent)
+        {
+            if ((dir.UnixFileMode & OthersEnter) != OthersEnter)
+            {
+                return false;
+            }
+        }
+        return (File.GetUnixFileMode(Path.Combine(folder, "Desktop.dll")) & UnixFileMode.OtherRead) != 0;
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    private static void CopyOpen(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        File.SetUnixFileMode(to, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | OthersEnter);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            var target = Path.Combine(to, Path.GetFileName(file));
+            File.Copy(file, target, overwrite: true);
+            File.SetUnixFileMode(target, File.GetUnixFileMode(file) | UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        foreach (var dir in Directory.GetDirectories(from))
+        {
+            CopyOpen(dir, Path.Combine(to, Path.GetFileName(dir)));
+        }
+    }
 
     private ProgramRun(Process process)
     {
@@ -42,7 +93,9 @@ public sealed class ProgramRun : IDisposable
     public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IEnumerable<string>? prefix = null)
     {
         var command = new List<string>(prefix ?? []);
-        command.AddRange(["env", "--default-signal=INT", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "Desktop.dll")]);
+        // run as another user (a prefix), the program must be where that user can read it
+        var folder = prefix is null ? AppContext.BaseDirectory : OpenProgramFolder.Value;
+        command.AddRange(["env", "--default-signal=INT", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(folder, "Desktop.dll")]);
         command.AddRange(args);
         var info = new ProcessStartInfo(command[0])
         {
