@@ -33,6 +33,16 @@ public sealed class ProgramRun : IDisposable
         }
         var copy = Path.Combine(Path.GetTempPath(), "joyride-desktop-tests-program-" + Guid.NewGuid().ToString("N"));
         CopyOpen(built, copy);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(copy, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        };
         return copy;
     });
 
