@@ -63,6 +63,11 @@ public sealed class Transform : EngineObject
         get => _localPosition;
         set
         {
+            // writing what is already there changes nothing: the subtree and every cache against it stay valid
+            if (value == _localPosition)
+            {
+                return;
+            }
             _localPosition = value;
             MarkDirty();
         }
@@ -74,7 +79,12 @@ public sealed class Transform : EngineObject
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation)
+            {
+                return;
+            }
+            _localRotation = rotation;
             MarkDirty();
         }
     }
@@ -85,6 +95,10 @@ public sealed class Transform : EngineObject
         get => _localScale;
         set
         {
+            if (value == _localScale)
+            {
+                return;
+            }
             _localScale = value;
             MarkDirty();
         }
