@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -463,11 +464,17 @@ public sealed class Transform : EngineObject
     private void MarkDirty()
     {
         ChangeVersion++;
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
         _worldDirty = true;
         Version++;
-        for (var i = 0; i < _children.Count; i++)
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++)
         {
-            _children[i].MarkDirty();
+            children[i].MarkSubtreeDirty();
         }
     }
 
