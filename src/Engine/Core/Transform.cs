@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -63,6 +64,11 @@ public sealed class Transform : EngineObject
         get => _localPosition;
         set
         {
+            // writing what is already there changes nothing: the subtree and every cache against it stay valid
+            if (value == _localPosition)
+            {
+                return;
+            }
             _localPosition = value;
             MarkDirty();
         }
@@ -74,7 +80,12 @@ public sealed class Transform : EngineObject
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation)
+            {
+                return;
+            }
+            _localRotation = rotation;
             MarkDirty();
         }
     }
@@ -85,6 +96,10 @@ public sealed class Transform : EngineObject
         get => _localScale;
         set
         {
+            if (value == _localScale)
+            {
+                return;
+            }
             _localScale = value;
             MarkDirty();
         }
@@ -449,11 +464,17 @@ public sealed class Transform : EngineObject
     private void MarkDirty()
     {
         ChangeVersion++;
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
         _worldDirty = true;
         Version++;
-        for (var i = 0; i < _children.Count; i++)
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++)
         {
-            _children[i].MarkDirty();
+            children[i].MarkSubtreeDirty();
         }
     }
 

@@ -32,6 +32,12 @@ public static class GameSceneContent
     /// <summary>The length of a park along z.</summary>
     public const float ParkLength = 50f;
 
+    /// <summary>
+    /// The layer of the ground under the parks. Every visitor's pick-up volume reaches into it, and neither side has any
+    /// use for that contact, so the park scene keeps this layer from pairing with the visitors' volumes.
+    /// </summary>
+    public const int GroundLayer = 10;
+
     /// <summary>Half the width of the opening in each wall between two parks.</summary>
     public const float GateHalfWidth = 4f;
 
@@ -138,7 +144,7 @@ public static class GameSceneContent
         var parkCount = PlayerTemplate.ParkCount;
         var length = ParkLength * parkCount;
         var centerZ = ParkStartZ + (length * 0.5f);
-        Solid("Ground", null, new Vector3(0f, -0.5f, centerZ), new Vector3(HalfWidth * 2f, 1f, length), new Color(0.45f, 0.68f, 0.38f));
+        Solid("Ground", null, new Vector3(0f, -0.5f, centerZ), new Vector3(HalfWidth * 2f, 1f, length), new Color(0.45f, 0.68f, 0.38f)).Layer = GroundLayer;
 
         var parks = new GameObject("Parks");
         var borders = new Transform[parkCount - 1];

@@ -56,6 +56,7 @@ public static class ParkVisitorsContent
     {
         pooler.Pools.Add(new ObjectPooler.Pool { Tag = NPC.POOL_TAG, Template = VisitorTemplate.Shared(), Size = VisitorPoolSize });
         Physics.IgnoreLayerCollision(VisitorTemplate.TriggerLayer, VisitorTemplate.TriggerLayer);
+        Physics.IgnoreLayerCollision(VisitorTemplate.TriggerLayer, GameSceneContent.GroundLayer);
         _ = new GameObject("NpcHolder").AddComponent<NpcHolder>();
         BuildWalkableGround(scene);
     }

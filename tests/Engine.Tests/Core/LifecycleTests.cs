@@ -323,6 +323,37 @@ public sealed class LifecycleTests : IDisposable
         AssertClose(-Vector3.UnitZ, parent.Transform.Right);
     }
 
+    [Fact]
+    public void Writing_the_values_a_transform_already_has_leaves_it_and_its_children_unchanged_and_a_real_change_still_moves_them()
+    {
+        _host.Load("S", _ => { });
+        var parent = new GameObject("p");
+        parent.Transform.Position = new Vector3(1, 2, 3);
+        parent.Transform.LocalRotation = Rotation.Euler(10, 20, 30);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c", parent.Transform);
+        child.Transform.LocalPosition = Vector3.UnitX;
+        var placed = child.Transform.Position;
+        var parentVersion = parent.Transform.Version;
+        var childVersion = child.Transform.Version;
+
+        parent.Transform.LocalPosition = parent.Transform.LocalPosition;
+        parent.Transform.LocalRotation = parent.Transform.LocalRotation;
+        parent.Transform.LocalScale = parent.Transform.LocalScale;
+        Assert.Equal(parentVersion, parent.Transform.Version);
+        Assert.Equal(childVersion, child.Transform.Version);
+
+        parent.Transform.LocalPosition += Vector3.UnitY;
+        Assert.NotEqual(childVersion, child.Transform.Version);
+        AssertClose(placed + Vector3.UnitY, child.Transform.Position);
+        childVersion = child.Transform.Version;
+        parent.Transform.LocalRotation = Rotation.Euler(10, 20, 31);
+        Assert.NotEqual(childVersion, child.Transform.Version);
+        childVersion = child.Transform.Version;
+        parent.Transform.LocalScale = new Vector3(2, 3, 2);
+        Assert.NotEqual(childVersion, child.Transform.Version);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 45, 10)]

@@ -149,4 +149,34 @@ public sealed class VisitorParkSceneTests : GameTest
         var lines = ParkLayout.ParkCount * ParkLayout.StandsPerPark * ParkStands.LineLength;
         Assert.Equal(ParkVisitorsContent.VisitorPoolSize - (3 * ParkVisitorsContent.GateMaxWaiting) - lines, ObjectPooler.Instance!.PoolDictionary[NPC.POOL_TAG].Count);
     }
+
+    [Fact]
+    public void TheGroundHearsNothingFromTheVisitorsStandingOnItWhileThePlayerStillPicksThemUp()
+    {
+        var player = LoadPark();
+        Press(Key.Up);
+        var ground = World.Current.FindAll<BoxCollider>().Find(c => c.GameObject.Name == "Ground")!;
+        var probe = ground.GameObject.AddComponent<ContactProbe>();
+        Host.StepSeconds(20.2f);
+
+        // every waiting visitor's pick-up volume reaches into the ground, and neither side has any use for the contact
+        var waiting = new List<NPC>(NpcHolder.Instance!.firstParkNPCs);
+        Assert.NotEmpty(waiting);
+        Assert.Equal(GameSceneContent.GroundLayer, ground.GameObject.Layer);
+        Assert.Equal(0, probe.Contacts);
+
+        var npc = waiting[0];
+        WalkTo(player, npc.Transform.Position, () => npc.npcCollecting!.isTriggered);
+        Assert.True(npc.npcCollecting!.isTriggered);
+        Assert.Equal(0, probe.Contacts);
+    }
+
+    private sealed class ContactProbe : Component
+    {
+        public int Contacts;
+
+        protected internal override void OnTriggerEntered(Collider other) => Contacts++;
+
+        protected internal override void OnTriggerStayed(Collider other) => Contacts++;
+    }
 }

@@ -70,6 +70,10 @@ public sealed class CharacterPose : Component
     private float _jumpLeft;
     private float _holdLeft;
     private float _greetLeft;
+    private LimbPose _legLeftPose;
+    private LimbPose _legRightPose;
+    private LimbPose _armLeftPose;
+    private LimbPose _armRightPose;
 
     /// <summary>The animator read (the one on this object, else the first among its children).</summary>
     public Animator? Animator => _animator;
@@ -173,8 +177,8 @@ public sealed class CharacterPose : Component
         var legSwing = strideDegrees * _walk * swing;
         var legBend = seated ? -85f : -35f * jump;
         var dangle = 8f * _limp * MathF.Sin(_clock * 3f);
-        SetLeg(_legLeft, legBend + legSwing + dangle, -6f * _limp);
-        SetLeg(_legRight, legBend - legSwing - dangle, 6f * _limp);
+        SetLimb(_legLeft, legBend + legSwing + dangle, -6f * _limp, ref _legLeftPose);
+        SetLimb(_legRight, legBend - legSwing - dangle, 6f * _limp, ref _legRightPose);
 
         // Arms: walk swing, then the held poses blended over it.
         var armSwing = armSwingDegrees * _walk * swing * (1f - _carry) * (1f - _work);
@@ -196,8 +200,8 @@ public sealed class CharacterPose : Component
             rightSpread = MathUtil.Lerp(rightSpread, waveSpread, _wave);
             right = MathUtil.Lerp(right, 0f, _wave);
         }
-        SetArm(_armLeft, left, leftSpread);
-        SetArm(_armRight, right, rightSpread);
+        SetLimb(_armLeft, left, leftSpread, ref _armLeftPose);
+        SetLimb(_armRight, right, rightSpread, ref _armRightPose);
 
         // Body: a bob per step, a lean into the walk, a spin and a hop.
         if (_body is not null)
@@ -216,21 +220,20 @@ public sealed class CharacterPose : Component
         }
     }
 
-    private static void SetLeg(Transform? leg, float forwardDegrees, float spreadDegrees)
+    // A limb turned forward about x, then spread about z. A character standing still holds its limbs where they are, so
+    // the turn is only worked out again when its angles change or something else has turned the limb since.
+    private static void SetLimb(Transform? limb, float forwardDegrees, float spreadDegrees, ref LimbPose pose)
     {
-        if (leg is not null)
+        if (limb is null || (pose.Forward == forwardDegrees && pose.Spread == spreadDegrees && limb.LocalRotation == pose.Written))
         {
-            leg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spreadDegrees * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, forwardDegrees * Deg);
+            return;
         }
+        limb.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spreadDegrees * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, forwardDegrees * Deg);
+        pose = new LimbPose(forwardDegrees, spreadDegrees, limb.LocalRotation);
     }
 
-    private static void SetArm(Transform? arm, float swingDegrees, float spreadDegrees)
-    {
-        if (arm is not null)
-        {
-            arm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spreadDegrees * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, swingDegrees * Deg);
-        }
-    }
+    // the angles a limb was last turned to and the rotation that gave it (all zero until the first turn: no rotation)
+    private readonly record struct LimbPose(float Forward, float Spread, Quaternion Written);
 
     // The sideways tilt a shoulder pivot was built with, in degrees about z.
     private static float SpreadOf(Transform? arm)
