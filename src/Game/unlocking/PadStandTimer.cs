@@ -23,16 +23,21 @@ public struct PadStandTimer
     /// Adds a still frame: the standing clock always, the tick clock once the player has stood <paramref name="waitTime"/>.
     /// True when a tick is due (the tick clock has reached <paramref name="interval"/>).
     /// </summary>
-    public bool StepStill(float delta, float waitTime, float interval)
+    public bool StepStill(float delta, float waitTime, float interval) =>
+        Advance(ref Standing, delta, waitTime) && Advance(ref SinceTick, delta, interval);
+
+    /// <summary>Adds <paramref name="delta"/> to a pad clock; true once it has reached <paramref name="reach"/>.</summary>
+    public static bool Advance(ref float clock, float delta, float reach)
     {
-        Standing += delta;
-        if (Standing < waitTime)
-        {
-            return false;
-        }
-        SinceTick += delta;
-        return SinceTick >= interval;
+        clock += delta;
+        return clock >= reach;
     }
+
+    /// <summary>
+    /// The fill of a pad that runs from empty to full in <paramref name="duration"/> seconds, after
+    /// <paramref name="elapsed"/> of them; full at once when the duration is not positive.
+    /// </summary>
+    public static float FillAfter(float elapsed, float duration) => duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
 
     /// <summary>The whole intervals in <paramref name="waited"/>, at least 1 (and 1 for a zero interval), capped at int.MaxValue.</summary>
     public static int IntervalsWaited(float waited, float interval) =>

@@ -27,6 +27,30 @@ public static class PadVisuals
         }
     }
 
+    /// <summary>Brings in the close-up the first time in a stay (<paramref name="shown"/> remembers it), camera or not.</summary>
+    public static void ShowCloseUpOnce(ref bool shown, VirtualCamera? camera)
+    {
+        if (shown)
+        {
+            return;
+        }
+        shown = true;
+        if (camera is not null)
+        {
+            CameraPriorityController.Instance?.AssignNewCamera(camera);
+        }
+    }
+
+    /// <summary>Hands the view back from a close-up brought in this stay, and forgets it.</summary>
+    public static void ReleaseCloseUp(ref bool shown, VirtualCamera? camera)
+    {
+        if (shown && camera is not null)
+        {
+            CameraPriorityController.Instance?.ReleaseNewCamera(camera);
+        }
+        shown = false;
+    }
+
     /// <summary>Shrinks the pad's visual root with the given tween, then hides it.</summary>
     public static IEnumerator Close(GameObject? root, TweenScaleSettings values)
     {

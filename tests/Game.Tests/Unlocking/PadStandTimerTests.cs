@@ -38,4 +38,13 @@ public sealed class PadStandTimerTests
         timer.Reset();
         Assert.Equal((0f, 0f), (timer.Standing, timer.SinceTick));
     }
+
+    [Theory]
+    [InlineData(0f, 0.25f, 0f)]
+    [InlineData(0.125f, 0.25f, 0.5f)]
+    [InlineData(1f, 0.25f, 1f)]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(0f, -1f, 1f)]
+    public void A_timed_fill_runs_from_empty_to_full_over_its_duration_and_is_full_at_once_without_one(float elapsed, float duration, float expected) =>
+        Assert.Equal(expected, PadStandTimer.FillAfter(elapsed, duration));
 }
