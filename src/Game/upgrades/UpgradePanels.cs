@@ -1,4 +1,5 @@
 using Engine;
+using Zentri.Trevak.Economy;
 using Zentri.Trevak.UI;
 
 /// <summary>
@@ -44,7 +45,20 @@ internal static class UpgradePanels
         screen.CloseNow();
     }
 
-    /// <summary>Shows every spinner again (they restart their ad check).</summary>
+    /// <summary>Takes an upgrade's price through the money counter (which animates it), or straight from the balance without one.</summary>
+    public static void Pay(int price)
+    {
+        if (UIManager.Instance?.CurrencyUI is { } currency)
+        {
+            currency.SpendMoney(price, true, false);
+        }
+        else
+        {
+            GameEconomy.AdjustPlayerMoney(-price);
+        }
+    }
+
+        /// <summary>Shows every spinner again (they restart their ad check).</summary>
     public static void RestartSpinners(GameObject[] spinners)
     {
         for (var i = 0; i < spinners.Length; i++)
