@@ -1,4 +1,3 @@
-using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using _IdleTemplate.Scripts.Utilities.TriggerSerializable;
 using Engine;
@@ -19,10 +18,6 @@ public sealed class PassiveIncomeUnlockableTrigger : Component
 {
     /// <summary>The fill at which the ring counts as full.</summary>
     public const float FULL_FILL = 0.99f;
-
-    private const float ENTER_SCALE = 1.2f;
-    private const float ENTER_DURATION = 0.5f;
-    private const float EXIT_DURATION = 0.3f;
 
     /// <summary>Detects the player (designer).</summary>
     public PassiveIncomeUnlockableTriggerHandler? passiveIncomeUnlockableTriggerHandler;
@@ -55,11 +50,9 @@ public sealed class PassiveIncomeUnlockableTrigger : Component
     public bool canBlendCamera = true;
 
     private int _spawnAmount = 1;
-    private float _playerWaitElapsedTime;
-    private float _moneySpendWaitTime;
+    private PadStandTimer _timer;
     private bool _onSpendMoneyActionStarted;
-    private Vector3 _triggerFillerDefaultScale = Vector3.One;
-    private Tween _scaleTween;
+    private readonly PadFillerPop _fillerPop = new();
     private Action? _assignCamera;
     private Action? _onEnter;
     private Action? _onExit;
@@ -113,20 +106,10 @@ public sealed class PassiveIncomeUnlockableTrigger : Component
     public void ResetTrigger() => passiveIncomeTriggerFiller?.Initialize(0, triggerSettings.totalAmount);
 
     /// <summary>Blends back to the gameplay camera.</summary>
-    public void ReleaseCamera()
-    {
-        if (targetCamera is not null && canBlendCamera)
-        {
-            CameraPriorityController.Instance?.ReleaseNewCamera(targetCamera);
-        }
-    }
+    public void ReleaseCamera() => PadVisuals.ReleaseCamera(targetCamera, canBlendCamera);
 
     /// <summary>Restarts the standing wait and the tick timer.</summary>
-    public void ResetTimer()
-    {
-        _playerWaitElapsedTime = 0f;
-        _moneySpendWaitTime = 0f;
-    }
+    public void ResetTimer() => _timer.Reset();
 
     /// <inheritdoc />
     protected override void OnCreated() => _spawnAmount = Math.Clamp(triggerSettings.totalAmount / 50, 1, 10);
@@ -135,10 +118,7 @@ public sealed class PassiveIncomeUnlockableTrigger : Component
     protected override void OnEnabled()
     {
         Initialize();
-        if (passiveIncomeTriggerFiller is not null)
-        {
-            _triggerFillerDefaultScale = passiveIncomeTriggerFiller.Transform.LocalScale;
-        }
+        _fillerPop.Remember(passiveIncomeTriggerFiller?.Transform);
         OnSpendMoneyActionStarted += _assignCamera ??= AssignCamera;
         if (passiveIncomeUnlockableTriggerHandler is { } handler)
         {
@@ -171,20 +151,11 @@ public sealed class PassiveIncomeUnlockableTrigger : Component
         var moving = movement is not null && movement.CanPlayerMove;
         if (!handler.IsPlayerInside || moving)
         {
-            _playerWaitElapsedTime = 0f;
+            _timer.Standing = 0f;
         }
-        else
+        else if (_timer.StepStill(Time.Delta, triggerSettings.waitTime, triggerSettings.moneySpendInterval))
         {
-            var delta = Time.Delta;
-            _playerWaitElapsedTime += delta;
-            if (_playerWaitElapsedTime >= triggerSettings.waitTime)
-            {
-                _moneySpendWaitTime += delta;
-                if (_moneySpendWaitTime >= triggerSettings.moneySpendInterval)
-                {
-                    Tick();
-                }
-            }
+            Tick();
         }
         if (moving || !GameEconomy.HasPlayerEnoughMoney(1))
         {
@@ -199,10 +170,9 @@ public sealed class PassiveIncomeUnlockableTrigger : Component
             _onSpendMoneyActionStarted = true;
             OnSpendMoneyActionStarted?.Invoke();
         }
-        var interval = triggerSettings.moneySpendInterval;
-        var intervals = interval > 0f ? (int)MathF.Min(_moneySpendWaitTime / interval, int.MaxValue) : 1;
+        var intervals = PadStandTimer.IntervalsWaited(_timer.SinceTick, triggerSettings.moneySpendInterval);
         var total = triggerSettings.totalAmount;
-        _moneySpendWaitTime = 0f;
+        _timer.SinceTick = 0f;
         if (passiveIncomeTriggerFiller is not { } filler || total <= 0)
         {
             return;
@@ -211,18 +181,12 @@ public sealed class PassiveIncomeUnlockableTrigger : Component
         UpdateUnlockableStatus(filler.CurrentFillAmount);
     }
 
-    private void AssignCamera()
-    {
-        if (targetCamera is not null && canBlendCamera)
-        {
-            CameraPriorityController.Instance?.AssignNewCamera(targetCamera);
-        }
-    }
+    private void AssignCamera() => PadVisuals.AssignCamera(targetCamera, canBlendCamera);
 
     private void OnPlayerEnter()
     {
         _onSpendMoneyActionStarted = false;
-        PopFiller(_triggerFillerDefaultScale * ENTER_SCALE, ENTER_DURATION, Ease.OutBack);
+        _fillerPop.PopIn(passiveIncomeTriggerFiller?.Transform);
         ResetTimer();
     }
 
@@ -230,22 +194,10 @@ public sealed class PassiveIncomeUnlockableTrigger : Component
     {
         IsPanelActive = false;
         _onSpendMoneyActionStarted = false;
-        PopFiller(_triggerFillerDefaultScale, EXIT_DURATION, Ease.InBack);
+        _fillerPop.PopOut(passiveIncomeTriggerFiller?.Transform);
         passiveIncomeUnlockableObject?.ClosePanel();
         ResetTimer();
         ReleaseCamera();
         ResetTrigger();
-    }
-
-    private void PopFiller(Vector3 scale, float duration, Ease ease)
-    {
-        if (_scaleTween.IsActive)
-        {
-            _scaleTween.Complete();
-        }
-        if (passiveIncomeTriggerFiller is not null)
-        {
-            _scaleTween = passiveIncomeTriggerFiller.Transform.DOScale(scale, duration).SetEase(ease);
-        }
     }
 }

@@ -52,45 +52,21 @@ public class BaseUnlockableObject : Component, IUnlockableObject
     /// <inheritdoc />
     public void Initialize()
     {
-        if (IsUnlocked == 1)
+        UnlockReveal.ShowModels(IsUnlocked == 1, openedObject, closedObject);
+        if (IsUnlocked == 1 && baseUnlockableTrigger is not null)
         {
-            openedObject?.SetActive(true);
-            closedObject?.SetActive(false);
-            if (baseUnlockableTrigger is not null)
+            baseUnlockableTrigger.UnlockableTriggerObject?.SetActive(false);
+            // a paid pad takes no more money even if its volume sits outside the hidden pad
+            if (baseUnlockableTrigger.BaseUnlockableTriggerHandler is { } handler)
             {
-                baseUnlockableTrigger.UnlockableTriggerObject?.SetActive(false);
-                // a paid pad takes no more money even if its volume sits outside the hidden pad
-                if (baseUnlockableTrigger.BaseUnlockableTriggerHandler is { } handler)
-                {
-                    handler.IsActive = false;
-                }
+                handler.IsActive = false;
             }
-            return;
         }
-        openedObject?.SetActive(false);
-        closedObject?.SetActive(true);
     }
 
     /// <inheritdoc />
-    public IEnumerator UnlockedAnimation()
-    {
-        if (openedObject is null)
-        {
-            yield break;
-        }
-        openedObject.Transform.LocalScale = Vector3.Zero;
-        openedObject.SetActive(true);
-        if (!justOpen && closedObject is not null && closedObjectDoScaleValue is { } close)
-        {
-            var shrink = closedObject.Transform.DOScale(close.targetScale, close.duration).SetEase(close.ease);
-            yield return shrink.WaitForCompletion();
-            closedObject.SetActive(false);
-        }
-        var open = openedObjectDoScaleValue;
-        var grow = openedObject.Transform.DOScale(open.targetScale, open.duration).SetEase(open.ease);
-        yield return grow.WaitForCompletion();
-        yield return null;
-    }
+    public IEnumerator UnlockedAnimation() =>
+        UnlockReveal.Open(openedObject, closedObject, justOpen, openedObjectDoScaleValue, closedObjectDoScaleValue);
 
     /// <inheritdoc />
     protected override void OnEnabled()

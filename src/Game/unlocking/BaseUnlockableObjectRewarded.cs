@@ -59,44 +59,20 @@ public class BaseUnlockableObjectRewarded : Component, IUnlockableObject
     /// <inheritdoc />
     public void Initialize()
     {
-        if (IsUnlocked == 1)
+        UnlockReveal.ShowModels(IsUnlocked == 1, openedObject, closedObject);
+        if (IsUnlocked == 1 && baseUnlockableTriggerRewarded is not null)
         {
-            openedObject?.SetActive(true);
-            closedObject?.SetActive(false);
-            if (baseUnlockableTriggerRewarded is not null)
+            baseUnlockableTriggerRewarded.UnlockableTriggerObject?.SetActive(false);
+            if (baseUnlockableTriggerRewarded.BaseUnlockableTriggerHandler is { } handler)
             {
-                baseUnlockableTriggerRewarded.UnlockableTriggerObject?.SetActive(false);
-                if (baseUnlockableTriggerRewarded.BaseUnlockableTriggerHandler is { } handler)
-                {
-                    handler.IsActive = false;
-                }
+                handler.IsActive = false;
             }
-            return;
         }
-        openedObject?.SetActive(false);
-        closedObject?.SetActive(true);
     }
 
     /// <inheritdoc />
-    public IEnumerator UnlockedAnimation()
-    {
-        if (openedObject is null)
-        {
-            yield break;
-        }
-        openedObject.Transform.LocalScale = Vector3.Zero;
-        openedObject.SetActive(true);
-        if (!justOpen && closedObject is not null && closedObjectDoScaleValue is { } close)
-        {
-            var shrink = closedObject.Transform.DOScale(close.targetScale, close.duration).SetEase(close.ease);
-            yield return shrink.WaitForCompletion();
-            closedObject.SetActive(false);
-        }
-        var open = openedObjectDoScaleValue;
-        var grow = openedObject.Transform.DOScale(open.targetScale, open.duration).SetEase(open.ease);
-        yield return grow.WaitForCompletion();
-        yield return null;
-    }
+    public IEnumerator UnlockedAnimation() =>
+        UnlockReveal.Open(openedObject, closedObject, justOpen, openedObjectDoScaleValue, closedObjectDoScaleValue);
 
     /// <summary>The pad is full: asks for the ad, unless one is already asked for.</summary>
     public void OnUnlockedRw()

@@ -21,10 +21,6 @@ namespace _IdleTemplate.Scripts.GamePlay.Unlockable;
 /// </summary>
 public class BaseUnlockableTrigger : Component, IUnlockableTrigger
 {
-    private const float ENTER_SCALE = 1.2f;
-    private const float ENTER_DURATION = 0.5f;
-    private const float EXIT_DURATION = 0.3f;
-
     /// <summary>Detects the player (designer).</summary>
     public BaseUnlockableTriggerHandler? baseUnlockableTriggerHandler;
 
@@ -53,13 +49,11 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
     public int totalConsumed;
 
     private int _spawnAmount = 1;
-    private float _playerWaitElapsedTime;
-    private float _moneySpendWaitTime;
+    private PadStandTimer _timer;
     private bool _onSpendMoneyActionStarted;
     private bool _unlockRaised;
     private bool _closeUpShown;
-    private Vector3 _triggerFillerDefaultScale = Vector3.One;
-    private Tween _scaleTween;
+    private readonly PadFillerPop _fillerPop = new();
     private Action? _assignCamera;
     private Action? _onEnter;
     private Action? _onExit;
@@ -102,17 +96,7 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
     public void Initialize() => triggerFiller?.Initialize(CurrentAmount, triggerSettings.totalAmount);
 
     /// <inheritdoc />
-    public IEnumerator CloseAnimation()
-    {
-        if (unlockableTriggerObject is null)
-        {
-            yield break;
-        }
-        var values = closeAnimationValues;
-        var tween = unlockableTriggerObject.Transform.DOScale(values.targetScale, values.duration).SetEase(values.ease);
-        yield return tween.WaitForCompletion();
-        unlockableTriggerObject.SetActive(false);
-    }
+    public IEnumerator CloseAnimation() => PadVisuals.Close(unlockableTriggerObject, closeAnimationValues);
 
     /// <summary>Refreshes the filler and raises <see cref="OnUnlocked"/> once everything is paid. The argument is not used.</summary>
     public void UpdateUnlockableStatus(float amount)
@@ -136,18 +120,11 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
     public void ReleaseCamera()
     {
         _closeUpShown = false;
-        if (targetCamera is not null && canBlendCamera)
-        {
-            CameraPriorityController.Instance?.ReleaseNewCamera(targetCamera);
-        }
+        PadVisuals.ReleaseCamera(targetCamera, canBlendCamera);
     }
 
     /// <summary>Restarts the standing wait and the tick timer.</summary>
-    public void ResetTimer()
-    {
-        _playerWaitElapsedTime = 0f;
-        _moneySpendWaitTime = 0f;
-    }
+    public void ResetTimer() => _timer.Reset();
 
     /// <inheritdoc />
     protected override void OnCreated()
@@ -171,10 +148,7 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
     protected override void OnEnabled()
     {
         Initialize();
-        if (triggerFiller is not null)
-        {
-            _triggerFillerDefaultScale = triggerFiller.Transform.LocalScale;
-        }
+        _fillerPop.Remember(triggerFiller?.Transform);
         OnSpendMoneyActionStarted += _assignCamera ??= AssignCamera;
         if (baseUnlockableTriggerHandler is not null)
         {
@@ -204,7 +178,7 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
         }
         if (!handler.IsPlayerInside)
         {
-            _playerWaitElapsedTime = 0f;
+            _timer.Standing = 0f;
             _onSpendMoneyActionStarted = false;
             return;
         }
@@ -213,21 +187,12 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
         var hasMoney = GameEconomy.HasPlayerEnoughMoney(1);
         if (moving)
         {
-            _playerWaitElapsedTime = 0f;
+            _timer.Standing = 0f;
         }
-        else
+        // without money the tick timer keeps counting, so the first tick after a pause pays the waited intervals
+        else if (_timer.StepStill(Time.Delta, triggerSettings.waitTime, triggerSettings.moneySpendInterval) && hasMoney && !_unlockRaised)
         {
-            var delta = Time.Delta;
-            _playerWaitElapsedTime += delta;
-            if (_playerWaitElapsedTime >= triggerSettings.waitTime)
-            {
-                // without money the tick timer keeps counting, so the first tick after a pause pays the waited intervals
-                _moneySpendWaitTime += delta;
-                if (_moneySpendWaitTime >= triggerSettings.moneySpendInterval && hasMoney && !_unlockRaised)
-                {
-                    Tick();
-                }
-            }
+            Tick();
         }
         if (moving || !hasMoney)
         {
@@ -247,8 +212,7 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
             _onSpendMoneyActionStarted = true;
             OnSpendMoneyActionStarted?.Invoke();
         }
-        var interval = triggerSettings.moneySpendInterval;
-        var intervals = interval > 0f ? Math.Max(1L, (long)(_moneySpendWaitTime / interval)) : 1L;
+        var intervals = PadStandTimer.IntervalsWaited(_timer.SinceTick, triggerSettings.moneySpendInterval);
         var amount = Math.Min((long)_spawnAmount * intervals, int.MaxValue);
         var money = GameEconomy.PlayerMoney;
         while (amount > money)
@@ -261,7 +225,7 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
         totalConsumed += payment;
         Spend(payment);
         UpdateUnlockableStatus(payment);
-        _moneySpendWaitTime = 0f;
+        _timer.SinceTick = 0f;
     }
 
     private static void Spend(int payment)
@@ -278,37 +242,24 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
 
     private void AssignCamera()
     {
-        if (targetCamera is not null && canBlendCamera)
+        if (PadVisuals.AssignCamera(targetCamera, canBlendCamera))
         {
             _closeUpShown = true;
-            CameraPriorityController.Instance?.AssignNewCamera(targetCamera);
         }
     }
 
     private void OnPlayerEnter()
     {
         _onSpendMoneyActionStarted = false;
-        PopFiller(_triggerFillerDefaultScale * ENTER_SCALE, ENTER_DURATION, Ease.OutBack);
+        _fillerPop.PopIn(triggerFiller?.Transform);
         ResetTimer();
     }
 
     private void OnPlayerExit()
     {
         _onSpendMoneyActionStarted = false;
-        PopFiller(_triggerFillerDefaultScale, EXIT_DURATION, Ease.InBack);
+        _fillerPop.PopOut(triggerFiller?.Transform);
         ResetTimer();
         ReleaseCamera();
-    }
-
-    private void PopFiller(Vector3 scale, float duration, Ease ease)
-    {
-        if (_scaleTween.IsActive)
-        {
-            _scaleTween.Complete();
-        }
-        if (triggerFiller is not null)
-        {
-            _scaleTween = triggerFiller.Transform.DOScale(scale, duration).SetEase(ease);
-        }
     }
 }

@@ -19,10 +19,6 @@ public class BaseUnlockableTriggerRewarded : Component
     /// <summary>The fill at which the pad counts as full.</summary>
     public const float FULL_FILL = 0.99f;
 
-    private const float ENTER_SCALE = 1.2f;
-    private const float ENTER_DURATION = 0.5f;
-    private const float EXIT_DURATION = 0.3f;
-
     /// <summary>Detects the player (designer).</summary>
     public BaseUnlockableTriggerHandlerRewarded? baseUnlockableTriggerHandler;
 
@@ -48,11 +44,9 @@ public class BaseUnlockableTriggerRewarded : Component
     public BaseUnlockableObjectRewarded? baseUnlockableObjectRewarded;
 
     private int _spawnAmount = 1;
-    private float _playerWaitElapsedTime;
-    private float _moneySpendWaitTime;
+    private PadStandTimer _timer;
     private bool _onSpendMoneyActionStarted;
-    private Vector3 _triggerFillerDefaultScale = Vector3.One;
-    private Tween _scaleTween;
+    private readonly PadFillerPop _fillerPop = new();
     private Action? _assignCamera;
     private Action? _onEnter;
     private Action? _onExit;
@@ -85,17 +79,7 @@ public class BaseUnlockableTriggerRewarded : Component
     public void ResetTrigger() => triggerFiller?.Initialize(0, triggerSettings.totalAmount);
 
     /// <summary>Shrinks the pad away and hides it.</summary>
-    public IEnumerator CloseAnimation()
-    {
-        if (unlockableTriggerObject is null)
-        {
-            yield break;
-        }
-        var values = closeAnimationValues;
-        var tween = unlockableTriggerObject.Transform.DOScale(values.targetScale, values.duration).SetEase(values.ease);
-        yield return tween.WaitForCompletion();
-        unlockableTriggerObject.SetActive(false);
-    }
+    public IEnumerator CloseAnimation() => PadVisuals.Close(unlockableTriggerObject, closeAnimationValues);
 
     /// <summary>Shows the fill fraction; while it is full, raises <see cref="OnUnlocked"/>.</summary>
     public void UpdateUnlockableStatus(float amount)
@@ -112,20 +96,10 @@ public class BaseUnlockableTriggerRewarded : Component
     }
 
     /// <summary>Blends back to the gameplay camera.</summary>
-    public void ReleaseCamera()
-    {
-        if (targetCamera is not null && canBlendCamera)
-        {
-            CameraPriorityController.Instance?.ReleaseNewCamera(targetCamera);
-        }
-    }
+    public void ReleaseCamera() => PadVisuals.ReleaseCamera(targetCamera, canBlendCamera);
 
     /// <summary>Restarts the standing wait and the tick timer.</summary>
-    public void ResetTimer()
-    {
-        _playerWaitElapsedTime = 0f;
-        _moneySpendWaitTime = 0f;
-    }
+    public void ResetTimer() => _timer.Reset();
 
     /// <inheritdoc />
     protected override void OnCreated() => _spawnAmount = TickAmount(triggerSettings.totalAmount);
@@ -134,10 +108,7 @@ public class BaseUnlockableTriggerRewarded : Component
     protected override void OnEnabled()
     {
         Initialize();
-        if (triggerFiller is not null)
-        {
-            _triggerFillerDefaultScale = triggerFiller.Transform.LocalScale;
-        }
+        _fillerPop.Remember(triggerFiller?.Transform);
         OnSpendMoneyActionStarted += _assignCamera ??= AssignCamera;
         if (baseUnlockableTriggerHandler is not null)
         {
@@ -167,25 +138,18 @@ public class BaseUnlockableTriggerRewarded : Component
         }
         if (!handler.IsPlayerInside)
         {
-            _playerWaitElapsedTime = 0f;
+            _timer.Standing = 0f;
             _onSpendMoneyActionStarted = false;
             return;
         }
         var movement = PlayerRoot.Instance?.Movement;
         if (movement is not null && movement.CanPlayerMove)
         {
-            _playerWaitElapsedTime = 0f;
+            _timer.Standing = 0f;
             _onSpendMoneyActionStarted = false;
             return;
         }
-        var delta = Time.Delta;
-        _playerWaitElapsedTime += delta;
-        if (_playerWaitElapsedTime < triggerSettings.waitTime)
-        {
-            return;
-        }
-        _moneySpendWaitTime += delta;
-        if (_moneySpendWaitTime >= triggerSettings.moneySpendInterval)
+        if (_timer.StepStill(Time.Delta, triggerSettings.waitTime, triggerSettings.moneySpendInterval))
         {
             Tick();
         }
@@ -198,50 +162,31 @@ public class BaseUnlockableTriggerRewarded : Component
             _onSpendMoneyActionStarted = true;
             OnSpendMoneyActionStarted?.Invoke();
         }
-        var interval = triggerSettings.moneySpendInterval;
-        var intervals = interval > 0f ? Math.Max(1, (int)MathF.Min(_moneySpendWaitTime / interval, int.MaxValue)) : 1;
+        var intervals = PadStandTimer.IntervalsWaited(_timer.SinceTick, triggerSettings.moneySpendInterval);
         var total = triggerSettings.totalAmount;
         if (triggerFiller is not null && total > 0)
         {
             triggerFiller.CurrentFillAmount = MathF.Min(triggerFiller.CurrentFillAmount + ((float)_spawnAmount * intervals / total), 1f);
             UpdateUnlockableStatus(triggerFiller.CurrentFillAmount);
         }
-        _moneySpendWaitTime = 0f;
+        _timer.SinceTick = 0f;
     }
 
-    private void AssignCamera()
-    {
-        if (targetCamera is not null && canBlendCamera)
-        {
-            CameraPriorityController.Instance?.AssignNewCamera(targetCamera);
-        }
-    }
+    private void AssignCamera() => PadVisuals.AssignCamera(targetCamera, canBlendCamera);
 
     private void OnPlayerEnter()
     {
         _onSpendMoneyActionStarted = false;
-        PopFiller(_triggerFillerDefaultScale * ENTER_SCALE, ENTER_DURATION, Ease.OutBack);
+        _fillerPop.PopIn(triggerFiller?.Transform);
         ResetTimer();
     }
 
     private void OnPlayerExit()
     {
         _onSpendMoneyActionStarted = false;
-        PopFiller(_triggerFillerDefaultScale, EXIT_DURATION, Ease.InBack);
+        _fillerPop.PopOut(triggerFiller?.Transform);
         ResetTimer();
         ReleaseCamera();
         ResetTrigger();
-    }
-
-    private void PopFiller(Vector3 scale, float duration, Ease ease)
-    {
-        if (_scaleTween.IsActive)
-        {
-            _scaleTween.Complete();
-        }
-        if (triggerFiller is not null)
-        {
-            _scaleTween = triggerFiller.Transform.DOScale(scale, duration).SetEase(ease);
-        }
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
+using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using _IdleTemplate.Scripts.GamePlay.Unlockable.Rewarded;
 using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 
@@ -237,8 +238,7 @@ public sealed class RewardedUnlockableTrigger : Component
             return;
         }
         var delta = Time.Delta;
-        playerWaitElapsedTime += delta;
-        if (playerWaitElapsedTime < playerWaitTime)
+        if (!PadStandTimer.Advance(ref playerWaitElapsedTime, delta, playerWaitTime))
         {
             return;
         }
@@ -248,7 +248,7 @@ public sealed class RewardedUnlockableTrigger : Component
             moneySpendWaitTime += delta;
             return;
         }
-        var fill = spendDuration > 0f ? MathF.Min(spendTime / spendDuration, 1f) : 1f;
+        var fill = PadStandTimer.FillAfter(spendTime, spendDuration);
         currentFillAmount = fill;
         UpdateUnlockableStatus(fill);
         spendTime += delta;
@@ -257,7 +257,7 @@ public sealed class RewardedUnlockableTrigger : Component
     /// <inheritdoc />
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!isActive || isPlayerInside || !_IdleTemplate.Scripts.GamePlay.Unlockable.BaseUnlockableTriggerHandler.IsPlayer(other))
+        if (!isActive || isPlayerInside || !BaseUnlockableTriggerHandler.IsPlayer(other))
         {
             return;
         }
@@ -270,7 +270,7 @@ public sealed class RewardedUnlockableTrigger : Component
     /// <inheritdoc />
     protected override void OnTriggerExited(Collider other)
     {
-        if (!isActive || !isPlayerInside || !_IdleTemplate.Scripts.GamePlay.Unlockable.BaseUnlockableTriggerHandler.IsPlayer(other))
+        if (!isActive || !isPlayerInside || !BaseUnlockableTriggerHandler.IsPlayer(other))
         {
             return;
         }

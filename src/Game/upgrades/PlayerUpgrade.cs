@@ -54,45 +54,14 @@ public sealed class PlayerUpgrade : Component
     public void Open(string area)
     {
         areaId = area;
-        if (Screen is { } screen)
-        {
-            if (screen.IsOpen)
-            {
-                screen.CloseNow();
-            }
-            screen.Open();
-        }
-        else
-        {
-            GameObject.SetActive(true);
-        }
+        UpgradePanels.Open(Screen, GameObject);
     }
 
     /// <summary>Closes the panel with its scale-out (the player walked off the pad).</summary>
-    public void Close()
-    {
-        if (Screen is { } screen)
-        {
-            screen.Close();
-        }
-        else
-        {
-            GameObject.SetActive(false);
-        }
-    }
+    public void Close() => UpgradePanels.Close(Screen, GameObject);
 
     /// <summary>Closes the panel at once.</summary>
-    public void Disable()
-    {
-        if (Screen is { } screen)
-        {
-            screen.CloseNow();
-        }
-        else
-        {
-            GameObject.SetActive(false);
-        }
-    }
+    public void Disable() => UpgradePanels.CloseNow(Screen, GameObject);
 
     /// <summary>Enables or disables the speed track's buttons and texts; its overlay shows exactly when disabled.</summary>
     public void SpeedButtonCheck(bool isActive) => RideUpgrade.ButtonCheck(speedButtons, speedTxts, speedOverlay, isActive);
@@ -118,33 +87,16 @@ public sealed class PlayerUpgrade : Component
     {
         if (track == PlayerUpgradeTrack.Speed)
         {
-            if (add)
-            {
-                OnRewardedWatchSpeed += listener;
-            }
-            else
-            {
-                OnRewardedWatchSpeed -= listener;
-            }
-        }
-        else if (add)
-        {
-            OnRewardedWatchCapacity += listener;
+            UpgradePanels.Listen(ref OnRewardedWatchSpeed, listener, add);
         }
         else
         {
-            OnRewardedWatchCapacity -= listener;
+            UpgradePanels.Listen(ref OnRewardedWatchCapacity, listener, add);
         }
     }
 
     /// <summary>Shows every spinner again (they restart their ad check).</summary>
-    internal void RestartSpinners()
-    {
-        for (var i = 0; i < spinner.Length; i++)
-        {
-            spinner[i]?.SetActive(true);
-        }
-    }
+    internal void RestartSpinners() => UpgradePanels.RestartSpinners(spinner);
 
     /// <inheritdoc />
     protected override void OnEnabled() => backGround?.GameObject.SetActive(true);

@@ -64,17 +64,9 @@ public abstract class PlayerUpgradeMoneyButton : Component
         var track = Track;
         var park = PlayerPrefKeys.GetParkIndex();
         var count = track.GetCount(park);
-        if (amount < UpgradePrices.UNAFFORDABLE && GameEconomy.HasPlayerEnoughMoney(amount) && track.CanGrow(count))
+        if (UpgradePrices.CanPay(amount) && track.CanGrow(count))
         {
-            var currency = UIManager.Instance?.CurrencyUI;
-            if (currency is not null)
-            {
-                currency.SpendMoney(amount, true, false);
-            }
-            else
-            {
-                GameEconomy.AdjustPlayerMoney(-amount);
-            }
+            UpgradePanels.Pay(amount);
             // the next click must not buy at this price before the refresh a frame later
             amount = UpgradePrices.PlayerPrice(track, park, count + 1);
             var next = count + 1;
@@ -88,7 +80,7 @@ public abstract class PlayerUpgradeMoneyButton : Component
     }
 
     /// <summary>Shows the grey-out exactly while the price cannot be paid.</summary>
-    public void CheckMoney() => incomeGreyOut?.SetActive(amount >= UpgradePrices.UNAFFORDABLE || !GameEconomy.HasPlayerEnoughMoney(amount));
+    public void CheckMoney() => incomeGreyOut?.SetActive(!UpgradePrices.CanPay(amount));
 
     /// <summary>Computes the price again (a frame later).</summary>
     public void SetAmount()
@@ -106,7 +98,7 @@ public abstract class PlayerUpgradeMoneyButton : Component
         amount = UpgradePrices.PlayerPrice(Track, PlayerPrefKeys.GetParkIndex(), Count);
         if (amountText is not null)
         {
-            amountText.Text = amount >= UpgradePrices.UNAFFORDABLE ? " -" : " " + UsefulFunctions.FormatMoney(amount);
+            amountText.Text = UpgradePrices.PriceLabel(amount);
         }
         CheckMoney();
     }

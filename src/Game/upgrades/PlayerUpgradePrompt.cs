@@ -91,14 +91,7 @@ public sealed class PlayerUpgradePrompt : Component
     }
 
     /// <summary>Hands the view back from the close-up.</summary>
-    public void ReleaseCamera()
-    {
-        if (cameraTrigger && targetCamera is not null)
-        {
-            CameraPriorityController.Instance?.ReleaseNewCamera(targetCamera);
-        }
-        cameraTrigger = false;
-    }
+    public void ReleaseCamera() => PadVisuals.ReleaseCloseUp(ref cameraTrigger, targetCamera);
 
     /// <inheritdoc />
     protected override void OnCreated()
@@ -133,22 +126,13 @@ public sealed class PlayerUpgradePrompt : Component
             return;
         }
         var delta = Time.Delta;
-        playerWaitElapsedTime += delta;
-        if (playerWaitElapsedTime < playerWaitTime)
+        if (!PadStandTimer.Advance(ref playerWaitElapsedTime, delta, playerWaitTime))
         {
             return;
         }
         OnUnlocked?.Invoke();
-        if (!cameraTrigger)
-        {
-            cameraTrigger = true;
-            if (targetCamera is not null)
-            {
-                CameraPriorityController.Instance?.AssignNewCamera(targetCamera);
-            }
-        }
-        moneySpendWaitTime += delta;
-        if (moneySpendWaitTime < spendInterval)
+        PadVisuals.ShowCloseUpOnce(ref cameraTrigger, targetCamera);
+        if (!PadStandTimer.Advance(ref moneySpendWaitTime, delta, spendInterval))
         {
             return;
         }

@@ -79,46 +79,15 @@ public sealed class RideUpgrade : Component
         {
             titleText.Text = pad.rideName;
         }
-        if (Screen is { } screen)
-        {
-            // shown again for another ride: the buttons re-read the levels as they are enabled
-            if (screen.IsOpen)
-            {
-                screen.CloseNow();
-            }
-            screen.Open();
-        }
-        else
-        {
-            GameObject.SetActive(true);
-        }
+        // shown again for another ride: the buttons re-read the levels as they are enabled
+        UpgradePanels.Open(Screen, GameObject);
     }
 
     /// <summary>Closes the panel with its scale-out (the player walked off the pad).</summary>
-    public void Close()
-    {
-        if (Screen is { } screen)
-        {
-            screen.Close();
-        }
-        else
-        {
-            GameObject.SetActive(false);
-        }
-    }
+    public void Close() => UpgradePanels.Close(Screen, GameObject);
 
     /// <summary>Closes the panel at once.</summary>
-    public void Disable()
-    {
-        if (Screen is { } screen)
-        {
-            screen.CloseNow();
-        }
-        else
-        {
-            GameObject.SetActive(false);
-        }
-    }
+    public void Disable() => UpgradePanels.CloseNow(Screen, GameObject);
 
     /// <summary>Enables or disables the income track's buttons and texts; its overlay shows exactly when disabled.</summary>
     public void IncomeButtonCheck(bool isActive) => ButtonCheck(incomeButtons, incomeTxts, incomeOverlay, isActive);
@@ -163,33 +132,16 @@ public sealed class RideUpgrade : Component
     {
         if (track.PipsIncludeLevel)
         {
-            if (add)
-            {
-                OnRewardedWatchIncome += listener;
-            }
-            else
-            {
-                OnRewardedWatchIncome -= listener;
-            }
-        }
-        else if (add)
-        {
-            OnRewardedWatchSpeed += listener;
+            UpgradePanels.Listen(ref OnRewardedWatchIncome, listener, add);
         }
         else
         {
-            OnRewardedWatchSpeed -= listener;
+            UpgradePanels.Listen(ref OnRewardedWatchSpeed, listener, add);
         }
     }
 
     /// <summary>Shows every spinner again (they restart their ad check).</summary>
-    internal void RestartSpinners()
-    {
-        for (var i = 0; i < spinners.Length; i++)
-        {
-            spinners[i]?.SetActive(true);
-        }
-    }
+    internal void RestartSpinners() => UpgradePanels.RestartSpinners(spinners);
 
     /// <inheritdoc />
     protected override void OnEnabled() => backGround?.GameObject.SetActive(true);

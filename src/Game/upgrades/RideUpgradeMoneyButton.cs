@@ -68,17 +68,9 @@ public abstract class RideUpgradeMoneyButton : Component
         StartRoutine(DelayAmount());
         var track = Track;
         var level = Level;
-        if (amount < UpgradePrices.UNAFFORDABLE && GameEconomy.HasPlayerEnoughMoney(amount) && level < track.MaxLevel)
+        if (UpgradePrices.CanPay(amount) && level < track.MaxLevel)
         {
-            var currency = UIManager.Instance?.CurrencyUI;
-            if (currency is not null)
-            {
-                currency.SpendMoney(amount, true, false);
-            }
-            else
-            {
-                GameEconomy.AdjustPlayerMoney(-amount);
-            }
+            UpgradePanels.Pay(amount);
             var next = level + 1;
             track.SetLevel(panel.RideId, next);
             var pad = panel.rideUpgradePromtTrigger;
@@ -105,7 +97,7 @@ public abstract class RideUpgradeMoneyButton : Component
     }
 
     /// <summary>Shows the grey-out exactly while the price cannot be paid.</summary>
-    public void CheckMoney() => incomeGreyOut?.SetActive(amount >= UpgradePrices.UNAFFORDABLE || !GameEconomy.HasPlayerEnoughMoney(amount));
+    public void CheckMoney() => incomeGreyOut?.SetActive(!UpgradePrices.CanPay(amount));
 
     /// <summary>Computes the price again (a frame later).</summary>
     public void SetAmount()
@@ -127,7 +119,7 @@ public abstract class RideUpgradeMoneyButton : Component
         amount = UpgradePrices.RidePrice(Track, rideUpgrade.RideId, Level);
         if (amountText is not null)
         {
-            amountText.Text = amount >= UpgradePrices.UNAFFORDABLE ? " -" : " " + UsefulFunctions.FormatMoney(amount);
+            amountText.Text = UpgradePrices.PriceLabel(amount);
         }
         CheckMoney();
     }

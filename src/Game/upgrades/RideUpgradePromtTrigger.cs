@@ -109,14 +109,7 @@ public sealed class RideUpgradePromtTrigger : Component
     public void OnTimerStartCount() => ResetTimer();
 
     /// <summary>Hands the view back from the close-up.</summary>
-    public void ReleaseCamera()
-    {
-        if (cameraTrigger && targetCamera is not null)
-        {
-            CameraPriorityController.Instance?.ReleaseNewCamera(targetCamera);
-        }
-        cameraTrigger = false;
-    }
+    public void ReleaseCamera() => PadVisuals.ReleaseCloseUp(ref cameraTrigger, targetCamera);
 
     /// <inheritdoc />
     protected override void OnCreated()
@@ -153,25 +146,16 @@ public sealed class RideUpgradePromtTrigger : Component
             return;
         }
         var delta = Time.Delta;
-        playerWaitElapsedTime += delta;
-        if (playerWaitElapsedTime < playerWaitTime)
+        if (!PadStandTimer.Advance(ref playerWaitElapsedTime, delta, playerWaitTime))
         {
             return;
         }
-        if (!cameraTrigger)
-        {
-            cameraTrigger = true;
-            if (targetCamera is not null)
-            {
-                CameraPriorityController.Instance?.AssignNewCamera(targetCamera);
-            }
-        }
-        moneySpendWaitTime += delta;
-        if (moneySpendWaitTime < spendInterval)
+        PadVisuals.ShowCloseUpOnce(ref cameraTrigger, targetCamera);
+        if (!PadStandTimer.Advance(ref moneySpendWaitTime, delta, spendInterval))
         {
             return;
         }
-        currentFillAmount = spendDuration > 0f ? MathF.Min(spendTime / spendDuration, 1f) : 1f;
+        currentFillAmount = PadStandTimer.FillAfter(spendTime, spendDuration);
         UpdateUnlockableStatus(currentFillAmount);
         spendTime += delta;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Zentri.Trevak.Economy;
 
 /// <summary>
 /// The prices of the ride and player upgrades.
@@ -24,6 +25,12 @@ public static class UpgradePrices
 
     /// <summary>Forgets which faults were named (tests and fresh runs).</summary>
     public static void ResetStatics() => _warned.Clear();
+
+    /// <summary>True when the price is a real one and the balance covers it.</summary>
+    public static bool CanPay(int price) => price < UNAFFORDABLE && GameEconomy.HasPlayerEnoughMoney(price);
+
+    /// <summary>A money button's price text: " -" for what cannot be sold, else a space and the formatted money.</summary>
+    public static string PriceLabel(int price) => price >= UNAFFORDABLE ? " -" : " " + UsefulFunctions.FormatMoney(price);
 
     /// <summary>The ride number of a ride id: the id read as a 16-bit integer; null (named once) when it is not one.</summary>
     public static int? RideNumber(string rideId)

@@ -135,4 +135,16 @@ public sealed class UpgradePriceTests : GameTest
         Assert.Equal(stored, read);
         Assert.Equal(0, Warnings("holds"));
     }
+
+    [Theory]
+    [InlineData(500, 500, true, " 500")]
+    [InlineData(500, 499, false, " 500")]
+    [InlineData(int.MaxValue - 1, int.MaxValue, true, " 2.15B")]
+    [InlineData(UpgradePrices.UNAFFORDABLE, int.MaxValue, false, " -")]
+    public void What_cannot_be_sold_is_never_payable_even_by_the_largest_balance_and_shows_a_dash(int price, int balance, bool payable, string label)
+    {
+        Store.SetInt("PlayerMoney", balance);
+        Assert.Equal(payable, UpgradePrices.CanPay(price));
+        Assert.Equal(label, UpgradePrices.PriceLabel(price));
+    }
 }
