@@ -23,6 +23,9 @@ public sealed class AutoplayReport : ILogSink, IDisposable
     private readonly List<AutoplayUnlock> _unlocks = new(32);
     private readonly List<string> _errors = new(8);
     private readonly List<BaseUnlockableObjectRewarded> _rewardedLanes = new(4);
+    private readonly List<UpgradeOffer> _upgrades = new(32);
+    private readonly List<int> _upgradeLevels = new(32);
+    private readonly Action _upgradeChanged;
     private readonly Action<int> _rewardedResult;
     private readonly Action _interstitialClosed;
     private IAdsSdk? _ads;
@@ -41,6 +44,7 @@ public sealed class AutoplayReport : ILogSink, IDisposable
         _moneyChanged = OnMoneyChanged;
         _rewardedResult = OnRewardedResult;
         _interstitialClosed = OnInterstitialClosed;
+        _upgradeChanged = OnUpgradeChanged;
         GameEconomy.OnPlayerMoneyUpdate += _moneyChanged;
         Log.Attach(this);
     }
@@ -260,6 +264,24 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             var name = pad.Placement;
             pad.OnUnlocked += () => Record(id, name, rewarded: true);
         }
+        // upgrades: each level bought shows as an unlock of its own, like "RideIncome3_1"
+        UpgradeOffer.Gather(world, _upgrades);
+        _upgradeLevels.Clear();
+        for (var i = 0; i < _upgrades.Count; i++)
+        {
+            _upgrades[i].Refresh();
+            _upgradeLevels.Add(_upgrades[i].Level);
+        }
+        foreach (var panel in world.FindAll<RideUpgrade>(includeInactive: true))
+        {
+            panel.OnUpdate += _upgradeChanged;
+        }
+        foreach (var panel in world.FindAll<PlayerUpgrade>(includeInactive: true))
+        {
+            panel.OnMoneyChange += _upgradeChanged;
+            panel.OnRewardedWatchSpeed += _upgradeChanged;
+            panel.OnRewardedWatchCapacity += _upgradeChanged;
+        }
         _rewardedLanes.Clear();
         foreach (var lane in world.FindAll<BaseUnlockableObjectRewarded>(includeInactive: true))
         {
@@ -267,6 +289,21 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             {
                 _rewardedLanes.Add(lane);
             }
+        }
+    }
+
+    // a panel bought something (or refreshed): every level past the last seen one is recorded
+    private void OnUpgradeChanged()
+    {
+        for (var i = 0; i < _upgrades.Count; i++)
+        {
+            var offer = _upgrades[i];
+            offer.Refresh();
+            for (var level = _upgradeLevels[i] + 1; level <= offer.Level; level++)
+            {
+                Record(offer.IdOf(level), offer.NameOf());
+            }
+            _upgradeLevels[i] = offer.Level;
         }
     }
 
