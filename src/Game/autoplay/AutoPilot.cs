@@ -21,6 +21,10 @@ namespace Game.Autoplay;
 /// ride's). Once the pad in front of the wall to the next park is paid, it walks into that park and plays there. While
 /// that park has no open queue and cannot afford what would open one, it earns in the park before, keeping the money;
 /// while it can afford nothing in its park, it goes back to buy what an earlier park still sells.
+/// <para>Upgrades: before paying a pad, it buys the cheapest upgrade of its park (a ride's income or speed, the player's
+/// capacity or speed) that the balance covers and that costs less than the park's cheapest pad still to buy, so it pays
+/// back before that pad would: it stands on the upgrade pad until the panel opens, Tabs to the money button and presses
+/// Enter, then closes the panel with Escape (<see cref="UpgradeOffer"/>).</para>
 /// <para>Rewarded pads (unless <see cref="AutoplayAds.No"/>): with nothing carried and no pile to collect, it goes for the
 /// rewarded escalator lane of its park as soon as the lane's pad shows (its spinner gone: an ad is ready), before any money
 /// pad; a ticket office only when no money pad of the park is affordable. It stands on the pad until it fills and its ad
@@ -693,6 +697,11 @@ public sealed class AutoPilot
             {
                 continue;
             }
+            // a bigger stack pays only where the park's queues have room for more than it carries now
+            if (offer.IsCapacity && (PlayerLevel.Instance?.capacity ?? 0) >= QueuePlaces(park))
+            {
+                continue;
+            }
             best = offer;
         }
         return best;
@@ -1069,6 +1078,21 @@ public sealed class AutoPilot
             }
         }
         return best;
+    }
+
+    // the places of the park's open queues together
+    private int QueuePlaces(int park)
+    {
+        var places = 0;
+        for (var i = 0; i < _zones.Count; i++)
+        {
+            if (!_zones[i].IsDestroyed && _zones[i].GameObject.ActiveInHierarchy && _zoneTriggers[i] is { IsDestroyed: false } trigger
+                && ParkOf(trigger.Transform.Position) == park)
+            {
+                places += _zones[i].capacity;
+            }
+        }
+        return places;
     }
 
     private bool HasOpenZone(int park)

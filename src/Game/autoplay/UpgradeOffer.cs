@@ -32,6 +32,9 @@ internal sealed class UpgradeOffer
     /// <summary>The player track sold, when the pad is a park's player pad.</summary>
     public PlayerUpgradeTrack PlayerTrack { get; private init; }
 
+    /// <summary>True for the player's carrying capacity.</summary>
+    public bool IsCapacity => Pad is PlayerUpgradePrompt && PlayerTrack == PlayerUpgradeTrack.Capacity;
+
     /// <summary>The park of a player pad (0 for a ride's).</summary>
     public int PlayerPark { get; private init; }
 
@@ -101,9 +104,12 @@ internal sealed class UpgradeOffer
         ? "Currency" + ride.eventName + RideTrack.Name
         : "Currency_Area_" + PlayerPark.ToString(CultureInfo.InvariantCulture) + "_" + PlayerTrack.Name;
 
-    /// <summary>Reads the level and the next price again.</summary>
+    /// <summary>Reads the level and the next price again (and finds the panel and its button once they are made).</summary>
     public void Refresh()
     {
+        // found here rather than on the first visit: looking them up is not for the middle of play
+        _ = Screen;
+        _ = Button;
         Price = UpgradePrices.UNAFFORDABLE;
         if (Pad.IsDestroyed)
         {

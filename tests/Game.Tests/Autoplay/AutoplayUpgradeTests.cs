@@ -1,6 +1,9 @@
+using System.Numerics;
+using Engine;
 using Game.Autoplay;
 using Game.Content;
 using Game.Tests.Support;
+using Game.Tests.Unlocking;
 using IdleTemplate;
 using Zentri.Trevak.UI;
 
@@ -57,5 +60,42 @@ public sealed class AutoplayUpgradeTests : GameTest
         Assert.True(AutoplayTests.MoneyUnlocks(report).Count >= 3, report.ToJson());
         Assert.DoesNotContain(report.Unlocks, u => u.Id.StartsWith("Ride", StringComparison.Ordinal) || u.Id.StartsWith("Player", StringComparison.Ordinal));
         Assert.Equal(0, PlayerPrefKeys.GetRideIncomeLevel(ParkUnlocks.RideId));
+    }
+
+    [Fact]
+    public void The_report_lists_each_upgrade_level_a_person_buys_on_the_panel_with_its_own_id_and_counts_the_visitors_out()
+    {
+        var ride3 = ParkLayout.Rides[2];
+        RideUpgradePromtTrigger pad = null!;
+        RideUpgrade panel = null!;
+        var scene = UnlockScene.Load(Host, s =>
+        {
+            new GameObject("RWManager").AddComponent<RWManager>();
+            var ride = s.AddRidePad(new Vector3(30f, 0f, 0f), ride3.PadId, 5000);
+            panel = UpgradePanelContent.BuildRidePanel();
+            pad = UpgradePadContent.BuildRidePad(new GameObject("Ride3").Transform, ride3, ride.Trigger);
+        });
+        using var report = new AutoplayReport();
+        scene.Fixed(3);
+        report.AfterFrame(Host.World);
+        UnlockScene.Money = 40000;
+        scene.StandAt(pad.Transform.Position);
+        Assert.True(scene.SecondsUntil(() => panel.IsOpen, 3f) > 0f);
+        scene.Seconds(0.6f);
+        var income = panel.GameObject.GetComponentInChildren<RideIncomeMoney>(true)!.GetComponent<Engine.UI.Button>()!;
+        var speed = panel.GameObject.GetComponentInChildren<RideSpeedMoney>(true)!.GetComponent<Engine.UI.Button>()!;
+        income.Click();
+        scene.Seconds(1.2f);
+        income.Click();
+        speed.Click();
+        report.AfterFrame(Host.World);
+
+        Assert.Equal(
+            ["RideIncome" + ride3.PadId + "_1", "RideIncome" + ride3.PadId + "_2", "RideSpeed" + ride3.PadId + "_1"],
+            report.Unlocks.Select(u => u.Id));
+        Assert.All(report.Unlocks, u => Assert.StartsWith("Currency_Upgrade_Area_2_Ride_" + ride3.PadId + "_", u.Name));
+        var json = report.ToJson();
+        Assert.Contains("\"visitors_out_peak\": 0", json);
+        Assert.Contains("\"visitors_out\": 0", json);
     }
 }
