@@ -63,6 +63,21 @@ public sealed class AutoplayUpgradeTests : GameTest
     }
 
     [Fact]
+    public void A_bigger_stack_waits_while_the_only_queue_holds_no_more_than_the_bot_already_carries()
+    {
+        // the capacity level is nearly free, the ride's levels out of reach: with one queue of five places and a stack
+        // of five, a sixth visitor would have nowhere to go
+        RemoteStatics.playerCapacityMoneys = [10];
+        RemoteStatics.rideIncomeMoneys = [1_000_000, 2_000_000];
+        RemoteStatics.rideSpeedMoneys = [1_000_000, 2_000_000, 3_000_000];
+        var report = AutoplayTests.Play(Host, 240f, r => AutoplayTests.MoneyUnlocks(r).Count >= 3, out _);
+
+        Assert.True(AutoplayTests.MoneyUnlocks(report).Count >= 3, report.ToJson());
+        Assert.Single(Host.World.FindAll<DropZone>());
+        Assert.DoesNotContain(report.Unlocks, u => u.Id.StartsWith("PlayerCapacity", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_report_lists_each_upgrade_level_a_person_buys_on_the_panel_with_its_own_id_and_counts_the_visitors_out()
     {
         var ride3 = ParkLayout.Rides[2];
