@@ -532,6 +532,8 @@ public sealed class AutoPilot
     {
         if (_pad is not { } pad || pad.Remaining <= 0 || GameEconomy.PlayerMoney <= 0)
         {
+            // a land bought makes the player's upgrades the new park's; a ride bought brings its upgrade pad
+            _upgradesStale = true;
             Done(input);
             return;
         }
