@@ -699,8 +699,8 @@ public sealed class AutoPilot
             {
                 continue;
             }
-            // a bigger stack pays only where the park's queues have room for more than it carries now
-            if (offer.IsCapacity && (PlayerLevel.Instance?.capacity ?? 0) >= QueuePlaces(park))
+            // a stack bigger than a queue's places pays nothing: the visitors past them have no place to stand
+            if (offer.IsCapacity && (PlayerLevel.Instance?.capacity ?? 0) >= SmallestQueue(park))
             {
                 continue;
             }
@@ -1082,16 +1082,16 @@ public sealed class AutoPilot
         return best;
     }
 
-    // the places of the park's open queues together
-    private int QueuePlaces(int park)
+    // the places of the park's smallest open queue
+    private int SmallestQueue(int park)
     {
-        var places = 0;
+        var places = int.MaxValue;
         for (var i = 0; i < _zones.Count; i++)
         {
             if (!_zones[i].IsDestroyed && _zones[i].GameObject.ActiveInHierarchy && _zoneTriggers[i] is { IsDestroyed: false } trigger
                 && ParkOf(trigger.Transform.Position) == park)
             {
-                places += _zones[i].capacity;
+                places = Math.Min(places, _zones[i].capacity);
             }
         }
         return places;

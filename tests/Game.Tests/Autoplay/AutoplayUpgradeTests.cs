@@ -63,7 +63,7 @@ public sealed class AutoplayUpgradeTests : GameTest
     }
 
     [Fact]
-    public void A_bigger_stack_waits_while_the_only_queue_holds_no_more_than_the_bot_already_carries()
+    public void A_bigger_stack_waits_while_a_queue_holds_no_more_than_the_bot_already_carries()
     {
         // the capacity level is nearly free, the ride's levels out of reach: with one queue of five places and a stack
         // of five, a sixth visitor would have nowhere to go
