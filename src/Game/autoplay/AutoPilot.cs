@@ -6,6 +6,7 @@ using Engine.Platform;
 using IdleTemplate;
 using Zentri.Trevak.Economy;
 using Zentri.Trevak.SceneManagement;
+using Zentri.Trevak.UI;
 using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 
 namespace Game.Autoplay;
@@ -20,6 +21,10 @@ namespace Game.Autoplay;
 /// ride's). Once the pad in front of the wall to the next park is paid, it walks into that park and plays there. While
 /// that park has no open queue and cannot afford what would open one, it earns in the park before, keeping the money;
 /// while it can afford nothing in its park, it goes back to buy what an earlier park still sells.
+/// <para>Upgrades: before paying a pad, it buys the cheapest upgrade of its park (a ride's income or speed, the player's
+/// capacity or speed) that the balance covers and that costs less than the park's cheapest pad still to buy, so it pays
+/// back before that pad would: it stands on the upgrade pad until the panel opens, Tabs to the money button and presses
+/// Enter, then closes the panel with Escape (<see cref="UpgradeOffer"/>).</para>
 /// <para>Rewarded pads (unless <see cref="AutoplayAds.No"/>): with nothing carried and no pile to collect, it goes for the
 /// rewarded escalator lane of its park as soon as the lane's pad shows (its spinner gone: an ad is ready), before any money
 /// pad; a ticket office only when no money pad of the park is affordable. It stands on the pad until it fills and its ad
@@ -69,6 +74,18 @@ public sealed class AutoPilot
     /// <summary>Frames between two taps on the ad card's close button while the card stays.</summary>
     public const int CloseRetryFrames = 30;
 
+    /// <summary>How long it leaves the upgrade pads alone after a purchase that did not go through.</summary>
+    public const float UpgradeRetrySeconds = 30f;
+
+    /// <summary>The longest it waits after pressing a money button for the level to rise.</summary>
+    public const float UpgradeConfirmSeconds = 2f;
+
+    /// <summary>How long it waits after a purchase before the next press (the button's pop ignores presses).</summary>
+    public const float UpgradePopSeconds = 0.6f;
+
+    /// <summary>The most Tab presses it makes looking for a button on an open panel.</summary>
+    public const int UpgradeMaxTabs = 8;
+
     private const float SafeStep = 1.5f;
     private const int SafeRings = 3;
 
@@ -110,12 +127,23 @@ public sealed class AutoPilot
     private int _padRemaining;
     private Vector3 _spot;
     private AutoPilotState _lastTargetState = AutoPilotState.Start;
+    private readonly List<UpgradeOffer> _upgrades = new(32);
+    private readonly Action _upgradesChanged;
+    private bool _upgradesStale = true;
+    private UpgradeOffer? _upgrade;
+    private double _upgradeRetryAt;
+    private bool _upgradePressed;
+    private int _upgradeLevel;
+    private int _upgradeTabs;
+    private float _upgradeWait;
+    private Key? _heldKey;
 
     /// <summary>A bot that treats ads as <paramref name="ads"/> says.</summary>
     public AutoPilot(AutoplayAds ads = AutoplayAds.Watch)
     {
         _ads = ads;
         _onRewardedResult = OnRewardedResult;
+        _upgradesChanged = OnUpgradesChanged;
     }
 
     /// <summary>
@@ -143,6 +171,13 @@ public sealed class AutoPilot
     public void Drive(World world, float delta)
     {
         var input = world.Input;
+        // a panel key pressed last frame is let go first: panels act on the press, so the next press needs a release
+        if (_heldKey is { } held)
+        {
+            input.SetKey(held, false);
+            _heldKey = null;
+            return;
+        }
         var player = PlayerRoot.Instance;
         if (player is null || player.IsDestroyed || !player.IsActiveAndEnabled)
         {
@@ -197,6 +232,9 @@ public sealed class AutoPilot
                 break;
             case AutoPilotState.Reward:
                 Reward(input, player, delta);
+                break;
+            case AutoPilotState.Upgrade:
+                BuyUpgrade(input, player, delta);
                 break;
             default:
                 PathWalker.Release(input);
@@ -284,6 +322,14 @@ public sealed class AutoPilot
             _rewardPads.Add(new RewardPad { Office = trigger, Volume = trigger.GetComponent<Collider>() });
         }
         _reward = null;
+        foreach (var panel in world.FindAll<RideUpgrade>(includeInactive: true))
+        {
+            panel.OnUpdate -= _upgradesChanged;
+            panel.OnUpdate += _upgradesChanged;
+        }
+        UpgradeOffer.Gather(world, _upgrades);
+        _upgrade = null;
+        _upgradesStale = true;
 
         _home = ParkOf(player.Transform.Position);
         _state = LevelManager.IsLevelPlaying ? AutoPilotState.Choose : AutoPilotState.Start;
@@ -343,6 +389,10 @@ public sealed class AutoPilot
         _pile = null;
         _pad = null;
         _reward = null;
+        _upgrade = null;
+        _upgradePressed = false;
+        _upgradeTabs = 0;
+        _upgradeWait = 0f;
         _rewardResult = -1;
         _targetTime = 0f;
         _standTime = 0f;
@@ -384,6 +434,13 @@ public sealed class AutoPilot
         if (NearestReward(position, park, lanesOnly: true) is { } lane)
         {
             GoFor(lane, position);
+            return;
+        }
+        // an upgrade cheaper than the park's next pad pays back before that pad would
+        if (pay && ChooseUpgrade(park) is { } upgrade)
+        {
+            _upgrade = upgrade;
+            Target(AutoPilotState.Upgrade, position, upgrade.Spot);
             return;
         }
         // an earlier park played to earn what opens the newest park's first queue keeps its money for that
@@ -475,6 +532,8 @@ public sealed class AutoPilot
     {
         if (_pad is not { } pad || pad.Remaining <= 0 || GameEconomy.PlayerMoney <= 0)
         {
+            // a land bought makes the player's upgrades the new park's; a ride bought brings its upgrade pad
+            _upgradesStale = true;
             Done(input);
             return;
         }
@@ -489,6 +548,165 @@ public sealed class AutoPilot
             _padRemaining = remaining;
             Stand(input, delta);
         }
+    }
+
+    // on the pad until its panel opens, then Tab to the track's money button and Enter, as a person with the keys does;
+    // a further upgrade the same panel sells is bought in the same stay; the panel is closed with Escape at the end
+    private void BuyUpgrade(InputState input, PlayerRoot player, float delta)
+    {
+        if (_upgrade is not { } offer || !offer.IsShown)
+        {
+            Done(input);
+            return;
+        }
+        if (!offer.IsOpenHere)
+        {
+            if (_upgradePressed || (offer.Rests && IsOn(offer, player)))
+            {
+                // the panel went (or the pad rests from an earlier stay): nothing more to buy here for now
+                GiveUpUpgrade(input);
+                return;
+            }
+            if (Walk(input, player, _spot, delta, ArriveDistance))
+            {
+                PathWalker.Release(input);
+                _standTime += delta;
+                if (_standTime > StandSeconds)
+                {
+                    GiveUpUpgrade(input);
+                }
+            }
+            return;
+        }
+        PathWalker.Release(input);
+        _standTime += delta;
+        if (_standTime > StandSeconds + UpgradeConfirmSeconds)
+        {
+            GiveUpUpgrade(input);
+            return;
+        }
+        if (_upgradeWait > 0f)
+        {
+            _upgradeWait -= delta;
+            return;
+        }
+        if (_upgradePressed)
+        {
+            offer.Refresh();
+            if (offer.Level > _upgradeLevel)
+            {
+                // bought: anything else this panel sells that still pays back is next, after the button's pop
+                _upgradesStale = true;
+                _upgradePressed = false;
+                _upgradeTabs = 0;
+                _upgradeWait = UpgradePopSeconds;
+                var next = ChooseUpgrade(ParkOf(player.Transform.Position));
+                if (next is not null && next.IsOpenHere)
+                {
+                    _upgrade = next;
+                    return;
+                }
+                CloseUpgrade(input, offer);
+                return;
+            }
+            if (_standTime > UpgradeConfirmSeconds)
+            {
+                GiveUpUpgrade(input);
+            }
+            return;
+        }
+        // the card pops in first
+        if (_standTime < ScreenPanel.OPEN_DURATION)
+        {
+            return;
+        }
+        var focused = offer.Screen?.Focused;
+        if (focused is null || offer.Button is null || _upgradeTabs > UpgradeMaxTabs)
+        {
+            GiveUpUpgrade(input);
+            return;
+        }
+        if (!ReferenceEquals(focused, offer.Button))
+        {
+            Press(input, Key.Tab);
+            _upgradeTabs++;
+            return;
+        }
+        Press(input, Key.Enter);
+        _upgradePressed = true;
+        _upgradeLevel = offer.Level;
+        // the level must rise within a while of the press
+        _standTime = 0f;
+    }
+
+    // a key held for this frame, let go on the next
+    private void Press(InputState input, Key key)
+    {
+        input.SetKey(key, true);
+        _heldKey = key;
+    }
+
+    private void CloseUpgrade(InputState input, UpgradeOffer offer)
+    {
+        if (offer.IsOpenHere)
+        {
+            Press(input, Key.Escape);
+        }
+        _state = AutoPilotState.Choose;
+    }
+
+    // the purchase did not go through: the upgrade pads are left alone for a while
+    private void GiveUpUpgrade(InputState input)
+    {
+        _upgradeRetryAt = _clock + UpgradeRetrySeconds;
+        if (_upgrade is { } offer)
+        {
+            CloseUpgrade(input, offer);
+        }
+        Done(input);
+    }
+
+    private bool IsOn(UpgradeOffer offer, PlayerRoot player) =>
+        offer.Volume is { IsDestroyed: false } volume && Touches(volume, player.Transform.Position);
+
+    private void OnUpgradesChanged() => _upgradesStale = true;
+
+    // the cheapest upgrade of the park the balance covers that costs less than the park's cheapest pad still to buy
+    // (any upgrade once no pad is left); only while the park has a queue to earn with
+    private UpgradeOffer? ChooseUpgrade(int park)
+    {
+        if (_clock < _upgradeRetryAt || _upgrades.Count == 0 || !HasOpenZone(park))
+        {
+            return null;
+        }
+        if (_upgradesStale)
+        {
+            _upgradesStale = false;
+            for (var i = 0; i < _upgrades.Count; i++)
+            {
+                _upgrades[i].Refresh();
+            }
+        }
+        var money = GameEconomy.PlayerMoney;
+        var limit = Cheapest(Vector3.Zero, park, int.MaxValue, PadKind.Any) is { } next ? next.Remaining : int.MaxValue;
+        UpgradeOffer? best = null;
+        for (var i = 0; i < _upgrades.Count; i++)
+        {
+            var offer = _upgrades[i];
+            var price = offer.Price;
+            if (price > money || price >= limit || (best is not null && price >= best.Price) || !offer.IsShown
+                || (offer.Rests && !offer.IsOpenHere) || ParkOf(offer.Spot) != park)
+            {
+                continue;
+            }
+            // a stack bigger than a queue's places pays nothing: the visitors past them have no place to stand
+            if (offer.IsCapacity && (PlayerLevel.Instance?.capacity ?? 0) >= SmallestQueue(park))
+            {
+                continue;
+            }
+            best = offer;
+        }
+        return best;
     }
 
     private void GoFor(RewardPad pad, Vector3 position)
@@ -862,6 +1080,21 @@ public sealed class AutoPilot
             }
         }
         return best;
+    }
+
+    // the places of the park's smallest open queue
+    private int SmallestQueue(int park)
+    {
+        var places = int.MaxValue;
+        for (var i = 0; i < _zones.Count; i++)
+        {
+            if (!_zones[i].IsDestroyed && _zones[i].GameObject.ActiveInHierarchy && _zoneTriggers[i] is { IsDestroyed: false } trigger
+                && ParkOf(trigger.Transform.Position) == park)
+            {
+                places = Math.Min(places, _zones[i].capacity);
+            }
+        }
+        return places;
     }
 
     private bool HasOpenZone(int park)

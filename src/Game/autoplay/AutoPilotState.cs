@@ -30,6 +30,9 @@ public enum AutoPilotState
     /// <summary>Standing on a rewarded pad until it fills, asks for its ad and the ad is over.</summary>
     Reward,
 
+    /// <summary>On an upgrade pad until its panel opens, then pressing the upgrade's money button; Escape closes the panel.</summary>
+    Upgrade,
+
     /// <summary>An ad covers the screen: hands off until it ends, or tapping its close button.</summary>
     Ad,
 }

@@ -14,8 +14,8 @@ namespace Game.Autoplay;
 /// <summary>
 /// What an autoplay run did: the money earned and spent (from the balance's changes), the visitors the player dropped
 /// (from the drop progression), the ads the ads SDK played (rewarded videos watched to the end and closed early,
-/// interstitials shown), every pad opened during the run with its id, name, game time and whether an ad opened it, the
-/// frames run and the log lines at error level. Create it before the first frame and call <see cref="AfterFrame"/> after each frame;
+/// interstitials shown), every pad opened and every upgrade level bought during the run with its id, name, game time and
+/// whether an ad opened it, the frames run, the most visitors out at once and the log lines at error level. Create it before the first frame and call <see cref="AfterFrame"/> after each frame;
 /// <see cref="Dispose"/> lets go of the events and the log.
 /// </summary>
 public sealed class AutoplayReport : ILogSink, IDisposable
@@ -23,6 +23,10 @@ public sealed class AutoplayReport : ILogSink, IDisposable
     private readonly List<AutoplayUnlock> _unlocks = new(32);
     private readonly List<string> _errors = new(8);
     private readonly List<BaseUnlockableObjectRewarded> _rewardedLanes = new(4);
+    private readonly List<UpgradeOffer> _upgrades = new(32);
+    private readonly List<NPC> _visitors = new(256);
+    private readonly List<int> _upgradeLevels = new(32);
+    private readonly Action _upgradeChanged;
     private readonly Action<int> _rewardedResult;
     private readonly Action _interstitialClosed;
     private IAdsSdk? _ads;
@@ -41,6 +45,7 @@ public sealed class AutoplayReport : ILogSink, IDisposable
         _moneyChanged = OnMoneyChanged;
         _rewardedResult = OnRewardedResult;
         _interstitialClosed = OnInterstitialClosed;
+        _upgradeChanged = OnUpgradeChanged;
         GameEconomy.OnPlayerMoneyUpdate += _moneyChanged;
         Log.Attach(this);
     }
@@ -69,6 +74,15 @@ public sealed class AutoplayReport : ILogSink, IDisposable
     /// <summary>Frames run.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Frames between two counts of the visitors out in the park.</summary>
+    public const int VisitorCountFrames = 600;
+
+    /// <summary>The most visitors out at once (active visitor objects), counted every <see cref="VisitorCountFrames"/> frames.</summary>
+    public int VisitorsOutPeak { get; private set; }
+
+    /// <summary>The visitors out at the last count.</summary>
+    public int VisitorsOut { get; private set; }
+
     /// <summary>The log lines at error level.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
@@ -79,6 +93,13 @@ public sealed class AutoplayReport : ILogSink, IDisposable
     public void AfterFrame(World world)
     {
         Frames++;
+        if (Frames % VisitorCountFrames == 1)
+        {
+            world.FindAll(_visitors);
+            VisitorsOut = _visitors.Count;
+            _visitors.Clear();
+            VisitorsOutPeak = Math.Max(VisitorsOutPeak, VisitorsOut);
+        }
         // the balance can change without a money event (the start money a remote configuration sets before anything is
         // stored): that is no income either, so each frame counts from the balance the last one ended with
         _lastBalance = Math.Max(GameEconomy.PlayerMoney, 0);
@@ -143,6 +164,8 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             }
             writer.WriteEndArray();
             writer.WriteNumber("frames", Frames);
+            writer.WriteNumber("visitors_out_peak", VisitorsOutPeak);
+            writer.WriteNumber("visitors_out", VisitorsOut);
             writer.WriteStartArray("errors");
             for (var i = 0; i < _errors.Count; i++)
             {
@@ -260,6 +283,24 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             var name = pad.Placement;
             pad.OnUnlocked += () => Record(id, name, rewarded: true);
         }
+        // upgrades: each level bought shows as an unlock of its own, like "RideIncome3_1"
+        UpgradeOffer.Gather(world, _upgrades);
+        _upgradeLevels.Clear();
+        for (var i = 0; i < _upgrades.Count; i++)
+        {
+            _upgrades[i].Refresh();
+            _upgradeLevels.Add(_upgrades[i].Level);
+        }
+        foreach (var panel in world.FindAll<RideUpgrade>(includeInactive: true))
+        {
+            panel.OnUpdate += _upgradeChanged;
+        }
+        foreach (var panel in world.FindAll<PlayerUpgrade>(includeInactive: true))
+        {
+            panel.OnMoneyChange += _upgradeChanged;
+            panel.OnRewardedWatchSpeed += _upgradeChanged;
+            panel.OnRewardedWatchCapacity += _upgradeChanged;
+        }
         _rewardedLanes.Clear();
         foreach (var lane in world.FindAll<BaseUnlockableObjectRewarded>(includeInactive: true))
         {
@@ -267,6 +308,21 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             {
                 _rewardedLanes.Add(lane);
             }
+        }
+    }
+
+    // a panel bought something (or refreshed): every level past the last seen one is recorded
+    private void OnUpgradeChanged()
+    {
+        for (var i = 0; i < _upgrades.Count; i++)
+        {
+            var offer = _upgrades[i];
+            offer.Refresh();
+            for (var level = _upgradeLevels[i] + 1; level <= offer.Level; level++)
+            {
+                Record(offer.IdOf(level), offer.NameOf());
+            }
+            _upgradeLevels[i] = offer.Level;
         }
     }
 
