@@ -40,13 +40,22 @@ public sealed class Camera : Component
     /// <summary>The render layers it draws, one bit per layer (all by default).</summary>
     public int CullingMask = -1;
 
+    /// <summary>
+    /// The name of the render texture it draws into (a preview that a raw image of the same name shows); empty draws to
+    /// the screen. A camera with a target texture is never the main camera.
+    /// </summary>
+    public string TargetTexture = "";
+
+    /// <summary>The target texture's size in pixels (square).</summary>
+    public int TargetTextureSize = 512;
+
     [Serialized]
     private float _aspect;
 
     /// <summary>The main camera of the current world, or null.</summary>
     public static Camera? Main => World.HasCurrent ? World.Current.GetSystem<CameraBrain>().MainCamera : null;
 
-    /// <summary>Width over height: set, or the screen's when not set (or set to 0 or less).</summary>
+    /// <summary>Width over height: set, or the screen's when not set (or set to 0 or less); 1 for a target texture.</summary>
     public float Aspect
     {
         get
@@ -54,6 +63,10 @@ public sealed class Camera : Component
             if (_aspect > 0f)
             {
                 return _aspect;
+            }
+            if (TargetTexture.Length > 0)
+            {
+                return 1f;
             }
             var world = GameObject.World;
             return world.ScreenHeight > 0 ? world.ScreenWidth / (float)world.ScreenHeight : 1f;

@@ -68,14 +68,21 @@ public sealed class CameraBrain : WorldSystem
     {
         get
         {
+            Camera? first = null;
             for (var i = 0; i < _cameras.Count; i++)
             {
-                if (_cameras[i].GameObject.Tag == Camera.MainCameraTag)
+                var camera = _cameras[i];
+                if (camera.TargetTexture.Length > 0)
                 {
-                    return _cameras[i];
+                    continue;
                 }
+                if (camera.GameObject.Tag == Camera.MainCameraTag)
+                {
+                    return camera;
+                }
+                first ??= camera;
             }
-            return _cameras.Count > 0 ? _cameras[0] : FindUnregisteredCamera();
+            return first ?? FindUnregisteredCamera();
         }
     }
 
@@ -87,7 +94,7 @@ public sealed class CameraBrain : WorldSystem
         for (var i = 0; i < _search.Count; i++)
         {
             var camera = _search[i];
-            if (!camera.Enabled || camera.IsDestroyed)
+            if (!camera.Enabled || camera.IsDestroyed || camera.TargetTexture.Length > 0)
             {
                 continue;
             }

@@ -151,6 +151,24 @@ public sealed class ScreenPanel : Component
         PlaceMarker();
     }
 
+    /// <summary>Moves the focus to the previous button that can be pressed, wrapping round; none when no button can.</summary>
+    public void FocusPrevious()
+    {
+        var count = Buttons.Count;
+        for (var step = 1; step <= count; step++)
+        {
+            var index = (((_focus < 0 ? 0 : _focus) - step) % count + count) % count;
+            if (Buttons[index] is { IsDestroyed: false } button && button.IsInteractable())
+            {
+                _focus = index;
+                PlaceMarker();
+                return;
+            }
+        }
+        _focus = -1;
+        PlaceMarker();
+    }
+
     /// <summary>Presses the focused button, when it can be pressed.</summary>
     public void PressFocused()
     {
