@@ -111,6 +111,27 @@ public sealed class SceneGatherer
         };
     }
 
+    /// <summary>
+    /// The picture of <paramref name="camera"/> itself (a preview camera drawing into a texture), for the next
+    /// <see cref="GatherWorld"/>: only what its culling mask and view take in is gathered.
+    /// </summary>
+    public RenderCamera ReadCamera(Camera camera)
+    {
+        _camera = camera;
+        var position = camera.Position;
+        _eye = position;
+        _frustum = new Frustum(camera.ViewProjectionMatrix);
+        return new RenderCamera
+        {
+            Position = position,
+            Target = position + camera.Forward,
+            Up = camera.Up,
+            FieldOfView = camera.FieldOfView,
+            Near = camera.Near,
+            Far = camera.Far,
+        };
+    }
+
     /// <summary>Fills <paramref name="batch"/> with the world's renderers, lines and particles (after <see cref="ReadCamera"/>).</summary>
     public void GatherWorld(World world, WorldBatch batch)
     {

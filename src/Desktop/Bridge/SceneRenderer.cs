@@ -30,11 +30,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The textures raw images can show.</summary>
     public TextureCatalog Textures { get; } = new();
 
+    /// <summary>Draws the cameras that render into a named texture (the store's preview).</summary>
+    public PreviewRenderer Previews { get; } = new();
+
     /// <summary>Draws one frame of <paramref name="world"/> into a <paramref name="width"/> x <paramref name="height"/> picture (inside BeginDrawing).</summary>
     public void Draw(World world, int width, int height)
     {
         var gatherer = Gatherer;
         gatherer.BeginFrame();
+        Previews.Draw(world, gatherer, _renderer, Textures);
         var camera = gatherer.ReadCamera(world, out var background);
         var horizon = Vector4.Lerp(background, Vector4.One, 0.35f) with { W = 1f };
         var top = (background * 0.82f) with { W = 1f };
@@ -50,5 +54,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Gives the label measuring back to the font-free measure.</summary>
-    public void Dispose() => Engine.UI.TextLabel.Measurer = null!;
+    public void Dispose()
+    {
+        Previews.Dispose();
+        Engine.UI.TextLabel.Measurer = null!;
+    }
 }

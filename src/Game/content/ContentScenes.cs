@@ -21,5 +21,7 @@ public static class ContentScenes
         SceneCatalog.Register(RideYard.SceneName, RideYard.Build);
         SceneCatalog.Register(PlayerCrowd.SceneName, PlayerCrowd.Build);
         UpgradePanelPreview.Register();
+        StoreContent.Register();
+        LeaderboardContent.Register();
     }
 }

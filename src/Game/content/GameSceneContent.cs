@@ -98,6 +98,8 @@ public static class GameSceneContent
         // the HUD: its tap-to-start begins the level and shows the joystick
         var hud = HudContent.BuildHud();
         StandPanelContent.Build(hud);
+        StoreContent.Build(hud);
+        LeaderboardContent.Build(hud);
         var joystick = hud.GetComponentInChildren<Joystick>(includeInactive: true);
         // the upgrade panels, each on its own canvas above the HUD; their pads find them when created
         UpgradePanelContent.BuildRidePanel();

@@ -54,6 +54,8 @@ public static class HudContent
         BuildJoystick(root);
         BuildInGameUI(root);
         BuildCounter(root);
+        StoreContent.BuildHudButton(root);
+        LeaderboardContent.BuildHudButton(root);
         return manager;
     }
 
