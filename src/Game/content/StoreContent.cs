@@ -36,7 +36,7 @@ public static class StoreContent
     public static readonly Vector2 CardSize = new(980f, 1640f);
 
     /// <summary>The preview picture's size in canvas units.</summary>
-    public const float PreviewSize = 500f;
+    public const float PreviewSize = 440f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -84,11 +84,11 @@ public static class StoreContent
         var picture = UiBuild.Stretch("3DContentRnd", view.Transform, 6f);
         picture.GameObject.AddComponent<RawImage>().RaycastTarget = false;
         picture.GameObject.AddComponent<RenderTextureController>();
-        store.selectedNameText = UiBuild.Label(UiBuild.Element("SelectedName", body, Top, new Vector2(0f, -920f + 225f), new Vector2(820f, 80f)), "", 60f, HudPalette.Ink);
+        store.selectedNameText = UiBuild.Label(UiBuild.Element("SelectedName", body, Top, new Vector2(0f, -610f), new Vector2(820f, 80f)), "", 60f, HudPalette.Ink);
 
         // the tab buttons side by side, and their grids under "TabContents" beside them
-        var tabs = UiBuild.Element("Tabs", body, Top, new Vector2(0f, -820f), new Vector2(920f, 120f));
-        var contents = UiBuild.Element(UnlockableCluster.TAB_CONTENTS, body, Top, new Vector2(0f, -880f - 320f), new Vector2(920f, 640f));
+        var tabs = UiBuild.Element("Tabs", body, Top, new Vector2(0f, -715f), new Vector2(920f, 120f));
+        var contents = UiBuild.Element(UnlockableCluster.TAB_CONTENTS, body, Top, new Vector2(0f, -790f - 320f), new Vector2(920f, 640f));
         for (var t = 0; t < StoreCatalog.Tabs.Length && t < StoreCatalog.MaxPerTab; t++)
         {
             store.unlockableClusters.Add(BuildTab(screen, tabs.Transform, t, StoreCatalog.Tabs[t]));
@@ -194,6 +194,7 @@ public static class StoreContent
     {
         var rt = UiBuild.Element(Numbered("Tab", index + 1), tabs, Centre, new Vector2((index - 1) * 305f, 0f), new Vector2(290f, 120f));
         UiBuild.Image(UiBuild.Stretch("Outline", rt.Transform, -7f), TabOutline, BuiltinSprites.RoundedRect);
+        UiBuild.Image(UiBuild.Stretch("Back", rt.Transform), HudPalette.PanelFace, BuiltinSprites.RoundedRect);
         var face = UiBuild.Image(UiBuild.Stretch("Face", rt.Transform), Color.White, BuiltinSprites.RoundedRect, raycastTarget: true);
         var icon = UiBuild.Label(UiBuild.Stretch("Icon", rt.Transform, 10f), tab.Title, 52f, Color.White);
         icon.AutoSize = true;
@@ -202,6 +203,8 @@ public static class StoreContent
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Transition = ButtonTransition.Scale;
+        // the store colours its tabs and items by their status itself
+        button.DisabledColor = Color.White;
         screen.Buttons.Add(button);
 
         var locked = UiBuild.Stretch("Lock", rt.Transform);
@@ -234,6 +237,8 @@ public static class StoreContent
             var stroke = UiBuild.Stretch(Unlockable.SELECTED_STROKE, rt.Transform, -14f);
             UiBuild.Image(stroke, Selected, BuiltinSprites.RoundedRect);
             UiBuild.Image(UiBuild.Stretch("Outline", rt.Transform, -6f), HudPalette.Ink, BuiltinSprites.RoundedRect);
+            // a faded face (a locked item) shows the card behind it, not the outline
+            UiBuild.Image(UiBuild.Stretch("Back", rt.Transform), HudPalette.PanelFace, BuiltinSprites.RoundedRect);
             var face = UiBuild.Image(UiBuild.Stretch("Face", rt.Transform), Color.White, BuiltinSprites.RoundedRect, raycastTarget: true);
             var swatch = UiBuild.Element("Icon", rt.Transform, Top, new Vector2(0f, -66f), new Vector2(96f, 96f));
             var icon = UiBuild.Image(swatch, item.Icon, BuiltinSprites.Circle);
@@ -251,6 +256,7 @@ public static class StoreContent
             var button = rt.GameObject.AddComponent<Button>();
             button.TargetGraphic = face;
             button.Transition = ButtonTransition.Scale;
+            button.DisabledColor = Color.White;
             screen.Buttons.Add(button);
             var unlockable = rt.GameObject.AddComponent<Unlockable>();
             unlockable.id = item.Id;
