@@ -81,14 +81,14 @@ public readonly record struct LeaderboardPlacement(int JumpValue, int Deflection
         var size = placements.Count;
         if (size == 0)
         {
-            return placement - k - 1 + half;
+            return placement - k + half;
         }
         var entry = league ? placement - k - 1 + half : RowIndex(placement, size, k, half, leagueOffset);
         if (entry < 0 || entry >= size)
         {
             // the league entries are read without wrapping (the catalogue is meant to hold more than a league): a row
             // beyond it counts on from the player instead of failing
-            return placement - k - 1 + half;
+            return placement - k + half;
         }
         return placements[entry] + (size * (placement / size));
     }
