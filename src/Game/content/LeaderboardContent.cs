@@ -7,7 +7,7 @@ using Zentri.Trevak.UI;
 namespace Game.Content;
 
 /// <summary>
-/// Builds the leaderboard screen under the UI root: a holder with the <see cref="LeaderboardUI"/> prompt (active, so
+/// Builds the leaderboard screen: a holder with the <see cref="LeaderboardUI"/> prompt (active, so
 /// it registers with the prompt list on its first frame) and its <see cref="ScreenPanel"/>: the board with the league
 /// title, a window of seven rows over the scrolling list, the player's own row in the middle, the star burst and the
 /// continue button. Also the HUD's "RANK" button, which plays the show on demand.
@@ -52,7 +52,9 @@ public static class LeaderboardContent
     /// <summary>Builds the hidden leaderboard under the UI root <paramref name="ui"/>.</summary>
     public static LeaderboardUI Build(UIManager ui)
     {
-        var holder = new GameObject(HolderName, ui.Transform);
+        // the holder stays active (the prompt registers on its first frame); the screen's canvas under it is a canvas of
+        // its own like the other panels, and the UI root is given the prompt
+        var holder = new GameObject(HolderName);
         var screen = ScreenPanelContent.Build(PanelName, CardSize, "LEADERBOARD", Ribbon, RibbonOutline, holder.Transform);
         screen.CloseOnMove = false;
         var body = screen.Body!;
@@ -89,6 +91,7 @@ public static class LeaderboardContent
         prompt.leaderboardController = controller;
         prompt.continueBtn = continueButton;
         prompt.continueBtnImage = continueRect;
+        ui.leaderboard = prompt;
         // the references are set after the component was created: hide what waits for the show now
         board.GameObject.SetActive(false);
         continueRect.GameObject.SetActive(false);

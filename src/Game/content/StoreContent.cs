@@ -9,8 +9,7 @@ using Zentri.Trevak.UI;
 namespace Game.Content;
 
 /// <summary>
-/// Builds the store: its screen (a <see cref="ScreenPanel"/> under the UI root, so the root finds the
-/// <see cref="StoreSystem"/>), the 3D preview rig far from the park (a camera drawing the open tab's selected model
+/// Builds the store: its screen (a <see cref="ScreenPanel"/> whose <see cref="StoreSystem"/> the UI root is given), the 3D preview rig far from the park (a camera drawing the open tab's selected model
 /// into the render texture "3DContentRenderTexture", which a raw image on the screen shows), the ad dispatcher, and
 /// the HUD's store button. Tabs are named "Tab (N)" and items "Item (M)" and the grids hang under "TabContents", so the
 /// tabs and items find their grids and models as the store expects.
@@ -67,7 +66,9 @@ public static class StoreContent
             new GameObject("StoreColors").AddComponent<StoreColors>();
         }
 
-        var screen = ScreenPanelContent.Build(PanelName, CardSize, "STORE", Ribbon, RibbonOutline, ui.Transform);
+        // its own canvas at the scene's root like the other panels (a canvas inside the HUD's would not follow a
+        // resized window); the UI root is given it, so its accessor finds it at once
+        var screen = ScreenPanelContent.Build(PanelName, CardSize, "STORE", Ribbon, RibbonOutline);
         screen.CloseOnMove = false;
         var body = screen.Body!;
         var store = screen.GameObject.AddComponent<StoreSystem>();
@@ -112,6 +113,7 @@ public static class StoreContent
         rewarded.GameObject.SetActive(false);
 
         store.backButton = CloseButton(screen);
+        ui.storeSystem = store;
         store.Init();
         return store;
     }
