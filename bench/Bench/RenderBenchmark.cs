@@ -77,6 +77,7 @@ public static class RenderBenchmark
 
             EngineScene(renderer, width, height, frames, warmup);
             PainterScene(renderer, width, height, frames, warmup);
+            StoreScreen(renderer, width, height, frames, warmup);
         }
         finally
         {
@@ -164,6 +165,48 @@ public static class RenderBenchmark
         Console.WriteLine("painter gallery (the same kind of view, drawn without the engine):");
         Console.WriteLine("  world: " + renderer.Batch.InstanceCount + " instances in " + renderer.World.LastDrawCalls + " instanced draws, " + renderer.World.LastVertices + " vertices");
         Report("  draw", busy, bytes);
+    }
+
+    // The park with the store open over it (its turning preview drawn into its texture each frame), then the same
+    // park with the store closed, and the preview's own pass alone.
+    private static void StoreScreen(Renderer renderer, int width, int height, int frames, int warmup)
+    {
+        using var store = new MemoryKeyValueStore();
+        using var host = new Engine.Hosting.HeadlessHost(seed: 1, store, captureLog: false);
+        host.World.ScreenWidth = width;
+        host.World.ScreenHeight = height;
+        Game.Content.StoreContent.Register();
+        host.Load(Game.Content.StoreContent.TestSceneName);
+        host.StepSeconds(1.5f);
+        var ui = Zentri.Trevak.UI.UIManager.Instance;
+        var shop = ui?.storeSystem;
+        if (shop is null || !shop.IsOpen)
+        {
+            Console.WriteLine("store screen: the store did not open");
+            return;
+        }
+        using var scene = new SceneRenderer(renderer);
+        void Frame()
+        {
+            host.Step();
+            Raylib.BeginDrawing();
+            scene.Draw(host.World, width, height);
+            Raylib.EndDrawing();
+        }
+        var open = Time(frames, warmup, Frame, out var openBytes);
+        Console.WriteLine("store screen over the park (" + scene.Previews.Drawn + " preview drawn a frame, " + scene.Gatherer.DrawnElements + " UI elements):");
+        Report("  frame (simulate + draw), store open", open, openBytes);
+        var preview = Time(frames / 2, warmup / 2, () =>
+        {
+            Raylib.BeginDrawing();
+            scene.Previews.Draw(host.World, scene.Gatherer, renderer, scene.Textures);
+            Raylib.EndDrawing();
+        }, out var previewBytes);
+        Report("  of which the preview's pass alone", preview, previewBytes);
+        shop.Hide();
+        host.StepSeconds(1f);
+        var closed = Time(frames, warmup, Frame, out var closedBytes);
+        Report("  frame, store closed (" + scene.Previews.Drawn + " previews)", closed, closedBytes);
     }
 
     private static void Report(string label, double[] times, double? bytesPerFrame)
