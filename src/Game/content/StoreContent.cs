@@ -31,8 +31,11 @@ public static class StoreContent
     /// <summary>Where the preview rig stands: beyond every camera's far clip, so no park view draws it.</summary>
     public static readonly Vector3 RigPosition = new(5000f, 0f, 5000f);
 
-    /// <summary>The card's size in canvas units.</summary>
+    /// <summary>The card's size in canvas units in a window taller than wide.</summary>
     public static readonly Vector2 CardSize = new(980f, 1640f);
+
+    /// <summary>The card's size in canvas units in a wider window (laid out side by side).</summary>
+    public static readonly Vector2 LandscapeCardSize = new(1800f, 1000f);
 
     /// <summary>The preview picture's size in canvas units.</summary>
     public const float PreviewSize = 440f;
@@ -79,17 +82,18 @@ public static class StoreContent
         store.canvasGroup = body.GameObject.AddComponent<CanvasGroup>();
 
         // the preview: a stage with the rig's picture on it and the worn item's name below
-        var view = UiBuild.Element("ContentRndSystemView", body, Top, new Vector2(0f, -130f - (PreviewSize * 0.5f)), new Vector2(PreviewSize, PreviewSize));
+        var view = UiBuild.Element("ContentRndSystemView", body, Centre, new Vector2(0f, 470f), new Vector2(PreviewSize, PreviewSize));
         UiBuild.Image(UiBuild.Stretch("Outline", view.Transform, -8f), StageOutline, BuiltinSprites.RoundedRect);
         UiBuild.Image(UiBuild.Stretch("Stage", view.Transform), Stage, BuiltinSprites.RoundedRect);
         var picture = UiBuild.Stretch("3DContentRnd", view.Transform, 6f);
         picture.GameObject.AddComponent<RawImage>().RaycastTarget = false;
         picture.GameObject.AddComponent<RenderTextureController>();
-        store.selectedNameText = UiBuild.Label(UiBuild.Element("SelectedName", body, Top, new Vector2(0f, -610f), new Vector2(820f, 80f)), "", 60f, HudPalette.Ink);
+        var caption = UiBuild.Element("SelectedName", body, Centre, new Vector2(0f, 210f), new Vector2(820f, 80f));
+        store.selectedNameText = UiBuild.Label(caption, "", 60f, HudPalette.Ink);
 
         // the tab buttons side by side, and their grids under "TabContents" beside them
-        var tabs = UiBuild.Element("Tabs", body, Top, new Vector2(0f, -715f), new Vector2(920f, 120f));
-        var contents = UiBuild.Element(UnlockableCluster.TAB_CONTENTS, body, Top, new Vector2(0f, -790f - 320f), new Vector2(920f, 640f));
+        var tabs = UiBuild.Element("Tabs", body, Centre, new Vector2(0f, 105f), new Vector2(920f, 120f));
+        var contents = UiBuild.Element(UnlockableCluster.TAB_CONTENTS, body, Centre, new Vector2(0f, -290f), new Vector2(920f, 640f));
         for (var t = 0; t < StoreCatalog.Tabs.Length && t < StoreCatalog.MaxPerTab; t++)
         {
             store.unlockableClusters.Add(BuildTab(screen, tabs.Transform, t, StoreCatalog.Tabs[t]));
@@ -100,19 +104,34 @@ public static class StoreContent
         }
 
         // the random unlock (money or an ad, in the same place) and the money reward
-        var purchase = UiBuild.Element("RandomPurchaseButton", body, new Vector2(0.5f, 0f), new Vector2(-225f, 125f), new Vector2(420f, 150f));
+        var purchase = UiBuild.Element("RandomPurchaseButton", body, Centre, new Vector2(-225f, -695f), new Vector2(420f, 150f));
         store.randomPurchaseUnlockButton = ScreenPanelContent.AddButton(screen, purchase, "RANDOM", HudPalette.Success, HudPalette.SuccessOutline, Color.White);
         store.unlockPriceText = PriceLine(purchase.Transform, true);
-        var rewarded = UiBuild.Element("RandomRewardedButton", body, new Vector2(0.5f, 0f), new Vector2(-225f, 125f), new Vector2(420f, 150f));
+        var rewarded = UiBuild.Element("RandomRewardedButton", body, Centre, new Vector2(-225f, -695f), new Vector2(420f, 150f));
         store.randomRewardedUnlockButton = ScreenPanelContent.AddButton(screen, rewarded, "RANDOM", RewardedFace, RewardedOutline, Color.White);
         AdLine(rewarded.Transform, "AD");
-        var money = UiBuild.Element("GetRewardedMoneyButton", body, new Vector2(0.5f, 0f), new Vector2(225f, 125f), new Vector2(420f, 150f));
+        var money = UiBuild.Element("GetRewardedMoneyButton", body, Centre, new Vector2(225f, -695f), new Vector2(420f, 150f));
         store.getRewardedMoneyButton = ScreenPanelContent.AddButton(screen, money, "FREE", RewardedFace, RewardedOutline, Color.White);
         store.rewardAmountText = PriceLine(money.Transform, false);
         purchase.GameObject.SetActive(false);
         rewarded.GameObject.SetActive(false);
 
         store.backButton = CloseButton(screen);
+
+        // a wide window gets the card side by side: the preview and the buttons on the left, the tabs and the grid on
+        // the right
+        var layout = screen.GameObject.AddComponent<ScreenLayout>();
+        layout.panel = screen;
+        layout.portraitCard = CardSize;
+        layout.landscapeCard = LandscapeCardSize;
+        layout.fitExtra = screen.FitSize - CardSize;
+        layout.spots.Add(new(view, view.AnchoredPosition, view.SizeDelta, new Vector2(-440f, 90f), new Vector2(600f, 600f)));
+        layout.spots.Add(new(caption, caption.AnchoredPosition, caption.SizeDelta, new Vector2(-440f, -250f), new Vector2(700f, 80f)));
+        layout.spots.Add(new(tabs, tabs.AnchoredPosition, tabs.SizeDelta, new Vector2(430f, 330f), tabs.SizeDelta));
+        layout.spots.Add(new(contents, contents.AnchoredPosition, contents.SizeDelta, new Vector2(430f, -80f), contents.SizeDelta));
+        layout.spots.Add(new(purchase, purchase.AnchoredPosition, purchase.SizeDelta, new Vector2(-640f, -385f), new Vector2(380f, 150f)));
+        layout.spots.Add(new(rewarded, rewarded.AnchoredPosition, rewarded.SizeDelta, new Vector2(-640f, -385f), new Vector2(380f, 150f)));
+        layout.spots.Add(new(money, money.AnchoredPosition, money.SizeDelta, new Vector2(-240f, -385f), new Vector2(380f, 150f)));
         ui.storeSystem = store;
         store.Init();
         return store;
