@@ -34,7 +34,7 @@ public static class StoreCatalog
         [
             Owned("1_1", "Ranger", ArtPalette.Orange),
             Item("1_2", "Cowboy", ArtPalette.Wood),
-            Item("1_3", "Astronaut", ArtPalette.White),
+            Item("1_3", "Astronaut", ArtPalette.Steel),
             Item("1_4", "Helper", ArtPalette.StaffShirt),
             Item("1_5", "Cashier", ArtPalette.Red),
             Soon("1_6", "Bear", ArtPalette.Rgb(0xC8, 0x86, 0x4E)),
