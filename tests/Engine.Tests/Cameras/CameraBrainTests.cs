@@ -285,4 +285,25 @@ public class CameraBrainTests
         host.Step(10);
         Approx.Equal(new Vector3(1f, 2f, 3f), main.Position, 0f);
     }
+
+    [Fact]
+    public void A_camera_that_draws_into_a_texture_is_never_the_main_camera_and_the_brain_leaves_it_where_it_stands()
+    {
+        using var host = new HeadlessHost();
+        Camera preview = null!;
+        Camera screen = null!;
+        host.Load("T", _ =>
+        {
+            preview = new GameObject("Preview").AddComponent<Camera>();
+            preview.TargetTexture = "preview";
+            preview.Transform.Position = new Vector3(100f, 0f, 0f);
+            screen = new GameObject("Untagged").AddComponent<Camera>();
+            MakeRig("gameplay", GameplayAt, new Vector3(45f, 0f, 0f), 12, 60f);
+        });
+        host.Step(5);
+
+        Assert.Same(screen, Camera.Main);
+        Approx.Equal(new Vector3(100f, 0f, 0f), preview.Position, 0f);
+        Assert.Equal(1f, preview.Aspect);
+    }
 }

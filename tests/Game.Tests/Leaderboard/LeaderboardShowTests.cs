@@ -157,4 +157,24 @@ public sealed class LeaderboardShowTests : HudTestBase
         var so = LeaderboardCatalog.CreateCatalogue();
         Assert.Equal(Enumerable.Range(1, rivals.Length), so.players.Select(p => p.placement));
     }
+
+    [Fact]
+    public void While_the_board_shows_the_stick_is_put_away_and_Escape_ends_the_show_with_the_placement_kept()
+    {
+        LoadBoard();
+        var stick = Manager.GameObject.GetComponentInChildren<Engine.UI.Joystick>(true)!;
+        stick.Show();
+        _board.ShowOnDemand();
+        Host.StepSeconds(1.5f);
+        Assert.False(stick.GameObject.ActiveSelf);
+        var stored = Store.GetInt("playerPlacement", 0);
+
+        PressKey(Key.Escape);
+        Host.StepSeconds(0.7f);
+
+        Assert.False(_board.IsRunning);
+        Assert.True(stick.GameObject.ActiveSelf);
+        Assert.Equal(stored, Store.GetInt("playerPlacement", 0));
+        Assert.True(stored < LeaderboardCatalog.Leagues[0].Players - 3);
+    }
 }

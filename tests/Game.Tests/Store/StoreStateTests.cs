@@ -83,4 +83,23 @@ public sealed class StoreStateTests : StoreTestBase
         Assert.Equal(expected, item.status);
         Assert.Equal(storedAfter, Store.GetInt("1_3", 99));
     }
+
+    [Fact]
+    public void Unlocking_an_item_by_an_id_or_index_the_catalogue_does_not_have_is_named_and_changes_nothing()
+    {
+        LoadStore();
+        var before = StoreCatalog.Tabs.SelectMany(t => t.Items).Select(i => Store.GetInt(i.Id, 99)).ToList();
+
+        StoreScreen.UnlockSingleItem("Cluster_9", 0);
+        StoreScreen.UnlockSingleItem("Cluster_1", 9);
+        StoreScreen.UnlockSingleItem("Cluster_1", -1);
+
+        Assert.Equal(1, Log.Count("Wrong Cluster ID, Item Not Unlocked"));
+        Assert.Equal(2, Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("Cluster_1 has no item", StringComparison.Ordinal)));
+        Assert.Equal(before, StoreCatalog.Tabs.SelectMany(t => t.Items).Select(i => Store.GetInt(i.Id, 99)).ToList());
+
+        StoreScreen.UnlockSingleItem("Cluster_1", 3);
+        Assert.Equal(ContentStatus.Selected, Item(0, 3).status);
+        Assert.Equal(ContentStatus.Unlocked, Item(0, 0).status);
+    }
 }
