@@ -53,8 +53,29 @@ public static class StoreContent
     private static readonly Color Badge = Color.FromHex("#FF3B30");
     private static readonly Color PreviewBackground = Color.FromHex("#CFE8FF");
 
-    /// <summary>Registers the store test scene.</summary>
-    public static void Register() => SceneCatalog.Register(TestSceneName, BuildTestScene);
+    /// <summary>Registers the store test scene and the catalogue asset "StoreReferences".</summary>
+    public static void Register()
+    {
+        SceneCatalog.Register(TestSceneName, BuildTestScene);
+        Resources.Register(StoreReferencesSO.RESOURCE_NAME, CreateReferences);
+    }
+
+    /// <summary>The catalogue asset: each tab's random-unlock type and its items' availability (nothing on the screen reads it).</summary>
+    public static StoreReferencesSO CreateReferences()
+    {
+        var references = new StoreReferencesSO();
+        for (var t = 0; t < StoreCatalog.Tabs.Length; t++)
+        {
+            var tab = StoreCatalog.Tabs[t];
+            var cluster = new StoreReferencesSO.Cluster { unlockableClusterType = tab.Type, sprite = tab.Title };
+            for (var i = 0; i < tab.Items.Length; i++)
+            {
+                cluster._clusterObjects.Add(new StoreReferencesSO.ClusterObject { isNotAvailable = tab.Items[i].InitStatus == ContentStatus.NotAvailable, sprite = tab.Items[i].Name });
+            }
+            references.clusters.Add(cluster);
+        }
+        return references;
+    }
 
     /// <summary>Builds the closed store under the UI root <paramref name="ui"/>, with its preview rig and ad dispatcher.</summary>
     public static StoreSystem Build(UIManager ui)

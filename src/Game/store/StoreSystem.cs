@@ -76,6 +76,7 @@ public class StoreSystem : Component
     private Action? _buy;
     private Action? _rewardedUnlock;
     private Action? _closed;
+    private Action? _finishSingle;
     private Action<int, bool>? _moneyUpdated;
     private bool _listening;
     private bool _unlocking;
@@ -83,6 +84,9 @@ public class StoreSystem : Component
     private Routine? _highlight;
     private Joystick? _joystick;
     private bool _joystickWasShown;
+
+    /// <summary>How many items the last random unlock's highlight lit, one after another.</summary>
+    public int HighlightCount { get; private set; }
 
     /// <summary>True while a random unlock runs (the store takes no input).</summary>
     public bool IsUnlocking => _unlocking;
@@ -444,8 +448,6 @@ public class StoreSystem : Component
     /// <inheritdoc />
     protected override void OnDestroyed() => StopListening();
 
-    private Action? _finishSingle;
-
     private void FinishSingle()
     {
         if (_pick is { } pick)
@@ -469,6 +471,7 @@ public class StoreSystem : Component
         }
         _shuffled.Shuffle();
         _pick = null;
+        HighlightCount = 0;
         while (duration > 0f)
         {
             for (var i = 0; i < _shuffled.Count; i++)
@@ -480,6 +483,7 @@ public class StoreSystem : Component
                 }
                 HapticManager.Haptic(HapticType.LightImpact);
                 _pick = item;
+                HighlightCount++;
                 item.Highlight(BOUNCE_DURATION).OnComplete(item.ResetScale);
                 yield return BetterWaitForSeconds.WaitRealtime(HIGHLIGHT_STEP);
                 duration -= HIGHLIGHT_STEP;

@@ -131,4 +131,24 @@ public sealed class StoreUnlockTests : StoreTestBase
         Assert.NotEqual("2_1", SelectedOf(1)!.id);
         Assert.Equal(0, Money);
     }
+
+    [Theory]
+    [InlineData(2, 10)]
+    [InlineData(3, 12)]
+    [InlineData(7, 14)]
+    public void The_highlight_lights_whole_rounds_of_the_locked_items_until_two_seconds_of_steps_are_used(int locked, int steps)
+    {
+        LoadStore(money: 10_000);
+        var lockedItems = Items(0).Where(u => u.status == ContentStatus.Locked).ToList();
+        foreach (var item in lockedItems.Skip(locked))
+        {
+            item.SaveStatus(ContentStatus.Unlocked);
+        }
+        Open(0);
+
+        BuyRandom();
+
+        Assert.Equal(steps, StoreScreen.HighlightCount);
+        Assert.Equal(locked - 1, Items(0).Count(u => u.status == ContentStatus.Locked));
+    }
 }

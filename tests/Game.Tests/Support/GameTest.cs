@@ -95,6 +95,8 @@ public abstract class GameTest : IDisposable
         UpgradePrices.ResetStatics();
         Zentri.Trevak.UI.InGame.InGameUI.ResetStatics();
         _IdleTemplate.Scripts.GamePlay.CameraPriorityController.CameraIndex = 0;
+        Zentri.Trevak.Store.RewardedAdFaker.ResetStatics();
+        Zentri.Trevak.Store.RewardManager.ResetStatics();
         Zentri.Trevak.GameSettings.IsDebugBuild = false;
     }
 }
