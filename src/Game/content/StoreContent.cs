@@ -90,8 +90,7 @@ public static class StoreContent
             new GameObject("StoreColors").AddComponent<StoreColors>();
         }
 
-        // its own canvas at the scene's root like the other panels (a canvas inside the HUD's would not follow a
-        // resized window); the UI root is given it, so its accessor finds it at once
+        // its own canvas at the scene's root like the other panels; the UI root is given it, so its accessor finds it
         var screen = ScreenPanelContent.Build(PanelName, CardSize, "STORE", Ribbon, RibbonOutline);
         screen.CloseOnMove = false;
         var body = screen.Body!;
