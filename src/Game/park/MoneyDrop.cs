@@ -46,6 +46,9 @@ public sealed class MoneyDrop : Component
     /// <summary>Raised after a bill has been placed.</summary>
     public event Action? OnMoney;
 
+    /// <summary>Raised with what the player takes from the pile: a bill's value as it leaves for the player, and the sum of the bills only counted, paid with the next one.</summary>
+    public event Action<int>? OnTaken;
+
     /// <summary>The bills lying in the pile, in the order placed.</summary>
     public IReadOnlyList<Transform> Moneys => _moneys;
 
@@ -118,6 +121,10 @@ public sealed class MoneyDrop : Component
         // saturating: a long-full pile of a rich ride must not wrap around to a negative sum
         var owed = (int)Math.Clamp(_virtualOwed, int.MinValue, int.MaxValue);
         UIManager.Instance?.CurrencyUI?.AddMoney(owed, _virtualSource, 0);
+        if (owed > 0)
+        {
+            OnTaken?.Invoke(owed);
+        }
         virtualMoneyDrop = 0;
         _virtualOwed = 0;
         CollectTop();
@@ -126,6 +133,7 @@ public sealed class MoneyDrop : Component
     // Pays a collected bill at the value it was placed with and puts it away.
     internal void CompleteCollect(WorldMoney bill)
     {
+        OnTaken?.Invoke(bill.pileValue);
         bill.SetPicked(bill.pileValue);
         bill.GameObject.SetActive(false);
     }
