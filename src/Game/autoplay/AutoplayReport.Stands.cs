@@ -13,6 +13,8 @@ namespace Game.Autoplay;
 public sealed partial class AutoplayReport
 {
     private readonly HashSet<MoneyDrop> _standPiles = new(8);
+    private readonly HashSet<MoneyDrop> _heardPiles = new(64);
+    private readonly List<MoneyDrop> _piles = new(64);
     private Action<int>? _standTaken;
     private Action<int>? _rideTaken;
 
@@ -38,6 +40,7 @@ public sealed partial class AutoplayReport
         _standTaken ??= OnStandTaken;
         _rideTaken ??= OnRideTaken;
         _standPiles.Clear();
+        _heardPiles.Clear();
         foreach (var shop in world.FindAll<PassiveIncomePartController>(includeInactive: true))
         {
             if (shop.moneyDrop is { } pile)
@@ -51,12 +54,33 @@ public sealed partial class AutoplayReport
                 stand.OnHelperHired += () => OnHired(id, name);
             }
         }
-        foreach (var pile in world.FindAll<MoneyDrop>(includeInactive: true))
+        ListenToPiles(world);
+    }
+
+    /// <summary>Frames between two looks for piles made since the last one.</summary>
+    public const int PileLookFrames = 60;
+
+    // a queue's pile is made with the queue when it is bought: the piles are looked for again every second
+    private void ListenToNewPiles(World world)
+    {
+        if (_scene is not null && Frames % PileLookFrames == 0)
         {
-            var taken = _standPiles.Contains(pile) ? _standTaken : _rideTaken;
-            pile.OnTaken -= taken;
-            pile.OnTaken += taken;
+            ListenToPiles(world);
         }
+    }
+
+    private void ListenToPiles(World world)
+    {
+        world.FindAll(_piles, includeInactive: true);
+        for (var i = 0; i < _piles.Count; i++)
+        {
+            var pile = _piles[i];
+            if (_heardPiles.Add(pile))
+            {
+                pile.OnTaken += _standPiles.Contains(pile) ? _standTaken : _rideTaken;
+            }
+        }
+        _piles.Clear();
     }
 
     private void OnHired(string id, string name)

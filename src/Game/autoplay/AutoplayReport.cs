@@ -113,6 +113,7 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
         {
             ListenToAds(world.Services.Ads);
         }
+        ListenToNewPiles(world);
         // a rewarded lane has no event of its own when its ad opens it
         for (var i = _rewardedLanes.Count - 1; i >= 0; i--)
         {

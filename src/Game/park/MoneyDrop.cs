@@ -81,6 +81,9 @@ public sealed class MoneyDrop : Component
         if (bill.GetComponent<WorldMoney>() is { } money)
         {
             money.pileValue = moneyValue;
+            // a thrown bill lands in the pile like a grown one: only the pile hands it out, at its value (the pick-up
+            // sphere would take it as a loose bill and the pile would hand it out a second time)
+            money.DisableColliders();
         }
         _moneys.Add(bill.Transform);
         OnMoney?.Invoke();
