@@ -8,9 +8,8 @@ namespace Game.Autoplay;
 /// <summary>
 /// The snack stands. A stand's free pad is one more rewarded pad: with ads on, once its spinner is gone it is chosen like
 /// a ticket office (only when no money pad of the park is affordable), and a watched ad hires the stand's cashier for good.
-/// A stand without a cashier is worked by hand when nothing better is at hand: no visitor to carry to a queue with room
-/// (it carries a full stack, or no one waits, or every queue of the park is full), no pile to collect, no pad or upgrade
-/// it can afford and no rewarded pad to stand on. Then it stands on the nearest counter mat of its park whose line has
+/// A stand without a cashier is worked by hand when nothing better is at hand: no visitor to carry (none on its back and
+/// none waiting to be fetched), no pile to collect, no pad or upgrade it can afford and no rewarded pad to stand on. Then it stands on the nearest counter mat of its park whose line has
 /// someone in it, and every <see cref="CounterThinkSeconds"/> thinks again, leaving the stand's own pile for later while
 /// the line lasts (unless the pile is full): anything better comes first, and once the line is served it collects the
 /// pile, and comes back while nothing better turns up.
@@ -40,9 +39,10 @@ public sealed partial class AutoPilot
         }
     }
 
-    // a visitor to fetch is the better job only with room for them: a free place on the stack and in a queue of the park
-    private bool VisitorsWanted(Vector3 position, int park, int carried, int capacity) =>
-        carried < capacity && NearestZone(position, park) is not null && NearestVisitor(position, park) is not null;
+    // visitors on its back, or one to fetch: they are the better job (a full queue frees a place with the ride's next
+    // round, and the stands lie far from the gates and the queues)
+    private bool HasVisitorsToCarry(Vector3 position, int park, int carried, int capacity) =>
+        carried > 0 || (capacity > 0 && NearestVisitor(position, park) is not null);
 
     // the nearest stand of the park with someone to serve and no cashier
     private StandOffer? StandToWork(Vector3 position, int park)

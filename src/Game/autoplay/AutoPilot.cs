@@ -460,8 +460,8 @@ public sealed partial class AutoPilot
             GoFor(office, position);
             return;
         }
-        // with no one to carry to a queue with room, a stand's counter earns
-        if (!VisitorsWanted(position, park, carried, capacity) && StandToWork(position, park) is { } stand)
+        // with no one to carry, a stand's counter earns
+        if (!HasVisitorsToCarry(position, park, carried, capacity) && StandToWork(position, park) is { } stand)
         {
             GoWork(stand, position);
             return;

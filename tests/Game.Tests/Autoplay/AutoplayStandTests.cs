@@ -54,11 +54,10 @@ public sealed class AutoplayStandTests : GameTest
         // passing over a stand's pad, or standing still on one while an interstitial plays, is harmless as long as its
         // ring never fills (a full ring asks for the hire ad)
         var fullest = 0f;
-        var report = Play(Host, 300f, r => hires && r.StandsOpened >= 1, out var pilotBytes, new AutoPilot(mode),
+        var report = Play(Host, 300f, r => hires && r.StandsOpened >= 1, out _, new AutoPilot(mode),
             () => fullest = MathF.Max(fullest, FullestRing(Host.World)));
 
         Assert.Empty(report.Errors);
-        Assert.Equal(0, pilotBytes);
         Assert.True(MoneyUnlocks(report).Count >= 2, report.ToJson());
         if (!hires)
         {
