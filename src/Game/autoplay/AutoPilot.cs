@@ -36,7 +36,7 @@ namespace Game.Autoplay;
 /// nor in a queue's unloading volume with nothing to unload. It walks along paths on the walkable grid
 /// (<see cref="PathWalker"/>).
 /// </summary>
-public sealed class AutoPilot
+public sealed partial class AutoPilot
 {
     /// <summary>How close counts as standing on a target.</summary>
     public const float ArriveDistance = 0.45f;
@@ -236,6 +236,9 @@ public sealed class AutoPilot
             case AutoPilotState.Upgrade:
                 BuyUpgrade(input, player, delta);
                 break;
+            case AutoPilotState.Counter:
+                WorkCounter(input, player, delta);
+                break;
             default:
                 PathWalker.Release(input);
                 Choose(player);
@@ -321,6 +324,7 @@ public sealed class AutoPilot
         {
             _rewardPads.Add(new RewardPad { Office = trigger, Volume = trigger.GetComponent<Collider>() });
         }
+        GatherStands(world);
         _reward = null;
         foreach (var panel in world.FindAll<RideUpgrade>(includeInactive: true))
         {
@@ -454,6 +458,12 @@ public sealed class AutoPilot
         if (NearestReward(position, park, lanesOnly: false) is { } office)
         {
             GoFor(office, position);
+            return;
+        }
+        // with no one to carry, a stand's counter earns
+        if (!HasVisitorsToCarry(position, park, carried, capacity) && StandToWork(position, park) is { } stand)
+        {
+            GoWork(stand, position);
             return;
         }
         if (carried < capacity && NearestVisitor(position, park) is { } visitor)
@@ -1005,7 +1015,7 @@ public sealed class AutoPilot
         for (var i = 0; i < _rewardPads.Count; i++)
         {
             var pad = _rewardPads[i];
-            if (pad.IsShown && pad.IsOpen && Touches(pad.Volume!, spot))
+            if (pad.Blocks && Touches(pad.Volume!, spot))
             {
                 return false;
             }
@@ -1125,7 +1135,7 @@ public sealed class AutoPilot
         for (var i = 0; i < _piles.Count; i++)
         {
             var pile = _piles[i];
-            if (pile.IsDestroyed || !pile.GameObject.ActiveInHierarchy || pile.Moneys.Count == 0 || ParkOf(pile.Transform.Position) != park)
+            if (pile.IsDestroyed || !pile.GameObject.ActiveInHierarchy || pile.Moneys.Count == 0 || ParkOf(pile.Transform.Position) != park || IsKeptPile(pile))
             {
                 continue;
             }
@@ -1318,27 +1328,32 @@ public sealed class AutoPilot
             : Money is { } money && (money.IsDestroyed || money.BaseUnlockableTriggerHandler is { IsActive: false });
     }
 
-    // a rewarded pad: an escalator lane's (with the object it opens) or a ticket office's, with its volume
+    // a rewarded pad: an escalator lane's (with the object it opens), a ticket office's or a stand's (hiring its
+    // cashier), with its volume
     private sealed class RewardPad
     {
         public BaseUnlockableTriggerRewarded? Lane;
         public BaseUnlockableObjectRewarded? LaneObject;
         public RewardedUnlockableTrigger? Office;
+        public StandOffer? Stand;
         public Collider? Volume;
 
-        public string Placement => Office is { } office ? office.Placement : LaneObject?.Placement ?? "";
+        public string Placement => Office is { } office ? office.Placement : Stand is { } stand ? stand.HirePlacement : LaneObject?.Placement ?? "";
 
         // still to open
         public bool IsOpen => Office is { } office
             ? !office.IsDestroyed && office.isActive
-            : Lane is { IsDestroyed: false } lane && LaneObject is { IsDestroyed: false, IsUnlocked: 0 } && lane.BaseUnlockableTriggerHandler is { IsActive: true };
+            : Stand is { } stand ? stand.IsHireOpen : Lane is { IsDestroyed: false } lane && LaneObject is { IsDestroyed: false, IsUnlocked: 0 } && lane.BaseUnlockableTriggerHandler is { IsActive: true };
 
         // on the ground to stand on: shown, its spinner gone (the spinner hides the pad while no ad is ready)
         public bool IsShown => Volume is { IsDestroyed: false } volume && volume.IsActiveAndEnabled;
 
         // how full the pad is, 0 to 1
-        public float Fill => Lane?.triggerFiller is { IsDestroyed: false } filler ? filler.CurrentFillAmount : Office?.currentFillAmount ?? 0f;
+        public float Fill => Stand is { } stand ? stand.Fill : Lane?.triggerFiller is { IsDestroyed: false } filler ? filler.CurrentFillAmount : Office?.currentFillAmount ?? 0f;
 
         public Vector3 Spot => Volume is { IsDestroyed: false } volume ? volume.Transform.Position : Vector3.Zero;
+
+        // not to be stood on by the way: shown and still to open; a hired stand's pad opens its panel
+        public bool Blocks => IsShown && (IsOpen || Stand is not null);
     }
 }

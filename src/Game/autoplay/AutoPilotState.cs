@@ -35,4 +35,7 @@ public enum AutoPilotState
 
     /// <summary>An ad covers the screen: hands off until it ends, or tapping its close button.</summary>
     Ad,
+
+    /// <summary>Standing on a snack stand's counter mat, serving its line by hand.</summary>
+    Counter,
 }

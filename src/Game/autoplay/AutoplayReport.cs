@@ -18,7 +18,7 @@ namespace Game.Autoplay;
 /// whether an ad opened it, the frames run, the most visitors out at once and the log lines at error level. Create it before the first frame and call <see cref="AfterFrame"/> after each frame;
 /// <see cref="Dispose"/> lets go of the events and the log.
 /// </summary>
-public sealed class AutoplayReport : ILogSink, IDisposable
+public sealed partial class AutoplayReport : ILogSink, IDisposable
 {
     private readonly List<AutoplayUnlock> _unlocks = new(32);
     private readonly List<string> _errors = new(8);
@@ -113,6 +113,7 @@ public sealed class AutoplayReport : ILogSink, IDisposable
         {
             ListenToAds(world.Services.Ads);
         }
+        ListenToNewPiles(world);
         // a rewarded lane has no event of its own when its ad opens it
         for (var i = _rewardedLanes.Count - 1; i >= 0; i--)
         {
@@ -147,6 +148,7 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             writer.WriteStartObject();
             writer.WriteNumber("money_earned", MoneyEarned);
             writer.WriteNumber("money_spent", MoneySpent);
+            WriteStands(writer);
             writer.WriteNumber("visitors_dropped", VisitorsDropped);
             writer.WriteNumber("ads_watched", AdsWatched);
             writer.WriteNumber("ads_skipped", AdsSkipped);
@@ -301,6 +303,7 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             panel.OnRewardedWatchSpeed += _upgradeChanged;
             panel.OnRewardedWatchCapacity += _upgradeChanged;
         }
+        ListenToStands(world);
         _rewardedLanes.Clear();
         foreach (var lane in world.FindAll<BaseUnlockableObjectRewarded>(includeInactive: true))
         {

@@ -46,6 +46,9 @@ public sealed class MoneyDrop : Component
     /// <summary>Raised after a bill has been placed.</summary>
     public event Action? OnMoney;
 
+    /// <summary>Raised with what the player takes from the pile: a bill's value as it leaves for the player, and the sum of the bills only counted, paid with the next one.</summary>
+    public event Action<int>? OnTaken;
+
     /// <summary>The bills lying in the pile, in the order placed.</summary>
     public IReadOnlyList<Transform> Moneys => _moneys;
 
@@ -78,6 +81,9 @@ public sealed class MoneyDrop : Component
         if (bill.GetComponent<WorldMoney>() is { } money)
         {
             money.pileValue = moneyValue;
+            // a thrown bill lands in the pile like a grown one: only the pile hands it out, at its value (the pick-up
+            // sphere would take it as a loose bill and the pile would hand it out a second time)
+            money.DisableColliders();
         }
         _moneys.Add(bill.Transform);
         OnMoney?.Invoke();
@@ -118,6 +124,10 @@ public sealed class MoneyDrop : Component
         // saturating: a long-full pile of a rich ride must not wrap around to a negative sum
         var owed = (int)Math.Clamp(_virtualOwed, int.MinValue, int.MaxValue);
         UIManager.Instance?.CurrencyUI?.AddMoney(owed, _virtualSource, 0);
+        if (owed > 0)
+        {
+            OnTaken?.Invoke(owed);
+        }
         virtualMoneyDrop = 0;
         _virtualOwed = 0;
         CollectTop();
@@ -126,6 +136,7 @@ public sealed class MoneyDrop : Component
     // Pays a collected bill at the value it was placed with and puts it away.
     internal void CompleteCollect(WorldMoney bill)
     {
+        OnTaken?.Invoke(bill.pileValue);
         bill.SetPicked(bill.pileValue);
         bill.GameObject.SetActive(false);
     }

@@ -216,7 +216,7 @@ public sealed class WorldMoney : Component
         pile?.CompleteCollect(this);
     }
 
-    private void DisableColliders()
+    internal void DisableColliders()
     {
         _colliders ??= GameObject.GetComponentsInChildren<Collider>(true);
         for (var i = 0; i < _colliders.Count; i++)

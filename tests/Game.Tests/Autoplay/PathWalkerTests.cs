@@ -1,8 +1,12 @@
 using System.Numerics;
+using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using Engine;
+using Engine.Hosting;
 using Game.Autoplay;
+using Game.Content;
 using Game.Tests.Player;
 using Game.Tests.Support;
+using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 
 namespace Game.Tests.Autoplay;
 
@@ -112,6 +116,51 @@ public sealed class PathWalkerTests : GameTest
 
         Assert.True(seconds < 20f, "never got past the kerb");
         Assert.True(walker.SideSteps >= 1);
+    }
+
+    // an old seed-5 run stuck for good north-east of the carousel, fetching a visitor by the gate west of it
+    public static TheoryData<Vector3, Vector3> RoundTheCarousel => new()
+    {
+        { new Vector3(-5.6f, 0f, 15.5f), new Vector3(-14.85f, 0f, 12.5f) },
+        { new Vector3(-14.85f, 0f, 12.5f), new Vector3(-5.6f, 0f, 15.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoundTheCarousel))]
+    public void In_the_park_with_the_carousel_its_queues_upgrade_pad_and_ticket_office_bought_it_walks_round_the_carousel(Vector3 from, Vector3 to)
+    {
+        Store.SetInt("Unlocked" + SaveInventory.NumberOf(SaveInventory.Entrance), 1);
+        Store.SetInt("UnlockedArea" + ParkUnlocks.RideId, 1);
+        Store.SetInt("UnlockedArea" + ParkLayout.ZonePadId(2), 1);
+        Store.SetInt("UnlockedRewardedArea" + ParkUnlocks.RideId, 1);
+        Store.SetInt("FTUE", 5);
+        GameSceneContent.Register();
+        Host.Load(GameSceneContent.SceneName);
+        Host.StepSeconds(3f);
+        var player = PlayerRoot.Instance!;
+        Assert.NotNull(Host.World.FindAll<RideUpgradePromtTrigger>().SingleOrDefault());
+        Assert.DoesNotContain(Host.World.FindAll<RewardedUnlockableTrigger>(), o => o.isActive && o.id == ParkUnlocks.RideId);
+        player.Transform.Position = from;
+        player.Movement!.Rb!.Velocity = Vector3.Zero;
+        Host.Step();
+        var walker = new PathWalker();
+        var input = Host.World.Input;
+
+        var seconds = float.PositiveInfinity;
+        for (var t = 0f; t < 60f; t += HeadlessHost.FrameLength)
+        {
+            if (walker.Walk(input, player.Transform.Position, to, AutoPilot.ArriveDistance, HeadlessHost.FrameLength))
+            {
+                seconds = t;
+                break;
+            }
+            Host.Step();
+        }
+
+        // about 12 units round the carousel's north side; from the gate the body may first be held for a few seconds on
+        // its way north before a side step frees it (about 8 s in all), where the old stall never got there
+        Assert.True(seconds < 12f, "not there after " + seconds + " s: at " + player.Transform.Position + " after " + walker.Detours + " detours and " + walker.SideSteps + " side steps");
+        Assert.True(walker.Detours <= 3, walker.Detours + " detours");
     }
 
     [Fact]

@@ -113,6 +113,32 @@ public sealed class MoneyPileTests : GameTest
     }
 
     [Fact]
+    public void A_bill_thrown_onto_the_pile_lands_out_of_the_pick_up_spheres_reach_and_the_pile_pays_it_once_at_its_value()
+    {
+        // a snack stand throws its bills from the counter onto its pile
+        LoadPile(new Vector3(1f, 1f, 2f));
+        var from = new GameObject("Counter").Transform;
+        from.Position = PileAt + new Vector3(-2f, 0f, 0f);
+        var taken = 0;
+        _pile.OnTaken += value => taken += value;
+        _pile.SpawnMoney(15, true, from);
+        _pile.SpawnMoney(15, true, from);
+        // beside the pile's volume but well within the 3 units of the pick-up sphere, during the flight and after it
+        _scene.MovePlayer(PileAt + new Vector3(2.2f, 0f, 0f));
+        _scene.Seconds(1.5f);
+
+        Assert.Equal(2, _pile.Moneys.Count);
+        Assert.All(_pile.Moneys, bill => Assert.All(bill.GameObject.GetComponentsInChildren<Collider>(true), c => Assert.False(c.Enabled)));
+        Assert.Equal(0, MoneyScene.Balance);
+
+        StandOnPile();
+        _scene.Seconds(2f);
+        Assert.Empty(_pile.Moneys);
+        Assert.Equal(30, MoneyScene.Balance);
+        Assert.Equal(30, taken);
+    }
+
+    [Fact]
     public void StandingOnThePileTakesTheTopBillFirstAndCreditsEachWhenItArrives()
     {
         LoadPile(new Vector3(1f, 1f, 3f));
