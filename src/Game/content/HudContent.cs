@@ -54,6 +54,7 @@ public static class HudContent
         BuildJoystick(root);
         BuildInGameUI(root);
         BuildCounter(root);
+        SettingsMenuContent.Build(root);
         return manager;
     }
 
