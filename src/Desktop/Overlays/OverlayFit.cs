@@ -17,7 +17,7 @@ public readonly struct OverlayFit
     public const float MinScale = 0.3f;
 
     /// <summary>The share of the window's width and height a card may take at most.</summary>
-    public const float Room = 0.9f;
+    public const float Room = 0.88f;
 
     private OverlayFit(float scale, float left, float bottom)
     {
