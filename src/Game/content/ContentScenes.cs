@@ -21,5 +21,6 @@ public static class ContentScenes
         SceneCatalog.Register(RideYard.SceneName, RideYard.Build);
         SceneCatalog.Register(PlayerCrowd.SceneName, PlayerCrowd.Build);
         UpgradePanelPreview.Register();
+        EventSampleScene.Register();
     }
 }
