@@ -134,6 +134,7 @@ public static class GameSceneContent
             BuildTestButtons(pile);
         }
         ParkUnlocks.Build(rig, player.Transform);
+        TapFeedbackContent.Build();
 
         // visitors last: their walkable ground is cut around the walls built above
         ParkVisitorsContent.Add(scene, pooler);
