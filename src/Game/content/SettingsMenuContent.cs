@@ -87,7 +87,6 @@ public static class SettingsMenuContent
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Transition = ButtonTransition.Scale;
-        rt.GameObject.AddComponent<BetterButton>();
         return button;
     }
 

@@ -12,7 +12,8 @@ public static class UiBuild
 
     /// <summary>
     /// A screen canvas scaled from the reference resolution, halfway between matching the width and the height, whose
-    /// pieces anchored to a point are kept inside the window at every size (<see cref="KeepInsideCanvas"/>).
+    /// pieces anchored to a point are kept inside the window at every size (<see cref="KeepInsideCanvas"/>) and whose
+    /// buttons are all <see cref="BetterButton"/>s (<see cref="BetterButtons"/>).
     /// </summary>
     public static Canvas ScreenCanvas(string name, int sortOrder, Transform? parent = null)
     {
@@ -23,6 +24,7 @@ public static class UiBuild
         scaler.ReferenceResolution = Reference;
         scaler.MatchWidthOrHeight = 0.5f;
         go.AddComponent<KeepInsideCanvas>();
+        go.AddComponent<BetterButtons>();
         return canvas;
     }
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// The settings menu button's own little animation, replayed from its start on every tap: a quick punch of its scale
-/// and a quarter turn of its three bars, set by the designer.
+/// The settings menu button's own little animation, replayed from its start on every tap: a quarter turn of its three
+/// bars and back, with a punch of their scale (the button itself pops as every button does).
 /// </summary>
 public sealed class MenuIconAnimation : Component
 {
@@ -19,13 +19,12 @@ public sealed class MenuIconAnimation : Component
     /// <summary>Plays the animation from its start.</summary>
     public void Restart()
     {
-        Transform.DOKill();
-        Transform.LocalScale = Vector3.One;
-        Transform.DOPunchScale(punch, duration, 6, 0.6f);
         if (bars is not null)
         {
             bars.DOKill();
             bars.LocalEulerAngles = Vector3.Zero;
+            bars.LocalScale = Vector3.One;
+            bars.DOPunchScale(punch, duration, 6, 0.6f);
             bars.DOLocalRotate(new Vector3(0f, 0f, 90f), duration).SetEase(Ease.OutBack).SetLoops(2, LoopType.Yoyo);
         }
     }
