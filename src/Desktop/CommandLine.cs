@@ -35,7 +35,8 @@ public static class CommandLine
                                  time), none (nothing ever loads), flaky (loads fail at random, seeded by --seed),
                                  off (ads switched off for this run: every reward is granted at once without an ad,
                                  no interstitial shows; nothing is saved)
-          --debug                debug build: the park gets its test pile and the "+Bills" and "+1000" test buttons
+          --debug                debug build: the park gets its test pile, the "+Bills" and "+1000" test buttons, the
+                                 "Shake" and "Lines" debug buttons and the creative panel; --scene AnimationTest
           --no-pause             keep the game running while the window is minimised or unfocused (default: it pauses)
           --window WxH           open the window at this size (at least 400x400; default 540x960, portrait)
         """;
@@ -214,7 +215,12 @@ public static class CommandLine
             error = "--scene " + scene + " needs a window; it cannot be used with --headless";
             return null;
         }
-        if (frames != null && seconds != null)
+        if (scene == Game.Content.DebugToolsContent.AnimationTestSceneName && !debug)
+        {
+            error = "--scene " + scene + " is a debug tool; it needs --debug";
+            return null;
+        }
+                if (frames != null && seconds != null)
         {
             error = "--frames and --seconds both set the length of the run; give one of them";
             return null;

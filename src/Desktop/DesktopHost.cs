@@ -203,6 +203,7 @@ public static class DesktopHost
         bool focused = Raylib.IsWindowFocused();
         var unsaved = SaveNotice.Applies(session.Store);
         var pause = new WindowPause(options.PauseWhenInactive);
+        var creativeShots = 0;
         var frame = 0;
         while (KeepRunning(signals))
         {
@@ -245,6 +246,10 @@ public static class DesktopHost
             SaveNotice.Draw(renderer.Screen, unsaved, (float)world.Clock.UnscaledTime);
             PauseVeil.Draw(renderer.Screen, pause);
             Raylib.EndDrawing();
+            if (Zentri.Trevak.CreativeBuild.CreativePanel.TakePendingScreenshot())
+            {
+                SaveScreenshot(CreativeShotPath(options, ++creativeShots));
+            }
             frame++;
             if (options.Frames is int last && frame >= last)
             {
@@ -262,6 +267,14 @@ public static class DesktopHost
         }
         Finish(session, options);
         return exitCode;
+    }
+
+    /// <summary>Where the creative panel's n-th screenshot of the run goes: beside the save file (or in the working folder for an in-memory save).</summary>
+    public static string CreativeShotPath(HostOptions options, int n)
+    {
+        var save = DesktopSession.SaveFilePath(options);
+        var folder = save is null ? "." : Path.GetDirectoryName(Path.GetFullPath(save)) ?? ".";
+        return Path.Combine(folder, "creative-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
     }
 
     private static void Finish(DesktopSession session, HostOptions options)

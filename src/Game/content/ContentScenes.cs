@@ -22,5 +22,6 @@ public static class ContentScenes
         SceneCatalog.Register(PlayerCrowd.SceneName, PlayerCrowd.Build);
         UpgradePanelPreview.Register();
         EventSampleScene.Register();
+        DebugToolsContent.Register();
     }
 }

@@ -132,6 +132,7 @@ public static class GameSceneContent
         {
             var pile = MoneyPileBuilder.Build(TestPileName, null, TestPilePosition, TestPileSlots);
             BuildTestButtons(pile);
+            DebugToolsContent.BuildPark();
         }
         ParkUnlocks.Build(rig, player.Transform);
         TapFeedbackContent.Build();

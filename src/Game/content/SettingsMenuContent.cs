@@ -6,7 +6,7 @@ using Merrowick.UserInterface;
 namespace Game.Content;
 
 /// <summary>
-/// The settings menu on the HUD, under the money counter at the top-left: the round menu button with three bars, a
+/// The settings menu on the HUD, under the level badge at the top-right: the round menu button with three bars, a
 /// backdrop that grows downwards, the joystick toggle (a stick in a ring) and the haptic toggle (a phone with waves),
 /// each with an "on" face and a greyed, struck-through "off" face, and the map button below them.
 /// </summary>
@@ -36,8 +36,9 @@ public static class SettingsMenuContent
     /// <summary>Builds the menu under the HUD's root, its joystick toggle working on the HUD's joystick.</summary>
     public static HamburgerMenu Build(Transform hudRoot)
     {
-        var top = HudContent.EdgeMargin + 12f + 130f + 34f;
-        var menu = UiBuild.Element(MenuName, hudRoot, new Vector2(0f, 1f), new Vector2(HudContent.EdgeMargin + (ButtonSize * 0.5f) + 8f, -top - (ButtonSize * 0.5f)), new Vector2(ButtonSize, ButtonSize));
+        // under the level badge (its top edge 48 down, 176 tall), clear of the debug buttons on the left
+        var top = HudContent.EdgeMargin + 12f + 176f + 34f;
+        var menu = UiBuild.Element(MenuName, hudRoot, Vector2.One, new Vector2(-HudContent.EdgeMargin - (ButtonSize * 0.5f) - 8f, -top - (ButtonSize * 0.5f)), new Vector2(ButtonSize, ButtonSize));
         var t = menu.Transform;
 
         var backdrop = UiBuild.Element("Background", t, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(ButtonSize + 36f, -HapticY + (ButtonSize * 0.5f) + 18f), new Vector2(0.5f, 1f));

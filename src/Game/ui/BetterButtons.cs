@@ -2,8 +2,8 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The rule that makes every button of a canvas a <see cref="BetterButton"/>: on its first frame (and on
-/// <see cref="Refresh"/>, for buttons copied in later) every button under it, inactive ones included, that has no
+/// The rule that makes every button of a canvas a <see cref="BetterButton"/>: each time the canvas is enabled (a panel
+/// opening), on its first frame and on <see cref="Refresh"/> (for buttons copied in later) every button under it, inactive ones included, that has no
 /// <see cref="BetterButton"/> gets one, so each pops when clicked and can be forced disabled. Screen canvases built by
 /// the game's scene builders carry it, so buttons added to them by any screen follow it.
 /// </summary>
@@ -24,6 +24,9 @@ public sealed class BetterButtons : Component
         }
         return added;
     }
+
+    /// <inheritdoc />
+    protected override void OnEnabled() => Refresh();
 
     /// <inheritdoc />
     protected override void OnStarted() => Refresh();
