@@ -204,6 +204,7 @@ public static class DesktopHost
         var unsaved = SaveNotice.Applies(session.Store);
         var pause = new WindowPause(options.PauseWhenInactive);
         var creativeShots = 0;
+        var resizes = new ResizeLog(world.ScreenWidth, world.ScreenHeight);
         var frame = 0;
         while (KeepRunning(signals))
         {
@@ -221,6 +222,7 @@ public static class DesktopHost
             var height = Math.Max(1, Raylib.GetRenderHeight());
             world.ScreenWidth = width;
             world.ScreenHeight = height;
+            resizes.Update(width, height);
             bool hasFocus = Raylib.IsWindowFocused();
             if (hasFocus != focused)
             {

@@ -99,4 +99,45 @@ public class WindowRulesTests
         Assert.True(SaveNotice.Top(width, height) < barBottom);
         Assert.True(SaveNotice.Top(width, height) > height * 0.5f);
     }
+
+    [Fact]
+    public void The_build_up_test_scene_is_a_debug_tool_and_the_event_sample_is_open_to_all()
+    {
+        Assert.Null(CommandLine.Parse(["--scene", "AnimationTest"], out var error));
+        Assert.Equal("--scene AnimationTest is a debug tool; it needs --debug", error);
+        Assert.NotNull(CommandLine.Parse(["--scene", "AnimationTest", "--debug"], out _));
+        Assert.NotNull(CommandLine.Parse(["--scene", "EventSample"], out _));
+    }
+
+    [Fact]
+    public void A_creative_screenshot_goes_beside_the_save_file()
+    {
+        var path = DesktopHost.CreativeShotPath(new HostOptions { SavePath = "/tmp/park/save.db" }, 3);
+        Assert.Equal("/tmp/park/creative-3.png", path);
+    }
+
+    [Fact]
+    public void A_resize_is_logged_once_when_the_size_has_settled()
+    {
+        using var log = new LogCapture();
+        var resizes = new ResizeLog(540, 960);
+        for (var w = 541; w < 600; w++)
+        {
+            Assert.False(resizes.Update(w, 960));
+        }
+        var logged = 0;
+        for (var i = 0; i < ResizeLog.SettleFrames * 3; i++)
+        {
+            logged += resizes.Update(599, 960) ? 1 : 0;
+        }
+        Assert.Equal(1, logged);
+        Assert.Equal(["Window resized to 599x960"], log.Messages);
+        // back and forth to the same size within the settling time logs nothing
+        resizes.Update(600, 960);
+        for (var i = 0; i < ResizeLog.SettleFrames * 2; i++)
+        {
+            resizes.Update(599, 960);
+        }
+        Assert.Single(log.Messages);
+    }
 }

@@ -112,7 +112,11 @@ public sealed class HamburgerMenuAnimation : Component
         }
         joystickButton?.GameObject.SetActive(false);
         hapticButton?.GameObject.SetActive(false);
-        background?.Transform.DOScale(new Vector3(1f, 0f, 1f), 0.1f);
+        // shut at once: the menu starts closed, with no flash of an open backdrop
+        if (background is not null)
+        {
+            background.Transform.LocalScale = new Vector3(1f, 0f, 1f);
+        }
     }
 
     private void OpenNow()
