@@ -267,6 +267,7 @@ public static class HudContent
 
         var controller = canvas.GameObject.AddComponent<LevelUIController>();
         controller.template = template;
+        TapFeedbackContent.Build();
     }
 
     private static Image OutlinedButtonFace(Transform parent)

@@ -145,4 +145,36 @@ public sealed class FeedbackTests : GameTest
         Host.StepSeconds(1f);
         Assert.False(button.Interactable);
     }
+
+    [Fact]
+    public void In_the_park_taps_ripple_only_while_no_level_plays()
+    {
+        Host.World.ScreenWidth = 540;
+        Host.World.ScreenHeight = 960;
+        GameSceneContent.Register();
+        Host.Load(GameSceneContent.SceneName);
+        Host.Step(2);
+        var ripples = Host.World.FindFirst<Zentri.Trevak.UI.TapFeedback.TapFeedbackController>()!.particleList;
+        int Playing() => ripples.FindAll(r => r.GameObject.ActiveSelf).Count;
+        void TapAt(float x)
+        {
+            Host.PointerDown(new Vector2(x, 300f));
+            Host.Step();
+            Host.PointerUp();
+            Host.Step();
+        }
+
+        // the tap-to-start starts the level on its press, so that press is already a press during play
+        TapAt(270f);
+        Assert.True(Zentri.Trevak.SceneManagement.LevelManager.IsLevelPlaying);
+        TapAt(200f);
+        Assert.Equal(0, Playing());
+
+        // a completed level (60 visitors dropped) plays no more: from then on every tap ripples where it lands
+        Zentri.Trevak.SceneManagement.LevelManager.InitLevelComplete();
+        TapAt(150f);
+        Assert.Equal(1, Playing());
+        Host.StepSeconds(1f);
+        Assert.Equal(0, Playing());
+    }
 }
