@@ -170,8 +170,8 @@ public sealed class FeedbackTests : GameTest
         TapAt(200f);
         Assert.Equal(0, Playing());
 
-        // a completed level (60 visitors dropped) plays no more: from then on every tap ripples where it lands
-        Zentri.Trevak.SceneManagement.LevelManager.InitLevelComplete();
+        // a level ended through the success flow plays no more: from then on every tap ripples where it lands
+        UIManager.Instance!.SuccessGame();
         TapAt(150f);
         Assert.Equal(1, Playing());
         Host.StepSeconds(1f);
