@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Desktop window test: plays the park in a real window under Xvfb and changes the window as a player would.
-# xdotool resizes the window to landscape 1280x720, to the smallest portrait 400x700 and to the smallest landscape
+# xdotool gives the focus to the root window and back (the game must log "Paused (the window lost the focus)",
+# then "Resumed"), resizes the window to landscape 1280x720, to the smallest portrait 400x700 and to the smallest landscape
 # 700x400; the game must name each settled size in its log ("Window resized to WxH"). Then Ctrl+Q must quit
 # through the game (it saves: "!!!!SAVE!!!!", "Quit") with exit code 0, and the last frame, saved at 700x400, must
 # not be blank. Expects a Release build (test.sh builds it through dotnet test).
@@ -14,7 +15,7 @@ fi
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 
-echo "desktop window test: resizes to landscape, small portrait and small landscape, then Ctrl+Q, under Xvfb"
+echo "desktop window test: focus lost and back, resizes to landscape, small portrait and small landscape, then Ctrl+Q, under Xvfb"
 cat >"$out/play.sh" <<'PLAY'
 #!/usr/bin/env bash
 set -uo pipefail
@@ -31,6 +32,20 @@ for _ in $(seq 240); do
 done
 [ -n "$win" ] || { echo "no window appeared"; kill "$app"; exit 1; }
 sleep 2
+# the focus goes to the root window and back: the game pauses, then resumes
+root=$(xdotool search --maxdepth 0 --name "" | head -n 1)
+xdotool windowfocus "$win"
+sleep 1
+xdotool windowfocus "$root"
+for _ in $(seq 20); do
+  grep -q "Paused (the window lost the focus)" "$out/log" && break
+  sleep 0.25
+done
+xdotool windowfocus "$win"
+for _ in $(seq 20); do
+  grep -q "Resumed" "$out/log" && break
+  sleep 0.25
+done
 for size in 1280x720 400x700 700x400; do
   xdotool windowsize "$win" "${size%x*}" "${size#*x}"
   for _ in $(seq 40); do
@@ -71,6 +86,8 @@ timeout 180 xvfb-run -a -s "-screen 0 1600x1200x24" "$out/play.sh" "$exe" "$out"
 for size in 1280x720 400x700 700x400; do
   grep -q "Window resized to $size" "$out/log" || fail "no log line for the window at $size"
 done
+grep -q '^\[info\] Paused (the window lost the focus)' "$out/log" || fail "the game did not pause when the window lost the focus"
+grep -q '^\[info\] Resumed' "$out/log" || fail "the game did not resume when the window got the focus back"
 grep -q '^\[info\] Quitting on Ctrl+Q' "$out/log" || fail "Ctrl+Q was not seen"
 grep -q '^\[info\] !!!!SAVE!!!!' "$out/log" || fail "the game did not save"
 grep -q '^\[info\] Quit' "$out/log" || fail "the window did not quit through the game"
