@@ -110,4 +110,21 @@ public sealed class WindowLayoutTests : GameTest
         Resize(540, 960);
         Assert.Equal(shifted + new Vector2(40f, -200f), button.AnchoredPosition);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(700, 400)]
+    public void The_banner_strip_runs_edge_to_edge_in_any_window(int width, int height)
+    {
+        Host.World.Services.Ads = new Engine.Platform.DesktopAdsSdk(new Engine.Platform.AdsSettings { BannerLoadSeconds = 0.5f });
+        LoadPark();
+        Resize(width, height);
+        Host.StepSeconds(4f);
+        var banner = Host.World.FindAll<RectTransform>().Find(r => r.Name == "BannerImage")!;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        banner.GetWorldCorners(corners);
+        Assert.True(corners[0].X <= 0.5f && corners[2].X >= width - 0.5f, $"banner from {corners[0].X} to {corners[2].X} in {width}");
+        Assert.Equal(height * RWManager.BannerScreenFraction, corners[1].Y, 1);
+    }
 }
