@@ -2,7 +2,8 @@
 # Desktop window test: plays the park in a real window under Xvfb and changes the window as a player would.
 # xdotool gives the focus to the root window and back (the game must log "Paused (the window lost the focus)",
 # then "Resumed"), resizes the window to landscape 1280x720, to the smallest portrait 400x700 and to the smallest landscape
-# 700x400; the game must name each settled size in its log ("Window resized to WxH"). Then Ctrl+Q must quit
+# 700x400; the game must name each settled size in its log ("Window resized to WxH"). F11 must go full screen
+# (the whole 1600x1200 screen) and F11 again back to the 700x400 window. Then Ctrl+Q must quit
 # through the game (it saves: "!!!!SAVE!!!!", "Quit") with exit code 0, and the last frame, saved at 700x400, must
 # not be blank. Expects a Release build (test.sh builds it through dotnet test).
 set -euo pipefail
@@ -15,7 +16,7 @@ fi
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 
-echo "desktop window test: focus lost and back, resizes to landscape, small portrait and small landscape, then Ctrl+Q, under Xvfb"
+echo "desktop window test: focus lost and back, resizes to landscape, small portrait and small landscape, F11 twice, then Ctrl+Q, under Xvfb"
 cat >"$out/play.sh" <<'PLAY'
 #!/usr/bin/env bash
 set -uo pipefail
@@ -57,6 +58,24 @@ done
 eval "$(xdotool getwindowgeometry --shell "$win")"
 xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2))
 sleep 0.5
+# F11: full screen over the whole (1600x1200) screen, then F11 again: back to the window
+xdotool keydown F11
+sleep 0.2
+xdotool keyup F11
+for _ in $(seq 40); do
+  grep -q "Window resized to 1600x1200" "$out/log" && break
+  sleep 0.25
+done
+xdotool keydown F11
+sleep 0.2
+xdotool keyup F11
+for _ in $(seq 40); do
+  [ "$(grep -c "Window resized to 700x400" "$out/log")" -ge 2 ] && break
+  sleep 0.25
+done
+eval "$(xdotool getwindowgeometry --shell "$win")"
+xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2))
+sleep 0.5
 xdotool keydown ctrl
 xdotool keydown q
 sleep 0.3
@@ -88,6 +107,10 @@ for size in 1280x720 400x700 700x400; do
 done
 grep -q '^\[info\] Paused (the window lost the focus)' "$out/log" || fail "the game did not pause when the window lost the focus"
 grep -q '^\[info\] Resumed' "$out/log" || fail "the game did not resume when the window got the focus back"
+grep -q '^\[info\] Full screen (F11 to leave)' "$out/log" || fail "F11 did not go full screen"
+grep -q "Window resized to 1600x1200" "$out/log" || fail "full screen did not cover the screen"
+grep -q '^\[info\] Windowed' "$out/log" || fail "F11 did not leave full screen"
+[ "$(grep -c "Window resized to 700x400" "$out/log")" -ge 2 ] || fail "leaving full screen did not bring the 700x400 window back"
 grep -q '^\[info\] Quitting on Ctrl+Q' "$out/log" || fail "Ctrl+Q was not seen"
 grep -q '^\[info\] !!!!SAVE!!!!' "$out/log" || fail "the game did not save"
 grep -q '^\[info\] Quit' "$out/log" || fail "the window did not quit through the game"
