@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test: the xunit projects, then the desktop smoke test and the desktop end-to-end test in a
-# real window under Xvfb. Ends with one line "N passed, N failed" (each desktop script counts as one) and
+# Runs every test: the xunit projects, then the desktop smoke test, the desktop end-to-end test and the desktop
+# window test (resizes and Ctrl+Q) in a real window under Xvfb. Ends with one line "N passed, N failed" (each desktop script counts as one) and
 # fails if anything failed.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -26,7 +26,7 @@ if ((summaries == 0)); then
   status=1
 fi
 
-for script in tests/desktop-smoke.sh tests/desktop-e2e.sh; do
+for script in tests/desktop-smoke.sh tests/desktop-e2e.sh tests/desktop-window.sh; do
   if "$script"; then
     passed=$((passed + 1))
   else

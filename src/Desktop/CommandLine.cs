@@ -35,7 +35,10 @@ public static class CommandLine
                                  time), none (nothing ever loads), flaky (loads fail at random, seeded by --seed),
                                  off (ads switched off for this run: every reward is granted at once without an ad,
                                  no interstitial shows; nothing is saved)
-          --debug                debug build: the park gets its test pile and the "+Bills" and "+1000" test buttons
+          --debug                debug build: the park gets its test pile, the "+Bills" and "+1000" test buttons, the
+                                 "Shake" and "Lines" debug buttons and the creative panel; --scene AnimationTest
+          --no-pause             keep the game running while the window is minimised or unfocused (default: it pauses)
+          --window WxH           open the window at this size (at least 400x400; default 540x960, portrait)
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with a one-line <paramref name="error"/>.</summary>
@@ -58,6 +61,8 @@ public static class CommandLine
         var scene = DesktopScenes.Default;
         var ads = AdsNetworkMode.Fill;
         AutoplayAds? autoplayAds = null;
+        var pause = true;
+        (int Width, int Height)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -78,6 +83,21 @@ public static class CommandLine
                     break;
                 case "--debug":
                     debug = true;
+                    break;
+                case "--no-pause":
+                    pause = false;
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, arg, out var windowText, out error))
+                    {
+                        return null;
+                    }
+                    if (!TryParseWindowSize(windowText!, out var size))
+                    {
+                        error = "--window needs a size like 1280x720, each side from " + MinWindowSide + " to " + MaxWindowSide + ", not '" + windowText + "'";
+                        return null;
+                    }
+                    window = size;
                     break;
                 case "--autoplay-ads":
                     if (!TakeValue(args, ref i, arg, out var autoplayAdsText, out error))
@@ -195,7 +215,12 @@ public static class CommandLine
             error = "--scene " + scene + " needs a window; it cannot be used with --headless";
             return null;
         }
-        if (frames != null && seconds != null)
+        if (scene == Game.Content.DebugToolsContent.AnimationTestSceneName && !debug)
+        {
+            error = "--scene " + scene + " is a debug tool; it needs --debug";
+            return null;
+        }
+                if (frames != null && seconds != null)
         {
             error = "--frames and --seconds both set the length of the run; give one of them";
             return null;
@@ -232,6 +257,8 @@ public static class CommandLine
             ReportPath = report,
             Ads = ads,
             Debug = debug,
+            PauseWhenInactive = pause,
+            WindowSize = window,
             AutoplayAds = autoplayAds ?? AutoplayAds.Watch,
         };
     }
@@ -277,6 +304,28 @@ public static class CommandLine
                 mode = AutoplayAds.Watch;
                 return false;
         }
+    }
+
+    /// <summary>The smallest side <c>--window</c> accepts.</summary>
+    public const int MinWindowSide = 400;
+
+    /// <summary>The largest side <c>--window</c> accepts.</summary>
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>A <c>--window</c> value: width "x" height in whole pixels, each side within the accepted range.</summary>
+    public static bool TryParseWindowSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        if (x <= 0
+            || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width < MinWindowSide || height < MinWindowSide || width > MaxWindowSide || height > MaxWindowSide)
+        {
+            return false;
+        }
+        size = (width, height);
+        return true;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string? value, out string? error)

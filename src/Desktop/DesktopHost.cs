@@ -36,6 +36,9 @@ public static class DesktopHost
     /// <summary>The frame length of a headless run.</summary>
     public const float HeadlessFrameLength = 1f / 60f;
 
+    /// <summary>The smallest width and height the window can be made.</summary>
+    public const int MinWindowSide = 400;
+
     /// <summary>Exit code of a run whose save file another copy of the game is playing on.</summary>
     public const int SaveInUseExitCode = 1;
 
@@ -132,7 +135,7 @@ public static class DesktopHost
         {
             return SaveInUseExitCode;
         }
-        if (!OpenWindow())
+        if (!OpenWindow(options.WindowSize))
         {
             saveLock?.Dispose();
             return 1;
@@ -166,18 +169,19 @@ public static class DesktopHost
 
     private static bool KeepRunning(QuitSignals signals) => !signals.Requested && !Raylib.WindowShouldClose();
 
-    private static bool OpenWindow()
+    private static bool OpenWindow((int Width, int Height)? size)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(size?.Width ?? DefaultWidth, size?.Height ?? DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: the window could not be opened (see the lines above)");
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        // every screen lays out down to 400 x 700 portrait and 700 x 400 landscape
+        Raylib.SetWindowMinSize(MinWindowSide, MinWindowSide);
         Raylib.SetTargetFPS(60);
         return true;
     }
@@ -198,13 +202,27 @@ public static class DesktopHost
         session.Load(options.Scene);
         bool focused = Raylib.IsWindowFocused();
         var unsaved = SaveNotice.Applies(session.Store);
+        var pause = new WindowPause(options.PauseWhenInactive);
+        var creativeShots = 0;
+        var resizes = new ResizeLog(world.ScreenWidth, world.ScreenHeight);
         var frame = 0;
         while (KeepRunning(signals))
         {
+            var command = WindowKeys.Read();
+            if (command == WindowCommand.Quit)
+            {
+                Log.Info("Quitting on Ctrl+Q");
+                break;
+            }
+            if (command == WindowCommand.ToggleFullScreen)
+            {
+                WindowKeys.ToggleFullScreen();
+            }
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
             world.ScreenWidth = width;
             world.ScreenHeight = height;
+            resizes.Update(width, height);
             bool hasFocus = Raylib.IsWindowFocused();
             if (hasFocus != focused)
             {
@@ -212,11 +230,15 @@ public static class DesktopHost
                 world.NotifyFocus(hasFocus);
             }
             var ads = session.Ads;
-            // After a modal card the pointer stays with the window until the button is let go.
-            var blocked = mouseTaps.Route(ads, DesktopInput.PointerPosition(height), Raylib.IsMouseButtonDown(MouseButton.Left), width, height);
-            DesktopInput.Feed(world.Input, height, blocked);
-            // the bot's keys and taps replace the window's for the frame
-            StepFrame(session, pilot, pilotTaps, Raylib.GetFrameTime());
+            var paused = pause.Update(hasFocus, Raylib.IsWindowMinimized());
+            if (!paused)
+            {
+                // After a modal card the pointer stays with the window until the button is let go.
+                var blocked = mouseTaps.Route(ads, DesktopInput.PointerPosition(height), Raylib.IsMouseButtonDown(MouseButton.Left), width, height);
+                DesktopInput.Feed(world.Input, height, blocked);
+                // the bot's keys and taps replace the window's for the frame
+                StepFrame(session, pilot, pilotTaps, Raylib.GetFrameTime());
+            }
 
             Raylib.BeginDrawing();
             scene.Draw(world, width, height);
@@ -224,7 +246,12 @@ public static class DesktopHost
             adCard.Draw(renderer.Screen, ads);
             HapticCue.Draw(renderer.Screen, session.Haptics);
             SaveNotice.Draw(renderer.Screen, unsaved, (float)world.Clock.UnscaledTime);
+            PauseVeil.Draw(renderer.Screen, pause);
             Raylib.EndDrawing();
+            if (Zentri.Trevak.CreativeBuild.CreativePanel.TakePendingScreenshot())
+            {
+                SaveScreenshot(CreativeShotPath(options, ++creativeShots));
+            }
             frame++;
             if (options.Frames is int last && frame >= last)
             {
@@ -242,6 +269,14 @@ public static class DesktopHost
         }
         Finish(session, options);
         return exitCode;
+    }
+
+    /// <summary>Where the creative panel's n-th screenshot of the run goes: beside the save file (or in the working folder for an in-memory save).</summary>
+    public static string CreativeShotPath(HostOptions options, int n)
+    {
+        var save = DesktopSession.SaveFilePath(options);
+        var folder = save is null ? "." : Path.GetDirectoryName(Path.GetFullPath(save)) ?? ".";
+        return Path.Combine(folder, "creative-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
     }
 
     private static void Finish(DesktopSession session, HostOptions options)

@@ -53,4 +53,10 @@ public sealed class HostOptions
 
     /// <summary>A debug build: the game's debug tools (the park's test pile and money buttons) are built.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>False with <c>--no-pause</c>: the game runs on while the window is minimised or unfocused.</summary>
+    public bool PauseWhenInactive { get; init; } = true;
+
+    /// <summary>The window's size at start (<c>--window WxH</c>); null opens the portrait default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 }

@@ -12,6 +12,12 @@ namespace Desktop.Overlays;
 /// </summary>
 public sealed class AdCard
 {
+    /// <summary>The card's design width, in the units of <see cref="OverlayFit"/>.</summary>
+    public const float CardWidth = 432f;
+
+    /// <summary>The card's design height.</summary>
+    public const float CardHeight = 384f;
+
     private readonly TextLabel _seconds = new();
     private int _shownSeconds = -1;
 
@@ -36,13 +42,15 @@ public sealed class AdCard
         var w = screen.Width;
         var h = screen.Height;
         screen.Rect(new ScreenRect(0, 0, w, h), Colors.Ink.WithAlpha(0.96f));
-        var card = new ScreenRect(w * 0.1f, h * 0.3f, w * 0.8f, h * 0.4f);
-        screen.Panel(card, 28f, Colors.Rgb(0x33, 0x3B, 0x55));
-        screen.Text("AD", new ScreenRect(card.X, card.Top - 120f, card.Width, 90f), 72f, TextStyle.Outlined(Colors.Yellow, 3f));
-        screen.Text(ads.ShowingTitle, new ScreenRect(card.X, card.Top - 190f, card.Width, 50f), 40f, TextStyle.Plain(Colors.White));
+        // the card is designed on a 432 x 384 box that scales with the window (see OverlayFit)
+        var fit = OverlayFit.For(w, h, CardWidth, CardHeight);
+        var card = fit.Place(0f, 0f, CardWidth, CardHeight);
+        screen.Panel(card, fit.Size(28f), Colors.Rgb(0x33, 0x3B, 0x55));
+        screen.Text("AD", fit.Place(0f, CardHeight - 120f, CardWidth, 90f), fit.Size(72f), TextStyle.Outlined(Colors.Yellow, fit.Size(3f)));
+        screen.Text(ads.ShowingTitle, fit.Place(0f, CardHeight - 190f, CardWidth, 50f), fit.Size(40f), TextStyle.Plain(Colors.White));
         if (ads.ShowingPlacement.Length > 0)
         {
-            screen.Text(ads.ShowingPlacement, new ScreenRect(card.X, card.Top - 236f, card.Width, 36f), 22f, TextStyle.Plain(Colors.White.WithAlpha(0.7f)));
+            screen.Text(ads.ShowingPlacement, fit.Place(0f, CardHeight - 236f, CardWidth, 36f), fit.Size(22f), TextStyle.Plain(Colors.White.WithAlpha(0.7f)));
         }
         var seconds = (int)MathF.Ceiling(ads.SecondsLeft);
         if (seconds != _shownSeconds)
@@ -50,10 +58,11 @@ public sealed class AdCard
             SetSeconds(seconds);
         }
         var total = MathF.Max(ads.Settings.AdDurationSeconds, 0.001f);
-        var ring = new Vector2(card.X + card.Width * 0.5f, card.Y + 90f);
-        screen.Ring(ring, 40f, 50f, 1f, Colors.White.WithAlpha(0.15f));
-        screen.Ring(ring, 40f, 50f, Math.Clamp(ads.SecondsLeft / total, 0f, 1f), Colors.Yellow);
-        screen.Text(_seconds, new ScreenRect(ring.X - 40f, ring.Y - 40f, 80f, 80f), 30f, TextStyle.Plain(Colors.White));
+        var ringBox = fit.Place((CardWidth * 0.5f) - 40f, 50f, 80f, 80f);
+        var ring = new Vector2(ringBox.X + (ringBox.Width * 0.5f), ringBox.Y + (ringBox.Height * 0.5f));
+        screen.Ring(ring, fit.Size(40f), fit.Size(50f), 1f, Colors.White.WithAlpha(0.15f));
+        screen.Ring(ring, fit.Size(40f), fit.Size(50f), Math.Clamp(ads.SecondsLeft / total, 0f, 1f), Colors.Yellow);
+        screen.Text(_seconds, ringBox, fit.Size(30f), TextStyle.Plain(Colors.White));
         var close = CloseButton(w, h);
         screen.Panel(close, 18f, Colors.Red);
         screen.Text("Close", close, 30f, TextStyle.Plain(Colors.White));

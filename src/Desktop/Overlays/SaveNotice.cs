@@ -21,6 +21,16 @@ public static class SaveNotice
     /// <summary>The strip's opacity <paramref name="seconds"/> into the run (0 once it has gone).</summary>
     public static float Alpha(float seconds) => seconds < 0f || seconds >= Duration ? 0f : Math.Clamp(Duration - seconds, 0f, 1f);
 
+    /// <summary>
+    /// The strip's top edge: just under the HUD's top bar (money and level, <see cref="HudTopBarUnits"/> canvas units
+    /// tall), which scales with the window as the HUD's canvas does, in portrait and landscape alike.
+    /// </summary>
+    public static float Top(float width, float height) =>
+        height - ((HudTopBarUnits + 16f) * HudScale.For((int)width, (int)height));
+
+    /// <summary>How far down from the top the HUD's top bar reaches, in HUD canvas units (the level badge with its bar).</summary>
+    public const float HudTopBarUnits = 224f;
+
     /// <summary>Draws the strip while it shows.</summary>
     public static void Draw(ScreenPainter screen, bool applies, float seconds)
     {
@@ -31,8 +41,7 @@ public static class SaveNotice
         }
         var height = Math.Clamp(screen.Height * 0.045f, 28f, 48f);
         var width = Math.Min(screen.Width - 24f, height * 11f);
-        // under the HUD's top bar (money and level), which takes about the top eighth of a portrait window
-        var top = screen.Height - Math.Min(screen.Height * 0.13f, 140f);
+        var top = Top(screen.Width, screen.Height);
         var strip = new ScreenRect((screen.Width - width) * 0.5f, top - height, width, height);
         screen.Panel(strip, height * 0.3f, Colors.Rgb(0x8A, 0x1C, 0x22).WithAlpha(0.92f * alpha));
         screen.Text(Text, strip, height * 0.5f, TextStyle.Plain(Colors.White.WithAlpha(alpha)));

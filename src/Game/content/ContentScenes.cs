@@ -23,5 +23,7 @@ public static class ContentScenes
         UpgradePanelPreview.Register();
         StoreContent.Register();
         LeaderboardContent.Register();
+        EventSampleScene.Register();
+        DebugToolsContent.Register();
     }
 }

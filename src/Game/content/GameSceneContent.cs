@@ -134,8 +134,10 @@ public static class GameSceneContent
         {
             var pile = MoneyPileBuilder.Build(TestPileName, null, TestPilePosition, TestPileSlots);
             BuildTestButtons(pile);
+            DebugToolsContent.BuildPark();
         }
         ParkUnlocks.Build(rig, player.Transform);
+        TapFeedbackContent.Build();
 
         // visitors last: their walkable ground is cut around the walls built above
         ParkVisitorsContent.Add(scene, pooler);

@@ -56,6 +56,7 @@ public static class HudContent
         BuildCounter(root);
         StoreContent.BuildHudButton(root);
         LeaderboardContent.BuildHudButton(root);
+        SettingsMenuContent.Build(root);
         return manager;
     }
 
@@ -268,6 +269,7 @@ public static class HudContent
 
         var controller = canvas.GameObject.AddComponent<LevelUIController>();
         controller.template = template;
+        TapFeedbackContent.Build();
     }
 
     private static Image OutlinedButtonFace(Transform parent)

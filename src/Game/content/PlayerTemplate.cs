@@ -89,6 +89,8 @@ public static class PlayerTemplate
         virtualCamera.Priority = GameplayCameraPriority;
         virtualCamera.FollowOffset = CameraOffset;
         virtualCamera.FieldOfView = CameraFieldOfView;
+        // a shake on the gameplay view (the debug build's "Shake" button plays one)
+        rig.AddComponent<Zentri.Trevak.Utilities.CameraShake>();
 
         var character = BuildCharacter(root.Transform);
         virtualCamera.Follow = character.Transform;

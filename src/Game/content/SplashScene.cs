@@ -31,17 +31,17 @@ public static class SplashScene
         var canvas = UiBuild.ScreenCanvas("SplashCanvas", 0);
         var root = canvas.Transform;
         UiBuild.Image(UiBuild.Stretch("Background", root), Palette.SplashBackground);
-        UiBuild.Image(UiBuild.Element("Glow", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(720f, 720f)), Palette.SplashGlow, BuiltinSprites.Circle);
+        UiBuild.Image(UiBuild.Element("Glow", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(640f, 640f)), Palette.SplashGlow, BuiltinSprites.Circle);
 
-        var icon = UiBuild.Image(UiBuild.Element("GameIcon", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(420f, 420f)), Palette.IconBase, BuiltinSprites.RoundedRect);
+        var icon = UiBuild.Image(UiBuild.Element("GameIcon", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(420f, 420f)), Palette.IconBase, BuiltinSprites.RoundedRect);
         icon.Material = new UIMaterial("SplashReveal");
         icon.Material.SetFloat("_Progression", 1f);
         BuildIconArt(icon.Transform);
 
-        var title = UiBuild.Label(UiBuild.Element("ProductName", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(1000f, 140f)), "", 96f, Color.White);
-        var loading = UiBuild.Label(UiBuild.Element("LoadingText", root, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(800f, 90f)), "LOADING.", 56f, Palette.SplashText);
+        var title = UiBuild.Label(UiBuild.Element("ProductName", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(1000f, 140f)), "", 96f, Color.White);
+        var loading = UiBuild.Label(UiBuild.Element("LoadingText", root, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(800f, 90f)), "LOADING.", 56f, Palette.SplashText);
 
-        var dots = UiBuild.Element("LoadingDots", root, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(400f, 60f));
+        var dots = UiBuild.Element("LoadingDots", root, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 60f));
         for (var i = 0; i < 5; i++)
         {
             var dot = UiBuild.Element("Dot" + i, dots.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f + (60f * i), 0f), new Vector2(40f, 40f));

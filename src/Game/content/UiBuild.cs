@@ -10,7 +10,11 @@ public static class UiBuild
     /// <summary>The reference resolution the HUD is designed at (portrait).</summary>
     public static readonly Vector2 Reference = new(1080f, 1920f);
 
-    /// <summary>A screen canvas scaled from the reference resolution, matching width on a portrait window.</summary>
+    /// <summary>
+    /// A screen canvas scaled from the reference resolution, halfway between matching the width and the height, whose
+    /// pieces anchored to a point are kept inside the window at every size (<see cref="KeepInsideCanvas"/>) and whose
+    /// buttons are all <see cref="BetterButton"/>s (<see cref="BetterButtons"/>).
+    /// </summary>
     public static Canvas ScreenCanvas(string name, int sortOrder, Transform? parent = null)
     {
         var go = new GameObject(name, parent);
@@ -19,6 +23,8 @@ public static class UiBuild
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = Reference;
         scaler.MatchWidthOrHeight = 0.5f;
+        go.AddComponent<KeepInsideCanvas>();
+        go.AddComponent<BetterButtons>();
         return canvas;
     }
 

@@ -12,7 +12,16 @@ public sealed class SpinnerBtn : SpinnerBtnEscalator
     /// <inheritdoc />
     protected override void SetGuardedShown(bool shown)
     {
-        if (targetBtn is not null)
+        if (targetBtn is null)
+        {
+            return;
+        }
+        // through the button's BetterButton when it has one, so a forced-disabled state still wins
+        if (targetBtn.GetComponent<BetterButton>() is { } better)
+        {
+            better.interactable = shown;
+        }
+        else
         {
             targetBtn.Interactable = shown;
         }

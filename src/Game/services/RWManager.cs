@@ -177,6 +177,8 @@ public sealed class RWManager : Singleton<RWManager>
         image.Color = new Color(0.13f, 0.14f, 0.18f, 1f);
         // the strip takes the pointer, so a drag that starts on the banner does not move the player
         image.RaycastTarget = true;
+        // in a landscape window wider than the strip, the strip still runs edge to edge
+        rt.GameObject.AddComponent<CoverCanvasWidth>();
         bannerCanvas = go;
     }
 

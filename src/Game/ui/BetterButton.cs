@@ -22,7 +22,11 @@ public sealed class BetterButton : Component
     /// <summary>Forces the disabled state, whatever <see cref="interactable"/> is given.</summary>
     public bool immediatlyNonInterectable;
 
+    /// <summary>Every click pops the button once (the press animation's grow and shrink; the click's own handlers play their haptics).</summary>
+    public bool popOnClick = true;
+
     private Button? btn;
+    private Action? _pop;
 
     /// <summary>The button on the same object (found on first use).</summary>
     public Button? Btn => btn is { IsDestroyed: false } ? btn : btn = GetComponent<Button>();
@@ -76,6 +80,35 @@ public sealed class BetterButton : Component
         Transform.DOKill();
         Transform.LocalScale = Vector3.One;
         Transform.DOScale(maxScale, duration * 0.5f).SetLoops(2, LoopType.Yoyo);
+    }
+
+    /// <summary>The press animation's grow and shrink without its haptic: what a click shows.</summary>
+    public void Pop()
+    {
+        Transform.DOKill();
+        Transform.LocalScale = Vector3.One;
+        Transform.DOScale(maxScale, duration * 0.5f * POP_SPEED).SetLoops(2, LoopType.Yoyo);
+    }
+
+    /// <summary>A click's pop runs this much faster than the press animation, so it is over before the next tap.</summary>
+    public const float POP_SPEED = 0.3f;
+
+    /// <inheritdoc />
+    protected override void OnEnabled()
+    {
+        if (popOnClick)
+        {
+            Btn?.OnClick.AddListener(_pop ??= Pop);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisabled()
+    {
+        if (_pop is not null)
+        {
+            Btn?.OnClick.RemoveListener(_pop);
+        }
     }
 
     /// <summary>Stops the animation and puts the scale back to 1.</summary>
