@@ -114,7 +114,11 @@ public sealed class FeedbackTests : GameTest
         // the closed panels too: their buttons become better buttons when a panel first shows
         foreach (var panel in Host.World.FindAll<ScreenPanel>(includeInactive: true))
         {
-            panel.Transform.Root.GameObject.SetActive(true);
+            // the panel's own canvas may sit under a holder of its own (the leaderboard's does): show the whole chain
+            for (var t = panel.Transform; t is not null; t = t.Parent)
+            {
+                t.GameObject.SetActive(true);
+            }
         }
         Host.Step();
         var buttons = Host.World.FindAll<Button>(includeInactive: true);
