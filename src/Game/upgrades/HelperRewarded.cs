@@ -122,7 +122,7 @@ public sealed class HelperRewarded : Component
             {
                 continue;
             }
-            worker.helperLevel?.SetGroup(this);
+            worker.GetComponent<HelperLevel>()?.SetGroup(this);
             var at = worker.Transform.Position;
             worker.Transform.SetParent(null, true);
             worker.Transform.Position = at - new Vector3(0f, 0f, RESTART_BACK);
@@ -203,7 +203,7 @@ public sealed class HelperRewarded : Component
             Log.Info("UnlockedHelper: " + i);
         }
         var worker = WorkerOf(i);
-        worker?.helperLevel?.SetGroup(this);
+        worker?.GetComponent<HelperLevel>()?.SetGroup(this);
         if (log)
         {
             Log.Info("UnlockedHelper name: " + holder.Name);
