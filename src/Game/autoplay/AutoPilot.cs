@@ -704,6 +704,11 @@ public sealed class AutoPilot
             {
                 continue;
             }
+            // a helper level only when it pays for itself soon enough
+            if (!offer.PaysBack)
+            {
+                continue;
+            }
             best = offer;
         }
         return best;

@@ -152,6 +152,14 @@ public sealed class NPCSearch : Component
         var stuck = IsStuck();
         _lastSearchAt = Transform.Position;
         _hasLastSearch = true;
+        // a group without an open queue fetches nobody: its visitors would only wait on its arms
+        OpenZones(null, withRoom: false);
+        if (_open.Count == 0)
+        {
+            NoteNoZone();
+            return;
+        }
+        _warnedNoZone = false;
         if (IsFull)
         {
             if (stuck || NeedsOtherZone())
@@ -207,11 +215,7 @@ public sealed class NPCSearch : Component
         }
         if (_open.Count == 0)
         {
-            if (!_warnedNoZone)
-            {
-                _warnedNoZone = true;
-                Log.Warning("NPCSearch \"" + Name + "\": its group has no open queue; it waits for one.");
-            }
+            NoteNoZone();
             targetZone = null;
             return;
         }
@@ -245,6 +249,15 @@ public sealed class NPCSearch : Component
                 continue;
             }
             _open.Add(zone);
+        }
+    }
+
+    private void NoteNoZone()
+    {
+        if (!_warnedNoZone)
+        {
+            _warnedNoZone = true;
+            Log.Info("NPCSearch \"" + Name + "\": its group has no open queue; it waits for one.");
         }
     }
 
