@@ -32,6 +32,7 @@ public sealed class HelperRewarded : Component
     public List<DropZone> dropZones = [];
 
     private readonly List<Action> _padListeners = [];
+    private readonly List<NPCHelper?> _workers = [];
     private bool _hiring;
     private bool _warnedCount;
 
@@ -100,8 +101,24 @@ public sealed class HelperRewarded : Component
         }
     }
 
-    /// <summary>The worker of holder i (inactive ones too), or null.</summary>
-    public NPCHelper? WorkerOf(int i) => i >= 0 && i < helperRewardeds.Count ? helperRewardeds[i]?.GetComponentInChildren<NPCHelper>(true) : null;
+    /// <summary>The worker of holder i (inactive ones too; it stays this holder's once the start-up placement has set it free), or null.</summary>
+    public NPCHelper? WorkerOf(int i)
+    {
+        if (i < 0 || i >= helperRewardeds.Count)
+        {
+            return null;
+        }
+        while (_workers.Count < helperRewardeds.Count)
+        {
+            _workers.Add(null);
+        }
+        if (_workers[i] is not { IsDestroyed: false } worker)
+        {
+            worker = helperRewardeds[i]?.GetComponentInChildren<NPCHelper>(true);
+            _workers[i] = worker;
+        }
+        return worker;
+    }
 
     /// <summary>The rewarded pad of holder i (inactive ones too), or null.</summary>
     public RewardedUnlockableTrigger? PadOf(int i) => i >= 0 && i < helperRewardeds.Count ? helperRewardeds[i]?.GetComponentInChildren<RewardedUnlockableTrigger>(true) : null;
@@ -128,6 +145,16 @@ public sealed class HelperRewarded : Component
             worker.Transform.Position = at - new Vector3(0f, 0f, RESTART_BACK);
             yield return null;
             worker.GameObject.SetActive(true);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        // each holder's worker, before any is set free of its holder
+        for (var i = 0; i < helperRewardeds.Count; i++)
+        {
+            _ = WorkerOf(i);
         }
     }
 
