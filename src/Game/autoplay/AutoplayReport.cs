@@ -304,7 +304,15 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             }
             var id = pad.id;
             var name = pad.Placement;
-            pad.OnUnlocked += () => Record(id, name, rewarded: true);
+            // a helper hired from its panel uses up its own pad: that hire is no ad's
+            var group = pad.isHelper ? pad.GetComponentInParent<HelperRewarded>(true) : null;
+            pad.OnUnlocked += () =>
+            {
+                if (group is not { IsHiring: true })
+                {
+                    Record(id, name, rewarded: true);
+                }
+            };
         }
         // upgrades: each level bought shows as an unlock of its own, like "RideIncome3_1"
         UpgradeOffer.Gather(world, _upgrades);

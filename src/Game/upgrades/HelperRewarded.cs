@@ -39,6 +39,9 @@ public sealed class HelperRewarded : Component
     /// <summary>A helper of the group was hired (by money, an ad or a pad).</summary>
     public event Action? OnHired;
 
+    /// <summary>True while the group hires from its panel (and uses up the helper's own pad as it does).</summary>
+    public bool IsHiring => _hiring;
+
     /// <summary>The hired count as decimal text.</summary>
     public string HelperIndex => HelperCount().ToString(CultureInfo.InvariantCulture);
 
