@@ -58,6 +58,8 @@ public static class ParkHelpers
         agent.Radius = AgentRadius;
         agent.StoppingDistance = 0.2f;
         var figure = ArtKit.Helper(root.Transform);
+        // a ring of the staff colour on the ground under it picks a helper out of a crowd of visitors
+        UnlockPadTemplate.Shape("StaffRing", root.Transform, Primitive.Ring, new Vector3(0f, 0.03f, 0f), new Vector3(1.3f, 1f, 1.3f), Art.Palette.StaffShirt);
         var animation = root.AddComponent<PlayerAnimationController>();
         var anchor = figure.Transform.Find(ArtNames.NpcJumpTarget)!;
         var stack = anchor.GameObject.AddComponent<NpcJumpTarget>();
