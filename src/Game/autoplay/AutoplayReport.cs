@@ -340,10 +340,10 @@ public sealed class AutoplayReport : ILogSink, IDisposable
         }
         foreach (var group in world.FindAll<HelperRewarded>(includeInactive: true))
         {
-            group.OnHired += () =>
+            group.OnHired += byAd =>
             {
                 HelpersHired++;
-                OnUpgradeChanged();
+                RecordLevels(byAd);
             };
         }
         _rewardedLanes.Clear();
@@ -357,7 +357,9 @@ public sealed class AutoplayReport : ILogSink, IDisposable
     }
 
     // a panel bought something (or refreshed): every level past the last seen one is recorded
-    private void OnUpgradeChanged()
+    private void OnUpgradeChanged() => RecordLevels(rewarded: false);
+
+    private void RecordLevels(bool rewarded)
     {
         for (var i = 0; i < _upgrades.Count; i++)
         {
@@ -365,7 +367,7 @@ public sealed class AutoplayReport : ILogSink, IDisposable
             offer.Refresh();
             for (var level = _upgradeLevels[i] + 1; level <= offer.Level; level++)
             {
-                Record(offer.IdOf(level), offer.NameOf());
+                Record(offer.IdOf(level), offer.NameOf(), rewarded);
             }
             _upgradeLevels[i] = offer.Level;
         }

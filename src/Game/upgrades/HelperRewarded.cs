@@ -36,8 +36,8 @@ public sealed class HelperRewarded : Component
     private bool _hiring;
     private bool _warnedCount;
 
-    /// <summary>A helper of the group was hired (by money, an ad or a pad).</summary>
-    public event Action? OnHired;
+    /// <summary>A helper of the group was hired; true when an ad paid for it (on the panel or on the helper's own pad).</summary>
+    public event Action<bool>? OnHired;
 
     /// <summary>True while the group hires from its panel (and uses up the helper's own pad as it does).</summary>
     public bool IsHiring => _hiring;
@@ -52,13 +52,13 @@ public sealed class HelperRewarded : Component
     public int RideNumber => ((id - 1) % 6) + 1;
 
     /// <summary>Hires the next helper (money).</summary>
-    public void MoneyPrompt() => Hire(unlockPad: true, log: true);
+    public void MoneyPrompt() => Hire(unlockPad: true, log: true, byAd: false);
 
     /// <summary>Hires the next helper (an ad on the panel).</summary>
-    public void RewardedPrompt() => Hire(unlockPad: true, log: true);
+    public void RewardedPrompt() => Hire(unlockPad: true, log: true, byAd: true);
 
     /// <summary>Shows the next helper and counts it, without unlocking its pad.</summary>
-    public void MoneyRewardedUpgrade() => Hire(unlockPad: false, log: false);
+    public void MoneyRewardedUpgrade() => Hire(unlockPad: false, log: false, byAd: false);
 
     /// <summary>
     /// A pad of the group reports at start that an earlier run unlocked it. Its helper is shown by the start-up placement
@@ -206,7 +206,7 @@ public sealed class HelperRewarded : Component
         if (n < helperRewardeds.Count)
         {
             Log.Info("HelperRewarded " + id + ": helper " + n + " was unlocked by an ad but not counted; it is hired now.");
-            Hire(unlockPad: false, log: false);
+            Hire(unlockPad: false, log: false, byAd: true);
         }
     }
 
@@ -217,10 +217,10 @@ public sealed class HelperRewarded : Component
         {
             return;
         }
-        Hire(unlockPad: false, log: true);
+        Hire(unlockPad: false, log: true, byAd: true);
     }
 
-    private void Hire(bool unlockPad, bool log)
+    private void Hire(bool unlockPad, bool log, bool byAd)
     {
         var i = HelperCount();
         if (i >= helperRewardeds.Count)
@@ -259,7 +259,7 @@ public sealed class HelperRewarded : Component
         }
         IsUnlockedAll();
         ShowNextPad();
-        OnHired?.Invoke();
+        OnHired?.Invoke(byAd);
     }
 
     // only the next helper's own pad shows in the world (with its ad spinner); a hired helper's pad has hidden itself
