@@ -126,6 +126,47 @@ public sealed class HelperWorkerTests : GameTest
     }
 
     [Fact]
+    public void A_full_helper_at_a_full_queue_waits_in_it_and_unloads_once_places_free_up()
+    {
+        var scene = HelperScene.Load(Host);
+        var zone = scene.Zone;
+        // the queue is full of visitors that will not board (they stand far from its head)
+        var waiting = new List<NPC>();
+        for (var i = 0; i < zone.capacity; i++)
+        {
+            var npc = scene.Visitors.Visitor(new Vector3(-15f + i, 0f, 15f));
+            npc.npcCollecting!.isTriggered = true;
+            scene.Visitors.Holder.firstParkNPCs.Remove(npc);
+            npc.index = 1;
+            zone.npcList.Add(npc);
+            waiting.Add(npc);
+        }
+        zone.availableCount = zone.points.Count;
+        scene.Group.MoneyPrompt();
+        var worker = scene.Worker(0);
+        for (var i = 0; i < 3; i++)
+        {
+            scene.Visitors.Visitor(HelperScene.PostPosition + new Vector3(1f + i, 0f, 3f));
+        }
+        Assert.True(Host.StepUntil(() => worker.Carried == 3 && Inside(zone, worker.Transform.Position), 40f));
+        Host.StepSeconds(10f);
+        Assert.Equal(3, worker.Carried);
+        Assert.True(Inside(zone, worker.Transform.Position));
+
+        // four leave the queue and it moves up: the helper unloads at once, while three places or more are free
+        for (var i = 0; i < 4; i++)
+        {
+            zone.npcList.Remove(waiting[i]);
+        }
+        zone.Refresh();
+        Assert.True(Host.StepUntil(() => worker.Carried == 1, 5f), "still carries " + worker.Carried);
+        Host.StepSeconds(1f);
+        Assert.Equal(1, worker.Carried);
+        Assert.Equal(3, zone.npcList.Count);
+        NoFaults();
+    }
+
+    [Fact]
     public void A_helper_held_back_against_something_plans_again_within_a_search_cycle()
     {
         var scene = HelperScene.Load(Host);
