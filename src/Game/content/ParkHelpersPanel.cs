@@ -30,7 +30,7 @@ public static class ParkHelpersPanel
         panel.backGround = screen.Backdrop?.Transform;
         var body = screen.Body!;
 
-        var hire = UpgradePanelContent.Row(body, "HireTrack", 250f, "HIRE", "", RowSize);
+        var hire = Lowered(UpgradePanelContent.Row(body, "HireTrack", 250f, "HIRE", "", RowSize));
         var hireMoney = UpgradePanelContent.MoneyButton<HelperHireMoney>(screen, hire, out var hireMoneyFace, out var hireMoneyText);
         var hireRw = UpgradePanelContent.RewardedButton<HelperHireRW>(screen, hire, out var hireRwFace, out var hireRwText, out var hireSpinner);
         var hireLevel = Level(hire.Row, "+1");
@@ -42,7 +42,7 @@ public static class ParkHelpersPanel
         panel.hireTxts = [hireMoneyText, hireRwText];
         panel.hireOverlay = Overlay(hire.Buttons, "ALL HIRED", 64f);
 
-        var speed = UpgradePanelContent.Row(body, "SpeedTrack", -40f, "SPEED", "", RowSize);
+        var speed = Lowered(UpgradePanelContent.Row(body, "SpeedTrack", -40f, "SPEED", "", RowSize));
         var speedMoney = UpgradePanelContent.MoneyButton<HelperSpeedMoney>(screen, speed, out var speedMoneyFace, out var speedMoneyText);
         var speedRw = UpgradePanelContent.RewardedButton<HelperSpeedRW>(screen, speed, out var speedRwFace, out var speedRwText, out var speedSpinner);
         var speedLevel = Level(speed.Row, "1.1x");
@@ -51,9 +51,9 @@ public static class ParkHelpersPanel
         panel.speedButtons = [speedMoneyFace, speedRwFace];
         panel.speedTxts = [speedMoneyText, speedRwText];
         panel.speedMax = UpgradePanelContent.MaxOverlay(speed.Buttons);
-        panel.speedOverlay = Overlay(speed.Row, "HIRE A HELPER FIRST", 52f);
+        panel.speedOverlay = Overlay(speed.Buttons, "HIRE A HELPER FIRST", 56f);
 
-        var capacity = UpgradePanelContent.Row(body, "CapacityTrack", -330f, "CAPACITY", "", RowSize);
+        var capacity = Lowered(UpgradePanelContent.Row(body, "CapacityTrack", -330f, "CAPACITY", "", RowSize));
         var capacityMoney = UpgradePanelContent.MoneyButton<HelperCapacityMoney>(screen, capacity, out _, out _);
         var capacityRw = UpgradePanelContent.RewardedButton<HelperCapacityRW>(screen, capacity, out _, out _, out var capacitySpinner);
         var capacityLevel = Level(capacity.Row, "3");
@@ -62,11 +62,22 @@ public static class ParkHelpersPanel
         panel.helperCapMaxObjects = [capacityLevel.GameObject];
         panel.maxObj = Level(capacity.Row, "max").GameObject;
         panel.maxObj.SetActive(false);
-        panel.capacityOverlay = Overlay(capacity.Row, "HIRE A HELPER FIRST", 52f);
+        panel.capacityOverlay = Overlay(capacity.Buttons, "HIRE A HELPER FIRST", 56f);
 
         panel.spinners = [hireSpinner, speedSpinner, capacitySpinner];
         UpgradePanelContent.CloseButton(screen);
         return panel;
+    }
+
+    // three cards in the panel's height: the buttons a little smaller and lower than on the two-track panels, clear of the title
+    private static UpgradePanelContent.TrackRow Lowered(UpgradePanelContent.TrackRow row)
+    {
+        if (row.Buttons.GameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(0f, 82f);
+        }
+        row.Buttons.LocalScale = new Vector3(0.82f, 0.82f, 1f);
+        return row;
     }
 
     private static TextLabel Level(Transform row, string text) =>
@@ -75,7 +86,7 @@ public static class ParkHelpersPanel
     // a card-wide cover with a word on it, hidden until a track is done or not open yet
     private static GameObject Overlay(Transform over, string word, float size)
     {
-        var overlay = UiBuild.Stretch("Cover", over);
+        var overlay = UiBuild.Stretch("Cover", over, -10f);
         UiBuild.Image(overlay, Cover, BuiltinSprites.RoundedRect, raycastTarget: true);
         UiBuild.Label(UiBuild.Stretch("Label", overlay.Transform, 10f), word, size, HudPalette.Ink);
         overlay.GameObject.SetActive(false);
