@@ -26,6 +26,11 @@ internal static class BusyParkReport
         {
             Console.WriteLine("  " + (X(run) + " ").PadRight(11) + Contents(run));
         }
+        if (first.Helpers > 0)
+        {
+            Console.WriteLine("  helpers    every group hires the same number through its own hire; the bench drops nobody into the");
+            Console.WriteLine("             queues: the helpers fetch from the gates and unload as the game has them, and the rest below holds");
+        }
         Console.WriteLine("  kept full  a queue with a free place gets a visitor from the pool at its unloading spot every 0.1 s, through the");
         Console.WriteLine("             drop zone's own calls (FirstDroppingZone, then its queue list), as a carrier unloading there, the");
         Console.WriteLine("             queues starting 0.1 s apart so that they do not board in step;");
@@ -167,6 +172,12 @@ internal static class BusyParkReport
                 held = Fails(run, "the bill pool of " + run.BillPool.ToString(Inv) + " fills only " + run.MaxLying.ToString(Inv) + " of "
                     + run.BillSlots.ToString(Inv) + " slots");
             }
+        }
+        if (held && runs[0].Helpers > 0)
+        {
+            Console.WriteLine("  claims     held in every run: every helper delivered visitors, every queue boarded, no drop without a");
+            Console.WriteLine("             visitor, each park's crowd within its gate's limit, every pile slot fillable from the bill pool");
+            return held;
         }
         if (held)
         {
