@@ -146,6 +146,9 @@ internal sealed class BusyPark
 
     public int Scale { get; }
 
+    /// <summary>The bench keeps the queues full itself (off when the park's helpers feed them).</summary>
+    public bool FeedQueues { get; init; } = true;
+
     /// <summary>Every queue place of the open queues.</summary>
     public int Places { get; }
 
@@ -344,7 +347,7 @@ internal sealed class BusyPark
         TopUpPiles(fill: false);
         for (var i = 0; i < _zones.Count; i++)
         {
-            if (time >= _nextDrop[i] && HasPlace(_zones[i]))
+            if (FeedQueues && time >= _nextDrop[i] && HasPlace(_zones[i]))
             {
                 _nextDrop[i] = time + DropZonePlayerTrigger.PLAYER_DROP_INTERVAL;
                 if (!DropInto(i))
@@ -355,7 +358,7 @@ internal sealed class BusyPark
         }
     }
 
-    private static bool HasPlace(DropZone zone) => zone.FreeCount > 0 && zone.npcList.Count < zone.points.Count;
+    private static bool HasPlace(DropZone zone) => zone.PlacesLeft > 0 && zone.npcList.Count < zone.points.Count;
 
     // Each park's crowd up to the limit of its gates, placed as a gate places its visitors: within a unit of one of its
     // spawn points, registered in the park's search list. From then on the gates' own batches keep it at the limit.

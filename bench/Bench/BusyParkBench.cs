@@ -34,8 +34,10 @@ public static class BusyParkBench
 
     public static void Run(string[] args)
     {
-        var frames = IntOption(args, "--frames", 3000);
-        var warmup = IntOption(args, "--warmup", 600);
+        // --helpers: the park fed by its helpers alone, 12 and 24 of them hired, side by side at 1x
+        var helpers = Array.IndexOf(args, "--helpers") >= 0;
+        var frames = IntOption(args, "--frames", helpers ? 3600 : 3000);
+        var warmup = IntOption(args, "--warmup", helpers ? 1800 : 600);
         var sampleTypes = Array.IndexOf(args, "--types") >= 0;
         if (!TryScale(args, out var scale) || frames < 1 || warmup < 0)
         {
@@ -47,9 +49,17 @@ public static class BusyParkBench
 
         GameSceneContent.Register();
         var runs = new List<BusyParkFigures>();
-        foreach (var factor in scale == 1 ? new[] { 1 } : [1, scale])
+        if (helpers)
         {
-            runs.Add(RunOnce(factor, frames, warmup, sampleTypes));
+            runs.Add(RunOnce(1, frames, warmup, sampleTypes, HelperCounts[0]));
+            runs.Add(RunOnce(1, frames, warmup, sampleTypes, HelperCounts[1]));
+        }
+        else
+        {
+            foreach (var factor in scale == 1 ? new[] { 1 } : [1, scale])
+            {
+                runs.Add(RunOnce(factor, frames, warmup, sampleTypes, 0));
+            }
         }
         BusyParkReport.Print(runs, warmup);
         if (!BusyParkReport.ClaimsHold(runs))
@@ -58,7 +68,7 @@ public static class BusyParkBench
         }
     }
 
-    private static BusyParkFigures RunOnce(int scale, int frames, int warmup, bool sampleTypes)
+    private static BusyParkFigures RunOnce(int scale, int frames, int warmup, bool sampleTypes, int helpers)
     {
         using var store = new MemoryKeyValueStore();
         using var host = new HeadlessHost(seed: 1, store, captureLog: false);
@@ -67,8 +77,11 @@ public static class BusyParkBench
         var (pads, loads) = OpenEverything(host, store);
         var loadMs = loadClock.Elapsed.TotalMilliseconds;
         BusyPark.StartLevel(host);
-        var park = new BusyPark(host.World, scale, StackCapacity);
+        var workers = Hire(host.World, helpers);
+        var park = new BusyPark(host.World, scale, StackCapacity) { FeedQueues = helpers == 0 };
         park.Fill(host);
+        var carried = new int[workers.Count];
+        var delivered = new int[workers.Count];
         var gatherer = new Gatherer();
 
         for (var i = 0; i < warmup; i++)
@@ -93,6 +106,11 @@ public static class BusyParkBench
         f.QueuedLeast = int.MaxValue;
         f.LyingLeast = int.MaxValue;
         f.QueuedStart = park.Census().Queued;
+        f.Helpers = workers.Count;
+        for (var i = 0; i < workers.Count; i++)
+        {
+            carried[i] = workers[i].Carried;
+        }
         var shops = host.World.FindAll<_IdleTemplate.Scripts.GamePlay.PassiveIncome.PassiveIncomePartController>();
         var servedBefore = new int[shops.Count];
         for (var i = 0; i < shops.Count; i++)
@@ -145,10 +163,24 @@ public static class BusyParkBench
             {
                 f.CrowdMost[p] = Math.Max(f.CrowdMost[p], park.Crowd(p).Waiting);
             }
+            for (var w = 0; w < workers.Count; w++)
+            {
+                var now = workers[w].Carried;
+                if (now < carried[w])
+                {
+                    delivered[w] += carried[w] - now;
+                }
+                carried[w] = now;
+            }
             var a4 = GC.GetAllocatedBytesForCurrentThread();
             benchBytes += (a1 - a0) - (park.FeedBytes - fed) + (a4 - a3);
         }
         f.Collections = GC.CollectionCount(0) - collections;
+        for (var w = 0; w < workers.Count; w++)
+        {
+            f.HelperDrops += delivered[w];
+            f.HelpersDelivering += delivered[w] > 0 ? 1 : 0;
+        }
         f.Stands = shops.Count;
         f.StandServicesLeast = shops.Count > 0 ? int.MaxValue : 0;
         for (var i = 0; i < shops.Count; i++)
@@ -197,6 +229,33 @@ public static class BusyParkBench
             sampler.Print();
         }
         return f;
+    }
+
+    // the helper counts the --helpers runs hire
+    private static readonly int[] HelperCounts = [12, 24];
+
+    // hires the same number of helpers in every group, through the groups' own hire
+    private static List<NPCHelper> Hire(World world, int helpers)
+    {
+        var workers = new List<NPCHelper>();
+        var groups = world.FindAll<HelperRewarded>();
+        if (helpers <= 0 || groups.Count == 0)
+        {
+            return workers;
+        }
+        var each = helpers / groups.Count;
+        foreach (var group in groups)
+        {
+            for (var i = 0; i < each; i++)
+            {
+                group.MoneyPrompt();
+                if (group.WorkerOf(i) is { } worker)
+                {
+                    workers.Add(worker);
+                }
+            }
+        }
+        return workers;
     }
 
     private static BusyParkFigures Describe(BusyPark park, World world, string scene, int frames) => new()

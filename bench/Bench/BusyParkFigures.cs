@@ -71,6 +71,11 @@ internal sealed class BusyParkFigures
     public int StandServicesLeast;
     public double LapsWalked;
 
+    // the helpers (--helpers runs)
+    public int Helpers;
+    public int HelpersDelivering;
+    public int HelperDrops;
+
     // the bench's own part
     public double FeedMs;
     public double FeedBytes;

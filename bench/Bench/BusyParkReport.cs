@@ -26,6 +26,11 @@ internal static class BusyParkReport
         {
             Console.WriteLine("  " + (X(run) + " ").PadRight(11) + Contents(run));
         }
+        if (first.Helpers > 0)
+        {
+            Console.WriteLine("  helpers    every group hires the same number through its own hire; the bench drops nobody into the");
+            Console.WriteLine("             queues: the helpers fetch from the gates and unload as the game has them, and the rest below holds");
+        }
         Console.WriteLine("  kept full  a queue with a free place gets a visitor from the pool at its unloading spot every 0.1 s, through the");
         Console.WriteLine("             drop zone's own calls (FirstDroppingZone, then its queue list), as a carrier unloading there, the");
         Console.WriteLine("             queues starting 0.1 s apart so that they do not board in step;");
@@ -52,7 +57,7 @@ internal static class BusyParkReport
         }
         for (var i = 1; i < runs.Count; i++)
         {
-            header += (X(runs[i]) + "/1x").PadLeft(ColumnWidth);
+            header += (X(runs[i]) + "/" + X(first)).PadLeft(ColumnWidth);
         }
         Console.WriteLine(header);
 
@@ -103,6 +108,12 @@ internal static class BusyParkReport
         Row(runs, "bills on the ride piles, least", r => r.LyingLeast, Whole);
         Row(runs, "bills collected by the player", r => r.BillsCollected, Whole);
         Row(runs, "laps walked", r => r.LapsWalked, v => v.ToString("0.0", Inv));
+        if (first.Helpers > 0)
+        {
+            Row(runs, "helpers hired", r => r.Helpers, Whole);
+            Row(runs, "helpers that delivered visitors", r => r.HelpersDelivering, Whole);
+            Row(runs, "visitors the helpers delivered", r => r.HelperDrops, Whole);
+        }
         Row(runs, "feeding: game calls, ms/frame", r => r.FeedMs, Ms);
         Row(runs, "feeding: game calls, B/frame", r => r.FeedBytes, v => v.ToString("0.0", Inv));
         Row(runs, "the bench's own B/frame", r => r.BenchBytes, v => v.ToString("0.0", Inv));
@@ -116,14 +127,26 @@ internal static class BusyParkReport
         var held = true;
         foreach (var run in runs)
         {
+            // fed by helpers alone, a park's queues run as full as the helpers keep them: every helper must deliver
+            if (run.Helpers > 0)
+            {
+                if (run.HelpersDelivering < run.Helpers)
+                {
+                    held = Fails(run, "only " + run.HelpersDelivering.ToString(Inv) + " of " + run.Helpers.ToString(Inv) + " helpers delivered visitors");
+                }
+                if (run.LeastQueueBoardings == 0)
+                {
+                    held = Fails(run, "a queue boarded nobody");
+                }
+            }
             // a queue is at most one visitor short between a boarding and the next drop into it
-            if (run.QueuedLeast < run.Places - run.Zones)
+            else if (run.QueuedLeast < run.Places - run.Zones)
             {
                 held = Fails(run, "the queues fell to " + run.QueuedLeast.ToString(Inv) + " of " + run.Places.ToString(Inv) + " places");
             }
             // a full queue that nobody leaves is a locked one, not a busy one
             var seconds = run.Frames / 60.0;
-            if (run.LeastQueueBoardings < seconds / LockedSeconds)
+            if (run.Helpers == 0 && run.LeastQueueBoardings < seconds / LockedSeconds)
             {
                 held = Fails(run, "a queue boarded only " + run.LeastQueueBoardings.ToString(Inv) + " visitors in " + seconds.ToString("0", Inv) + " s: it locked");
             }
@@ -149,6 +172,12 @@ internal static class BusyParkReport
                 held = Fails(run, "the bill pool of " + run.BillPool.ToString(Inv) + " fills only " + run.MaxLying.ToString(Inv) + " of "
                     + run.BillSlots.ToString(Inv) + " slots");
             }
+        }
+        if (held && runs[0].Helpers > 0)
+        {
+            Console.WriteLine("  claims     held in every run: every helper delivered visitors, every queue boarded, no drop without a");
+            Console.WriteLine("             visitor, each park's crowd within its gate's limit, every pile slot fillable from the bill pool");
+            return held;
         }
         if (held)
         {
@@ -186,7 +215,7 @@ internal static class BusyParkReport
     private static string Pool(int before, int after) =>
         after > before ? before.ToString(Inv) + " grown to " + after.ToString(Inv) : after.ToString(Inv);
 
-    private static string X(BusyParkFigures r) => r.Scale.ToString(Inv) + "x";
+    private static string X(BusyParkFigures r) => r.Helpers > 0 ? r.Helpers.ToString(Inv) + "h" : r.Scale.ToString(Inv) + "x";
 
     private static string Ms(double value) => value.ToString("0.000", Inv);
 

@@ -714,6 +714,11 @@ public sealed partial class AutoPilot
             {
                 continue;
             }
+            // a helper level only when it pays for itself soon enough
+            if (!offer.PaysBack)
+            {
+                continue;
+            }
             best = offer;
         }
         return best;

@@ -26,6 +26,8 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
     private readonly List<UpgradeOffer> _upgrades = new(32);
     private readonly List<NPC> _visitors = new(256);
     private readonly List<int> _upgradeLevels = new(32);
+    private readonly List<long> _stretches = new(16);
+    private long _earnedAtStretch;
     private readonly Action _upgradeChanged;
     private readonly Action<int> _rewardedResult;
     private readonly Action _interstitialClosed;
@@ -83,6 +85,15 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
     /// <summary>The visitors out at the last count.</summary>
     public int VisitorsOut { get; private set; }
 
+    /// <summary>Frames of one stretch of <see cref="MoneyEarnedPerStretch"/>: ten minutes at 60 frames a second.</summary>
+    public const int StretchFrames = 36000;
+
+    /// <summary>The money earned in each whole ten-minute stretch of the run, in order.</summary>
+    public IReadOnlyList<long> MoneyEarnedPerStretch => _stretches;
+
+    /// <summary>Helpers hired during the run (with money or an ad).</summary>
+    public int HelpersHired { get; private set; }
+
     /// <summary>The log lines at error level.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
@@ -93,6 +104,11 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
     public void AfterFrame(World world)
     {
         Frames++;
+        if (Frames % StretchFrames == 0)
+        {
+            _stretches.Add(MoneyEarned - _earnedAtStretch);
+            _earnedAtStretch = MoneyEarned;
+        }
         if (Frames % VisitorCountFrames == 1)
         {
             world.FindAll(_visitors);
@@ -153,6 +169,13 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
             writer.WriteNumber("ads_watched", AdsWatched);
             writer.WriteNumber("ads_skipped", AdsSkipped);
             writer.WriteNumber("interstitials_shown", InterstitialsShown);
+            writer.WriteNumber("helpers_hired", HelpersHired);
+            writer.WriteStartArray("money_earned_per_10_min");
+            for (var i = 0; i < _stretches.Count; i++)
+            {
+                writer.WriteNumberValue(_stretches[i]);
+            }
+            writer.WriteEndArray();
             writer.WriteStartArray("unlocks");
             for (var i = 0; i < _unlocks.Count; i++)
             {
@@ -283,7 +306,15 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
             }
             var id = pad.id;
             var name = pad.Placement;
-            pad.OnUnlocked += () => Record(id, name, rewarded: true);
+            // a helper hired from its panel uses up its own pad: that hire is no ad's
+            var group = pad.isHelper ? pad.GetComponentInParent<HelperRewarded>(true) : null;
+            pad.OnUnlocked += () =>
+            {
+                if (group is not { IsHiring: true })
+                {
+                    Record(id, name, rewarded: true);
+                }
+            };
         }
         // upgrades: each level bought shows as an unlock of its own, like "RideIncome3_1"
         UpgradeOffer.Gather(world, _upgrades);
@@ -304,6 +335,20 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
             panel.OnRewardedWatchCapacity += _upgradeChanged;
         }
         ListenToStands(world);
+        foreach (var panel in world.FindAll<HelperUpgrade>(includeInactive: true))
+        {
+            panel.OnMoneyChange += _upgradeChanged;
+            panel.OnRewardedWatchSpeed += _upgradeChanged;
+            panel.OnRewardedWatchCapacity += _upgradeChanged;
+        }
+        foreach (var group in world.FindAll<HelperRewarded>(includeInactive: true))
+        {
+            group.OnHired += byAd =>
+            {
+                HelpersHired++;
+                RecordLevels(byAd);
+            };
+        }
         _rewardedLanes.Clear();
         foreach (var lane in world.FindAll<BaseUnlockableObjectRewarded>(includeInactive: true))
         {
@@ -315,7 +360,9 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
     }
 
     // a panel bought something (or refreshed): every level past the last seen one is recorded
-    private void OnUpgradeChanged()
+    private void OnUpgradeChanged() => RecordLevels(rewarded: false);
+
+    private void RecordLevels(bool rewarded)
     {
         for (var i = 0; i < _upgrades.Count; i++)
         {
@@ -323,7 +370,7 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
             offer.Refresh();
             for (var level = _upgradeLevels[i] + 1; level <= offer.Level; level++)
             {
-                Record(offer.IdOf(level), offer.NameOf());
+                Record(offer.IdOf(level), offer.NameOf(), rewarded);
             }
             _upgradeLevels[i] = offer.Level;
         }

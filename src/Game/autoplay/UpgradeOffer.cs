@@ -32,6 +32,9 @@ internal sealed class UpgradeOffer
     /// <summary>The player track sold, when the pad is a park's player pad.</summary>
     public PlayerUpgradeTrack PlayerTrack { get; private init; }
 
+    /// <summary>The helper track sold, when the pad is a helper group's.</summary>
+    public HelperTrack HelperTrack { get; private init; }
+
     /// <summary>True for the player's carrying capacity.</summary>
     public bool IsCapacity => Pad is PlayerUpgradePrompt && PlayerTrack == PlayerUpgradeTrack.Capacity;
 
@@ -51,6 +54,7 @@ internal sealed class UpgradeOffer
     {
         RideUpgradePromtTrigger ride => ride.rideUpgrade,
         PlayerUpgradePrompt player => player.playerUpgrade,
+        HelperUpgradePromptTrigger helper => HelperOffer.PanelOf(helper),
         _ => null,
     };
 
@@ -59,6 +63,10 @@ internal sealed class UpgradeOffer
         if (Panel is not { IsDestroyed: false } panel)
         {
             return null;
+        }
+        if (panel is HelperUpgrade helpers)
+        {
+            return HelperOffer.ButtonOf(helpers, HelperTrack);
         }
         Component? money = Pad is RideUpgradePromtTrigger
             ? RideTrack == RideUpgradeTrack.Income ? panel.GameObject.GetComponentInChildren<RideIncomeMoney>(true) : panel.GameObject.GetComponentInChildren<RideSpeedMoney>(true)
@@ -80,6 +88,7 @@ internal sealed class UpgradeOffer
     {
         RideUpgradePromtTrigger ride => !ride.isActive,
         PlayerUpgradePrompt player => !player.isActive,
+        HelperUpgradePromptTrigger helper => !helper.isActive,
         _ => true,
     };
 
@@ -88,6 +97,7 @@ internal sealed class UpgradeOffer
     {
         RideUpgradePromtTrigger ride => ride.rideUpgrade is { } panel && ReferenceEquals(panel.rideUpgradePromtTrigger, ride),
         PlayerUpgradePrompt player => player.playerUpgrade is { } panel && panel.areaId == player.areaId,
+        HelperUpgradePromptTrigger helper => HelperOffer.IsOpenFor(helper),
         _ => false,
     };
 
@@ -95,12 +105,12 @@ internal sealed class UpgradeOffer
     public Vector3 Spot => Volume is { IsDestroyed: false } volume ? volume.Transform.Position : Pad.Transform.Position;
 
     /// <summary>What the report and the log call it: the save key of the track and the level it reaches (e.g. "RideIncome3_1", "PlayerCapacity2_1").</summary>
-    public string IdOf(int level) => Pad is RideUpgradePromtTrigger ride
+    public string IdOf(int level) => Pad is HelperUpgradePromptTrigger helper ? HelperOffer.IdOf(helper, HelperTrack, level) : Pad is RideUpgradePromtTrigger ride
         ? RideTrack.KeyPrefix + (ride.unlockableTrigger?.id ?? "") + "_" + level.ToString(CultureInfo.InvariantCulture)
         : PlayerTrack.Name + PlayerPark.ToString(CultureInfo.InvariantCulture) + "_" + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The upgrade's name: the ride's analytics name and the track, or the park and the track.</summary>
-    public string NameOf() => Pad is RideUpgradePromtTrigger ride
+    public string NameOf() => Pad is HelperUpgradePromptTrigger helper ? HelperOffer.NameOf(helper, HelperTrack) : Pad is RideUpgradePromtTrigger ride
         ? "Currency" + ride.eventName + RideTrack.Name
         : "Currency_Area_" + PlayerPark.ToString(CultureInfo.InvariantCulture) + "_" + PlayerTrack.Name;
 
@@ -113,6 +123,11 @@ internal sealed class UpgradeOffer
         Price = UpgradePrices.UNAFFORDABLE;
         if (Pad.IsDestroyed)
         {
+            return;
+        }
+        if (Pad is HelperUpgradePromptTrigger helper)
+        {
+            (Level, Price) = HelperOffer.Read(helper, HelperTrack);
             return;
         }
         if (Pad is RideUpgradePromtTrigger ride)
@@ -140,7 +155,10 @@ internal sealed class UpgradeOffer
         }
     }
 
-    /// <summary>The offers of a world: two per ride pad, two per player pad (inactive pads too).</summary>
+    /// <summary>True when the price pays back soon enough (always for ride and player upgrades: the cheaper-than-the-next-pad rule holds them).</summary>
+    public bool PaysBack => Pad is not HelperUpgradePromptTrigger helper || HelperOffer.PaysBack(helper, HelperTrack, Price);
+
+    /// <summary>The offers of a world: two per ride pad, two per player pad, three per helper pad (inactive pads too).</summary>
     public static void Gather(World world, List<UpgradeOffer> offers)
     {
         offers.Clear();
@@ -173,6 +191,13 @@ internal sealed class UpgradeOffer
                 PlayerTrack = PlayerUpgradeTrack.Speed,
                 PlayerPark = park,
             });
+        }
+        foreach (var pad in world.FindAll<HelperUpgradePromptTrigger>(includeInactive: true))
+        {
+            var volume = pad.GetComponent<Collider>();
+            offers.Add(new UpgradeOffer(pad, volume) { HelperTrack = HelperTrack.Hire });
+            offers.Add(new UpgradeOffer(pad, volume) { HelperTrack = HelperTrack.Speed });
+            offers.Add(new UpgradeOffer(pad, volume) { HelperTrack = HelperTrack.Capacity });
         }
     }
 }

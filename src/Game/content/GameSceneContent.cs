@@ -104,6 +104,7 @@ public static class GameSceneContent
         // the upgrade panels, each on its own canvas above the HUD; their pads find them when created
         UpgradePanelContent.BuildRidePanel();
         UpgradePanelContent.BuildPlayerPanel();
+        ParkHelpersPanel.Build();
 
         // the ads (with the banner's canvas) and the user journeys whose timers show the interstitials
         var ads = new GameObject("RWManager").AddComponent<RWManager>();

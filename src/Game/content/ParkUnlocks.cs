@@ -255,9 +255,10 @@ public static class ParkUnlocks
         ParkGardens.BuildPlot(locked.Transform);
         var unlocked = new GameObject("Ride" + layout.PadId, parent);
         unlocked.Transform.Position = layout.Center;
-        ParkRide.Build(unlocked.Transform, trigger, layout);
+        var built = ParkRide.Build(unlocked.Transform, trigger, layout);
         ParkTicketOffice.Build(unlocked.Transform, layout);
         UpgradePadContent.BuildRidePad(unlocked.Transform, layout, trigger);
+        ParkHelpers.Add(unlocked.Transform, layout, built.Zones);
         ride.lockedObject = locked;
         ride.unlockedObject = unlocked;
         return (trigger, ride);

@@ -23,6 +23,7 @@ public static class UpgradePadContent
     private static readonly Color PlateColor = Color.FromHex("#3C4A5C");
     private static readonly Color RideRim = Color.FromHex("#FF8A3D");
     private static readonly Color PlayerRim = Color.FromHex("#3DA5FF");
+    private static readonly Color HelperRim = Color.FromHex("#39C96B");
     private static readonly Color CanvasBack = Color.FromHex("#1F2733D0");
     private static readonly Color InnerColor = Color.FromHex("#2B3440");
 
@@ -64,6 +65,24 @@ public static class UpgradePadContent
         var pad = go.AddComponent<PlayerUpgradePrompt>();
         pad.fillerImage = fill;
         pad.areaId = park.ToString(CultureInfo.InvariantCulture);
+        return pad;
+    }
+
+    /// <summary>Builds a helper group's prompt pad at its post, under the group (which the pad finds among its parents).</summary>
+    public static HelperUpgradePromptTrigger BuildHelperPad(Transform group, Vector3 at)
+    {
+        var go = new GameObject("HelperUpgradePad", group);
+        go.Transform.Position = at;
+        Plate(go.Transform, HelperRim);
+        var fill = Canvas(go.Transform, HelperRim, out var canvas);
+        var centre = new Vector2(0.5f, 0.5f);
+        UiBuild.Image(UiBuild.Element("Head", canvas, centre, new Vector2(-10f, 26f), new Vector2(40f, 40f)), Color.White, BuiltinSprites.Circle);
+        UiBuild.Image(UiBuild.Element("Body", canvas, centre, new Vector2(-10f, -22f), new Vector2(62f, 52f)), Color.White, BuiltinSprites.RoundedRect);
+        UiBuild.Image(UiBuild.Element("Plus", canvas, centre, new Vector2(38f, 26f), new Vector2(36f, 10f)), HelperRim, BuiltinSprites.RoundedRect);
+        UiBuild.Image(UiBuild.Element("PlusBar", canvas, centre, new Vector2(38f, 26f), new Vector2(10f, 36f)), HelperRim, BuiltinSprites.RoundedRect);
+        Volume(go);
+        var pad = go.AddComponent<HelperUpgradePromptTrigger>();
+        pad.fillerImage = fill;
         return pad;
     }
 

@@ -101,13 +101,15 @@ public static class UpgradePanelContent
         return panel;
     }
 
-    private readonly record struct TrackRow(Transform Row, Transform Buttons);
+    internal readonly record struct TrackRow(Transform Row, Transform Buttons);
 
     // a track's card: its name and what it does along the top, its two buttons side by side along the bottom (the
     // buttons' holder sits under the card, so the card is the buttons' grandparent: what pops on a purchase)
-    private static TrackRow Row(Transform body, string name, float y, string title, string line)
+    internal static TrackRow Row(Transform body, string name, float y, string title, string line) => Row(body, name, y, title, line, RowSize);
+
+    internal static TrackRow Row(Transform body, string name, float y, string title, string line, Vector2 size)
     {
-        var row = UiBuild.Element(name, body, Centre, new Vector2(0f, y), RowSize);
+        var row = UiBuild.Element(name, body, Centre, new Vector2(0f, y), size);
         UiBuild.Image(UiBuild.Stretch("Outline", row.Transform, -6f), HudPalette.Locked, BuiltinSprites.RoundedRect);
         UiBuild.Image(UiBuild.Stretch("Face", row.Transform), RowFace, BuiltinSprites.RoundedRect);
         UiBuild.Label(UiBuild.Element("Name", row.Transform, new Vector2(0f, 1f), new Vector2(40f, -60f), new Vector2(460f, 90f), new Vector2(0f, 0.5f)), title, 72f, HudPalette.Ink, UIAlignment.Left);
@@ -116,7 +118,7 @@ public static class UpgradePanelContent
         return new TrackRow(row.Transform, buttons.Transform);
     }
 
-    private static T MoneyButton<T>(ScreenPanel screen, TrackRow row, out Image face, out TextLabel text)
+    internal static T MoneyButton<T>(ScreenPanel screen, TrackRow row, out Image face, out TextLabel text)
         where T : Component, new()
     {
         var rt = UiBuild.Element("MoneyButton", row.Buttons, new Vector2(0f, 0.5f), new Vector2(195f, 0f), new Vector2(380f, 150f));
@@ -143,11 +145,15 @@ public static class UpgradePanelContent
                 player.incomeGreyOut = grey.GameObject;
                 player.amountText = text;
                 break;
+            case HelperUpgradeMoneyButton helper:
+                helper.incomeGreyOut = grey.GameObject;
+                helper.amountText = text;
+                break;
         }
         return component;
     }
 
-    private static T RewardedButton<T>(ScreenPanel screen, TrackRow row, out Image face, out TextLabel text, out GameObject spinner)
+    internal static T RewardedButton<T>(ScreenPanel screen, TrackRow row, out Image face, out TextLabel text, out GameObject spinner)
         where T : Component, new()
     {
         var rt = UiBuild.Element("RewardedButton", row.Buttons, new Vector2(1f, 0.5f), new Vector2(-195f, 0f), new Vector2(380f, 150f));
@@ -192,7 +198,7 @@ public static class UpgradePanelContent
         return pips;
     }
 
-    private static GameObject MaxOverlay(Transform buttons)
+    internal static GameObject MaxOverlay(Transform buttons)
     {
         var overlay = UiBuild.Stretch("Max", buttons);
         UiBuild.Image(UiBuild.Stretch("Outline", overlay.Transform, -6f), HudPalette.Locked, BuiltinSprites.RoundedRect);
@@ -203,7 +209,7 @@ public static class UpgradePanelContent
     }
 
     // the round close button on the card's top-right corner (last in the focus order)
-    private static void CloseButton(ScreenPanel screen)
+    internal static void CloseButton(ScreenPanel screen)
     {
         var rt = UiBuild.Element("CloseButton", screen.Body!, Vector2.One, new Vector2(-8f, -8f), new Vector2(110f, 110f));
         UiBuild.Image(UiBuild.Stretch("Outline", rt.Transform, -7f), HudPalette.Ink, BuiltinSprites.Circle);

@@ -29,6 +29,13 @@ public sealed class DropZone : Component
     /// <summary>Places still free in the queue.</summary>
     public int FreeCount => capacity - npcList.Count;
 
+    /// <summary>
+    /// How many visitors may be dropped now: the free places, but no more than the queue can still hand out. Between a
+    /// boarding and the queue moving up, every place may have been handed out while one is free again: a visitor
+    /// dropped then would get no place and stand at the landing spot, so carriers keep it until the queue has moved up.
+    /// </summary>
+    public int PlacesLeft => Math.Max(0, Math.Min(FreeCount, points.Count - availableCount));
+
     /// <summary>Hands out the next queue place; past the last place it logs the error and gives none.</summary>
     public Point? GetAvailablePoint()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Zentri.Trevak.Haptic;
 using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
@@ -33,6 +32,7 @@ public sealed class DropZonePlayerTrigger : Component
     public event Action? OnPlayerDrop;
 
     private ReusableRoutines<PlayerUnloading>? _unloadings;
+    private ReusableRoutines<HelperUnloading>? _helperUnloadings;
 
     /// <summary>The spot where dropped visitors land: the first child.</summary>
     public Transform? LandingSpot => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
@@ -40,11 +40,15 @@ public sealed class DropZonePlayerTrigger : Component
     // the player unloads here again and again: built with the component (one at a time, so one is normally enough)
     private ReusableRoutines<PlayerUnloading> Unloadings => _unloadings ??= new ReusableRoutines<PlayerUnloading>(() => new PlayerUnloading(this));
 
+    // helpers unload here all day long too
+    private ReusableRoutines<HelperUnloading> HelperUnloadings => _helperUnloadings ??= new ReusableRoutines<HelperUnloading>(() => new HelperUnloading(this));
+
     /// <inheritdoc />
     protected override void OnCreated()
     {
         dropZone ??= GetComponentInParent<DropZone>(true);
         _ = Unloadings;
+        _ = HelperUnloadings;
     }
 
     /// <inheritdoc />
@@ -58,7 +62,7 @@ public sealed class DropZonePlayerTrigger : Component
         if (go.GetComponent<PlayerRoot>() is { } player)
         {
             // an empty stack or a full queue would unload nothing: no routine for them
-            if (!Input.ScreenTouched && player.npcJumpTarget is { Count: > 0 } && dropZone.FreeCount > 0)
+            if (!Input.ScreenTouched && player.npcJumpTarget is { Count: > 0 } && dropZone.PlacesLeft > 0)
             {
                 StartRoutine(Unloadings.Free().From(player.npcJumpTarget));
             }
@@ -66,38 +70,9 @@ public sealed class DropZonePlayerTrigger : Component
         }
         if (go.GetComponent<NPCHelper>() is { npcJumpTarget: { } stack } helper
             && (helper.navMeshAgent is null || helper.navMeshAgent.Velocity.Length() < HELPER_STOP_SPEED)
-            && stack.Count > 0)
+            && stack.Count > 0 && dropZone.PlacesLeft > 0)
         {
-            StartRoutine(HelperDrop(stack));
-        }
-    }
-
-    private IEnumerator HelperDrop(NpcJumpTarget stack)
-    {
-        var zone = dropZone!;
-        if (stack.Count == 0)
-        {
-            isActive = true;
-            yield break;
-        }
-        isActive = false;
-        var i = stack.Count - 1;
-        while (true)
-        {
-            if (zone.FreeCount < HELPER_MIN_FREE || i >= stack.Count)
-            {
-                isActive = true;
-                yield break;
-            }
-            Drop(stack, i);
-            // a random length: not through the shared waits, whose cache would grow with every length
-            yield return new WaitSeconds(Rng.Range(0f, HELPER_DROP_INTERVAL));
-            i--;
-            if (i < 0)
-            {
-                isActive = true;
-                yield break;
-            }
+            StartRoutine(HelperUnloadings.Free().From(stack));
         }
     }
 
@@ -133,7 +108,7 @@ public sealed class DropZonePlayerTrigger : Component
             if (!_begun)
             {
                 _begun = true;
-                _free = trigger.dropZone!.FreeCount;
+                _free = trigger.dropZone!.PlacesLeft;
                 if (_free <= 0)
                 {
                     return End();
@@ -156,7 +131,8 @@ public sealed class DropZonePlayerTrigger : Component
                 _i--;
             }
             // a stack that shrank meanwhile (nothing else should take from it) ends the unloading early
-            if (_i >= _top - _free + 1 && _i >= 0 && _i < stack.Count)
+            // and a queue that cannot hand out a place now keeps the rest on the stack
+            if (_i >= _top - _free + 1 && _i >= 0 && _i < stack.Count && trigger.dropZone!.PlacesLeft > 0)
             {
                 trigger.Drop(stack, _i);
                 PleyerDropProgression.IncreaseDropperNpc();
@@ -166,6 +142,64 @@ public sealed class DropZonePlayerTrigger : Component
             }
             trigger.isActive = true;
             return End();
+        }
+
+        private bool End()
+        {
+            _stack = null;
+            return false;
+        }
+    }
+
+    // A helper's unloading: the top of its stack into the queue, one visitor every 0 to 0.15 s at random, while at least
+    // HELPER_MIN_FREE places are free and the queue can hand out a place.
+    private sealed class HelperUnloading(DropZonePlayerTrigger trigger) : ReusableRoutine
+    {
+        private NpcJumpTarget? _stack;
+        private bool _begun;
+        private int _i;
+
+        public HelperUnloading From(NpcJumpTarget stack)
+        {
+            _stack = stack;
+            _begun = false;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            Current = null;
+            var stack = _stack!;
+            var zone = trigger.dropZone!;
+            if (!_begun)
+            {
+                _begun = true;
+                if (stack.Count == 0)
+                {
+                    trigger.isActive = true;
+                    return End();
+                }
+                trigger.isActive = false;
+                _i = stack.Count - 1;
+            }
+            else
+            {
+                _i--;
+                if (_i < 0)
+                {
+                    trigger.isActive = true;
+                    return End();
+                }
+            }
+            if (zone.FreeCount < HELPER_MIN_FREE || zone.PlacesLeft <= 0 || _i >= stack.Count)
+            {
+                trigger.isActive = true;
+                return End();
+            }
+            trigger.Drop(stack, _i);
+            // a random length from a few shared waits (hundredths of a second), so no wait is made per drop
+            Current = BetterWaitForSeconds.Wait(MathF.Round(Rng.Range(0f, HELPER_DROP_INTERVAL), 2));
+            return true;
         }
 
         private bool End()

@@ -1,8 +1,9 @@
 using Engine;
 
-// Shell: the helper worker is completed later.
-
-/// <summary>A hired helper worker that carries visitors to rides on its own stack.</summary>
+/// <summary>
+/// A hired helper worker: it carries visitors to its group's ride on its own stack. Where it goes and when is
+/// <see cref="NPCSearch"/>'s; the visitors jump on when it touches them and the drop zone unloads it when it stops in one.
+/// </summary>
 public sealed class NPCHelper : Component
 {
     /// <summary>The helper's carried stack.</summary>
@@ -16,4 +17,16 @@ public sealed class NPCHelper : Component
 
     /// <summary>The helper's navigation agent.</summary>
     public NavAgent? navMeshAgent;
+
+    /// <summary>How many visitors the helper carries now.</summary>
+    public int Carried => npcJumpTarget?.Count ?? 0;
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        npcJumpTarget ??= GetComponentInChildren<NpcJumpTarget>(true);
+        npcSearch ??= GetComponent<NPCSearch>();
+        helperLevel ??= GetComponent<HelperLevel>();
+        navMeshAgent ??= GetComponent<NavAgent>();
+    }
 }

@@ -30,6 +30,26 @@ public sealed class ParkLayoutTests : GameTest
 
     private SpawnGate? Gate(int park) => Host.World.FindAll<SpawnGate>().Find(g => g.parkId == park);
 
+    [Fact]
+    public void Each_rides_helper_group_is_numbered_by_the_ride_and_its_pads_by_group_and_helper()
+    {
+        // the group id prices the group as the ride's number; its area part reads 1 for every group
+        Assert.Equal([1, 2, 3, 4, 5, 6], ParkLayout.Rides.Select(ParkHelpers.GroupId));
+        Assert.Equal("Helper1_0", ParkHelpers.PadId(ParkLayout.Rides[0], 0));
+        Assert.Equal("Helper6_3", ParkHelpers.PadId(ParkLayout.Rides[5], 3));
+        LoadPark();
+        var groups = Host.World.FindAll<HelperRewarded>(includeInactive: true).OrderBy(g => g.id).ToList();
+        Assert.Equal([1, 2, 3, 4, 5, 6], groups.Select(g => g.id));
+        Assert.All(groups, g => Assert.Equal("Helpers" + g.id, g.GameObject.Name));
+        // no pad of a group stands on another pad of the park: the helper pads keep a player's width from the ride's upgrade pad
+        foreach (var ride in ParkLayout.Rides)
+        {
+            var post = ParkLayout.HelperPostSpot(ride);
+            Assert.True(Vector3.Distance(post, ParkLayout.RideUpgradeSpot(ride)) > (UpgradePadContent.PadRadius * 2f) + 0.5f);
+            Assert.True(Vector3.Distance(post + ParkHelpers.RewardedPadOffset, ParkLayout.TicketOfficePadPosition(ride)) > (UnlockPadTemplate.PadRadius * 2f) + 0.5f);
+        }
+    }
+
     // stands the player still on a money pad with enough money until it is paid
     private void Pay(PlayerRoot player, BaseUnlockableTrigger pad)
     {

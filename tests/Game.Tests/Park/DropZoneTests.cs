@@ -205,7 +205,7 @@ public sealed class DropZoneTests : GameTest
         var away = new Vector3(-12f, 0f, -12f);
         var scene = VisitorScene.Load(Host, capacity: 3, extra: _ =>
         {
-            rig = Zone(capacity: 10);
+            rig = Zone(capacity: 10, places: 10);
             helper = VisitorScene.Helper(away, capacity: 3);
         });
         var carried = new List<NPC>();
@@ -229,6 +229,65 @@ public sealed class DropZoneTests : GameTest
 
         scene.Seconds(1.5f);
         Assert.Equal([picked[2], picked[1], picked[0], carried[2], carried[1], carried[0]], rig.Zone.npcList);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Between_a_boarding_and_the_queue_moving_up_carriers_keep_their_visitors_until_a_place_can_be_handed_out(bool helperCarries)
+    {
+        ZoneRig rig = null!;
+        NPCHelper helper = null!;
+        var away = new Vector3(-12f, 0f, -12f);
+        var scene = VisitorScene.Load(Host, capacity: 7, extra: _ =>
+        {
+            rig = Zone(capacity: 5);
+            helper = VisitorScene.Helper(away, capacity: 4);
+        });
+        // every place was handed out and the head has just boarded: four queue, one place is free again
+        var zone = rig.Zone;
+        for (var i = 0; i < 4; i++)
+        {
+            var queued = scene.Visitor(zone.points[i + 1].Transform.Position);
+            queued.npcCollecting!.isTriggered = true;
+            queued.targetDropZone = zone;
+            queued.index = i + 1;
+            zone.npcList.Add(queued);
+        }
+        zone.availableCount = zone.points.Count;
+        NpcJumpTarget stack;
+        if (helperCarries)
+        {
+            // a roomier queue, so the helper's rule of three free places lets it unload once the queue moves up
+            zone.capacity = 8;
+            for (var i = 0; i < 4; i++)
+            {
+                var npc = scene.Visitor(away + new Vector3(2f, 0f, i));
+                npc.npcCollecting!.isTriggered = true;
+                npc.Collecting(helper);
+            }
+            stack = helper.npcJumpTarget!;
+            helper.Transform.Position = ZonePosition;
+        }
+        else
+        {
+            PickUp(scene, 7);
+            stack = scene.Stack;
+            scene.MovePlayer(ZonePosition);
+        }
+        var before = stack.Count;
+        scene.Seconds(1f);
+        Assert.Equal(before, stack.Count);
+        Assert.Equal(4, zone.npcList.Count);
+
+        // the queue moves up: places are handed out from the head again, and only as many as are free
+        zone.Refresh();
+        scene.Seconds(1.5f);
+        var free = helperCarries ? 2 : 1;
+        Assert.Equal(before - free, stack.Count);
+        Assert.Equal(4 + free, zone.npcList.Count);
+        Assert.All(zone.npcList, npc => Assert.NotNull(npc.targetPoint));
+        Assert.DoesNotContain(Log.Lines, l => l.Message.StartsWith("YANLIŞ SAYI", StringComparison.Ordinal));
     }
 
     [Fact]

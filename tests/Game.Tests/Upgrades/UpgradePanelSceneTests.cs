@@ -11,6 +11,7 @@ public sealed class UpgradePanelSceneTests : GameTest
     [Theory]
     [InlineData(UpgradePanelPreview.RideSceneName)]
     [InlineData(UpgradePanelPreview.PlayerSceneName)]
+    [InlineData(UpgradePanelPreview.HelperSceneName)]
     public void The_test_scene_opens_its_panel_and_the_rewarded_buttons_come_out_from_under_their_spinners_once_an_ad_is_ready(string scene)
     {
         Host.World.Services.Ads = new DesktopAdsSdk(new AdsSettings { RewardedLoadSeconds = 1f, InterstitialLoadSeconds = 1f, BannerLoadSeconds = 1f, AdDurationSeconds = 3f });
