@@ -65,6 +65,10 @@ public static class DesktopHost
         using var session = DesktopSession.Create(options, saveLock);
         var pilot = options.Autoplay ? CreatePilot(options) : null;
         using var report = options.Autoplay ? new AutoplayReport() : null;
+        if (report != null && pilot != null)
+        {
+            report.Sampler.CheapestPad = pilot.CheapestPadOnSale;
+        }
         if (options.Progress && report != null)
         {
             report.Sampler.Sampled += minute => Console.WriteLine("progress " + minute.GameTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -222,6 +226,10 @@ public static class DesktopHost
         var world = session.World;
         var adCard = new AdCard();
         var pilot = options.Autoplay ? CreatePilot(options) : null;
+        if (report != null && pilot != null)
+        {
+            report.Sampler.CheapestPad = pilot.CheapestPadOnSale;
+        }
         var mouseTaps = new AdCardInput();
         var pilotTaps = new AdCardInput();
         world.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());

@@ -127,6 +127,10 @@ public static class ReplayRun
             SeedSave(session, replay.Header);
             var pilot = options.Autoplay ? DesktopHost.CreatePilot(options) : null;
             using var report = options.ReportPath != null ? new AutoplayReport() : null;
+            if (report != null && pilot != null)
+            {
+                report.Sampler.CheapestPad = pilot.CheapestPadOnSale;
+            }
             var mouseTaps = new AdCardInput();
             var pilotTaps = new AdCardInput();
             var world = session.World;

@@ -1,14 +1,12 @@
-using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using Engine;
-using IdleTemplate;
 using Zentri.Trevak.Economy;
 
 namespace Game.Autoplay;
 
 /// <summary>
 /// Takes one <see cref="AutoplayMinute"/> each game minute of a run, after the frame that crosses the minute, for the
-/// economy lab's curves and its stall rule (a purchase due while the balance covers a pad on sale). The pads are looked up
-/// once a minute only, into lists kept from one minute to the next.
+/// economy lab's curves and its stall rule (a purchase due while the balance covers a pad on sale). The cheapest pad on
+/// sale comes from <see cref="CheapestPad"/> (the bot's view of the parks it has opened); without one it reads -1.
 /// </summary>
 public sealed class MinuteSampler
 {
@@ -16,12 +14,13 @@ public sealed class MinuteSampler
     public const double Interval = 60.0;
 
     private readonly List<AutoplayMinute> _minutes = new(128);
-    private readonly List<UnlockableTrigger> _ridePads = new(32);
-    private readonly List<BaseUnlockableTrigger> _moneyPads = new(64);
     private double _next = Interval;
 
     /// <summary>The minutes taken so far, in order.</summary>
     public IReadOnlyList<AutoplayMinute> Minutes => _minutes;
+
+    /// <summary>The price still to pay on the cheapest pad on sale, or -1 (for example <see cref="AutoPilot.CheapestPadOnSale"/>).</summary>
+    public Func<int>? CheapestPad { get; set; }
 
     /// <summary>Raised after each sample, with it.</summary>
     public event Action<AutoplayMinute>? Sampled;
@@ -34,37 +33,11 @@ public sealed class MinuteSampler
         {
             return;
         }
-        _next += Interval * Math.Max(1.0, Math.Floor((now - _next) / Interval) + 1.0);
+        // a frame hitch can cross more than one minute: the sample stands for the last of them
+        _next += Interval * (Math.Floor((now - _next) / Interval) + 1.0);
         var minute = new AutoplayMinute(Math.Round(now, 3), Math.Max(GameEconomy.PlayerMoney, 0), report.MoneyEarned, report.MoneySpent,
-            report.VisitorsDropped, CheapestPad(world));
+            report.VisitorsDropped, CheapestPad?.Invoke() ?? -1);
         _minutes.Add(minute);
         Sampled?.Invoke(minute);
-    }
-
-    /// <summary>The price still to pay on the cheapest pad on sale (shown and open) in the world; -1 when there is none.</summary>
-    public int CheapestPad(World world)
-    {
-        var best = int.MaxValue;
-        world.FindAll(_ridePads);
-        for (var i = 0; i < _ridePads.Count; i++)
-        {
-            var price = AutoPilot.RemainingPrice(_ridePads[i]);
-            if (price > 0 && price < best)
-            {
-                best = price;
-            }
-        }
-        world.FindAll(_moneyPads);
-        for (var i = 0; i < _moneyPads.Count; i++)
-        {
-            var price = AutoPilot.RemainingPrice(_moneyPads[i]);
-            if (price > 0 && price < best)
-            {
-                best = price;
-            }
-        }
-        _ridePads.Clear();
-        _moneyPads.Clear();
-        return best == int.MaxValue ? -1 : best;
     }
 }
