@@ -130,7 +130,10 @@ public static class ConfigCheck
         }
         else if (double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var d))
         {
-            node = setting.Kind == RemoteSettingKind.Int && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue ? JsonValue.Create((int)d) : JsonValue.Create(d);
+            // parsed, as a value read from a file is
+            node = JsonNode.Parse(setting.Kind == RemoteSettingKind.Int && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue
+                ? ((int)d).ToString(CultureInfo.InvariantCulture)
+                : d.ToString("R", CultureInfo.InvariantCulture));
         }
         else
         {
