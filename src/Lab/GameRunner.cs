@@ -137,8 +137,13 @@ public sealed class GameRunner
         var clock = Stopwatch.StartNew();
         var lastLines = new Queue<string>();
         using var process = new Process { StartInfo = start };
+        string? quitLine = null;
         process.OutputDataReceived += (_, e) =>
         {
+            if (e.Data is { } quit && quit.Contains("Quitting on SIG", StringComparison.Ordinal))
+            {
+                quitLine = quit;
+            }
             if (e.Data is { } line && line.StartsWith("progress ", StringComparison.Ordinal)
                 && double.TryParse(line.AsSpan(9), NumberStyles.Float, CultureInfo.InvariantCulture, out var t))
             {
@@ -197,6 +202,9 @@ public sealed class GameRunner
             return ReportReader.Failed(job.Config, job.Seed, job.Seconds, wall,
                 "the game exited with code " + process.ExitCode + (File.Exists(job.ReportPath) ? "" : " without a report") + (tail.Length > 0 ? ": " + tail : ""));
         }
-        return ReportReader.Parse(await File.ReadAllTextAsync(job.ReportPath, cancel).ConfigureAwait(false), job.Config, job.Seed, job.Seconds, wall);
+        var result = ReportReader.Parse(await File.ReadAllTextAsync(job.ReportPath, cancel).ConfigureAwait(false), job.Config, job.Seed, job.Seconds, wall);
+        return result.Failure != null && quitLine != null
+            ? ReportReader.Failed(job.Config, job.Seed, job.Seconds, wall, result.Failure + ": something outside the lab stopped it (" + quitLine.Trim() + ")")
+            : result;
     }
 }

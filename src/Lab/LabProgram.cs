@@ -104,7 +104,9 @@ public static class LabProgram
             File.WriteAllText(file, configs[c].Values.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
             for (var seed = 1; seed <= options.Seeds; seed++)
             {
-                var report = Path.Combine(outDir, "reports", (c + 1).ToString(CultureInfo.InvariantCulture) + "-" + configs[c].FileName, "seed-" + seed.ToString(CultureInfo.InvariantCulture) + ".json");
+                // a folder a run: the game writes its analytics log beside the report
+                var report = Path.Combine(outDir, "reports", (c + 1).ToString(CultureInfo.InvariantCulture) + "-" + configs[c].FileName,
+                    "seed-" + seed.ToString(CultureInfo.InvariantCulture), "report.json");
                 Directory.CreateDirectory(Path.GetDirectoryName(report)!);
                 jobs.Add(new RunJob(configs[c].Name, file, seed, seconds, report, options.Ads));
             }

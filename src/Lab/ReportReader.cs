@@ -28,6 +28,13 @@ public static class ReportReader
                         m.GetProperty("spent").GetInt64(), m.GetProperty("visitors_dropped").GetInt32(), m.GetProperty("cheapest_pad").GetInt32()));
                 }
             }
+            // a run stopped from outside (a signal) still writes what it played: that is not a whole run
+            var frames = root.GetProperty("frames").GetInt32();
+            var planned = (int)Math.Ceiling(seconds * 60 - 1e-6);
+            if (frames < planned)
+            {
+                return Failed(config, seed, seconds, wallSeconds, "it ended after " + Aggregate.Clock(frames / 60.0) + " of " + Aggregate.Clock(seconds) + " game time");
+            }
             var errors = new List<string>();
             foreach (var e in root.GetProperty("errors").EnumerateArray())
             {
