@@ -132,9 +132,9 @@ public static partial class Aggregate
     }
 
     /// <summary>
-    /// Whether a run stalled: it failed, logged an error, or went <see cref="StallSeconds"/> of game time without a
-    /// purchase (a pad or an upgrade paid with money) while at every minute of it the balance covered a pad on sale.
-    /// Null for a run that did not.
+    /// Whether a run stalled: it failed, logged an error, went <see cref="StallSeconds"/> of game time without a
+    /// purchase (a pad or an upgrade paid with money) while at every minute of it the balance covered a pad on sale, or
+    /// went as long without any income (the bot is stuck). Null for a run that did not.
     /// </summary>
     public static Stall? StallOf(RunResult run)
     {
@@ -157,8 +157,20 @@ public static partial class Aggregate
         purchases.Sort();
         double? since = null;
         var next = 0;
+        var earning = 0.0;
+        var earned = 0L;
         foreach (var minute in run.Minutes)
         {
+            // a bot that earns nothing at all is stuck, whatever is on sale
+            if (minute.Earned > earned)
+            {
+                earned = minute.Earned;
+                earning = minute.GameTime;
+            }
+            else if (minute.GameTime - earning >= StallSeconds)
+            {
+                return new Stall(run.Seed, earning, "no income from " + Clock(earning) + " to " + Clock(minute.GameTime) + " (balance " + minute.Balance + ")");
+            }
             // a purchase since the minute before
             var bought = false;
             while (next < purchases.Count && purchases[next] <= minute.GameTime)

@@ -15,7 +15,7 @@ public static class Summary
             .Append(input.Hours.ToString("0.##", CultureInfo.InvariantCulture)).Append(" game hours per configuration, ads ").Append(input.Ads).Append(", the autoplay bot. ")
             .Append(input.Closing).Append("\n\n");
         md.Append("Times are game time (h:mm:ss), over the runs that reached the unlock; a run is stalled when it logged an error or went ")
-            .Append((Aggregate.StallSeconds / 60).ToString(CultureInfo.InvariantCulture)).Append(" game minutes without a purchase while its balance covered a pad on sale.\n\n");
+            .Append((Aggregate.StallSeconds / 60).ToString(CultureInfo.InvariantCulture)).Append(" game minutes without a purchase while its balance covered a pad on sale, or as long without any income.\n\n");
         if (input.Configs.Count > 1)
         {
             SideBySide(md, input.Configs);

@@ -119,6 +119,31 @@ public class AggregateTests
         }
     }
 
+    [Theory]
+    // the last income at minute 10: 29 minutes without one are fine, 31 are a stall from minute 10
+    [InlineData(45, 10, 29, -1.0)]
+    [InlineData(45, 10, 31, 600.0)]
+    [InlineData(45, 0, 40, 0.0)]
+    public void A_run_stalls_after_30_game_minutes_without_any_income(int minutes, int earningUntil, int idleMinutes, double stalledFrom)
+    {
+        var run = Runs.Sampled(minutes, _ => (10, 5000));
+        var earned = 0L;
+        run = new RunResult
+        {
+            Config = "test",
+            Seed = 1,
+            Minutes = run.Minutes.Select((m, i) => m with { Earned = i < earningUntil || i >= earningUntil + idleMinutes ? earned += 100 : earned }).ToList(),
+        };
+
+        var stall = Aggregate.StallOf(run);
+
+        Assert.Equal(stalledFrom, stall?.Start ?? -1.0);
+        if (stall != null)
+        {
+            Assert.StartsWith("no income from " + Aggregate.Clock(stalledFrom) + " to ", stall.Reason, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void Nothing_on_sale_or_a_rewarded_unlock_is_no_stall_and_no_purchase()
     {
