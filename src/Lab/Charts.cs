@@ -150,7 +150,7 @@ public static class Charts
         plot.Title("Time to open each park against " + key);
         plot.XLabel(key);
         plot.YLabel("game minutes (median, bars 10th to 90th percentile)");
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.ShowLegend(Alignment.MiddleRight);
         plot.SavePng(path, 1000, 520);
     }
 
