@@ -228,6 +228,11 @@ public static class CommandLine
             error = replayError;
             return null;
         }
+        if (record != null && !DesktopScenes.IsEngineScene(scene))
+        {
+            error = "--record needs a scene of the engine, not '" + scene + "'";
+            return null;
+        }
         if (report != null && !(headless && autoplay) && record == null && replay == null)
         {
             error = "--report needs --headless --autoplay";

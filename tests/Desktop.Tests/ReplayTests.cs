@@ -193,6 +193,7 @@ public class ReplayTests
     [InlineData("--remote-config comes from the recording; it cannot be used with --replay", "--replay", "a.replay", "--remote-config", "c.json")]
     [InlineData("--seconds comes from the recording; it cannot be used with --replay", "--replay", "a.replay", "--seconds", "5")]
     [InlineData("--progress needs --headless --autoplay", "--progress")]
+    [InlineData("--record needs a scene of the engine, not 'painter-gallery'", "--record", "a.replay", "--scene", "painter-gallery")]
     [InlineData("--replay needs a value (see --help)", "--replay")]
     public void Record_replay_and_progress_options_that_cannot_work_are_one_line_errors(string expected, params string[] args)
     {
