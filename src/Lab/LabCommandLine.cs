@@ -177,25 +177,7 @@ public static class LabCommandLine
         return true;
     }
 
-    private static bool TryParseAds(string text, out AdsNetworkMode mode)
-    {
-        switch (text)
-        {
-            case "fill":
-                mode = AdsNetworkMode.Fill;
-                return true;
-            case "none":
-                mode = AdsNetworkMode.None;
-                return true;
-            case "flaky":
-                mode = AdsNetworkMode.Flaky;
-                return true;
-            case "off":
-                mode = AdsNetworkMode.Off;
-                return true;
-            default:
-                mode = AdsNetworkMode.Fill;
-                return false;
-        }
-    }
+    // the game's own names for its ad modes, lower case, as its --ads takes them
+    private static bool TryParseAds(string text, out AdsNetworkMode mode) =>
+        Enum.TryParse(text, ignoreCase: true, out mode) && Enum.IsDefined(mode) && text == mode.ToString().ToLowerInvariant();
 }
