@@ -26,7 +26,7 @@ if ((summaries == 0)); then
   status=1
 fi
 
-for script in tests/desktop-smoke.sh tests/desktop-e2e.sh tests/desktop-window.sh; do
+for script in tests/desktop-smoke.sh tests/desktop-e2e.sh tests/desktop-window.sh tests/desktop-replay.sh; do
   if "$script"; then
     passed=$((passed + 1))
   else

@@ -37,6 +37,9 @@ public static class CommandLine
                                  no interstitial shows; nothing is saved)
           --debug                debug build: the park gets its test pile, the "+Bills" and "+1000" test buttons, the
                                  "Shake" and "Lines" debug buttons and the creative panel; --scene AnimationTest
+          --record PATH          in the window: record the run (seed, options, configuration, starting save, every frame's input) to PATH
+          --replay PATH          play a recording, headless or in the window, to the same end (with --save: a new save file; --report: the report)
+          --progress             with --headless --autoplay: print "progress <game seconds>" each game minute
           --no-pause             keep the game running while the window is minimised or unfocused (default: it pauses)
           --window WxH           open the window at this size (at least 400x400; default 540x960, portrait)
         """;
@@ -63,9 +66,14 @@ public static class CommandLine
         AutoplayAds? autoplayAds = null;
         var pause = true;
         (int Width, int Height)? window = null;
+        string? record = null;
+        string? replay = null;
+        var progress = false;
+        var given = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            given.Add(arg);
             switch (arg)
             {
                 case "--help":
@@ -98,6 +106,21 @@ public static class CommandLine
                         return null;
                     }
                     window = size;
+                    break;
+                case "--progress":
+                    progress = true;
+                    break;
+                case "--record":
+                    if (!TakeValue(args, ref i, arg, out record, out error))
+                    {
+                        return null;
+                    }
+                    break;
+                case "--replay":
+                    if (!TakeValue(args, ref i, arg, out replay, out error))
+                    {
+                        return null;
+                    }
                     break;
                 case "--autoplay-ads":
                     if (!TakeValue(args, ref i, arg, out var autoplayAdsText, out error))
@@ -225,7 +248,17 @@ public static class CommandLine
             error = "--frames and --seconds both set the length of the run; give one of them";
             return null;
         }
-        if (report != null && !(headless && autoplay))
+        if (ReplayOptionError(given, headless, record, replay, progress, autoplay) is { } replayError)
+        {
+            error = replayError;
+            return null;
+        }
+        if (record != null && !DesktopScenes.IsEngineScene(scene))
+        {
+            error = "--record needs a scene of the engine, not '" + scene + "'";
+            return null;
+        }
+        if (report != null && !(headless && autoplay) && record == null && replay == null)
         {
             error = "--report needs --headless --autoplay";
             return null;
@@ -260,7 +293,41 @@ public static class CommandLine
             PauseWhenInactive = pause,
             WindowSize = window,
             AutoplayAds = autoplayAds ?? AutoplayAds.Watch,
+            RecordPath = record,
+            ReplayPath = replay,
+            Progress = progress,
         };
+    }
+
+    /// <summary>The options a recording fixes, which <c>--replay</c> takes from it and cannot be given as well.</summary>
+    public static readonly string[] FixedByRecording = ["--seed", "--scene", "--ads", "--autoplay", "--autoplay-ads", "--debug", "--remote-config", "--frames", "--seconds"];
+
+    // what --record, --replay and --progress cannot be combined with
+    private static string? ReplayOptionError(List<string> given, bool headless, string? record, string? replay, bool progress, bool autoplay)
+    {
+        if (record != null && replay != null)
+        {
+            return "--record and --replay cannot be used together";
+        }
+        if (record != null && headless)
+        {
+            return "--record needs a window; it cannot be used with --headless";
+        }
+        if (replay != null)
+        {
+            foreach (var option in FixedByRecording)
+            {
+                if (given.Contains(option))
+                {
+                    return option + " comes from the recording; it cannot be used with --replay";
+                }
+            }
+        }
+        if (progress && !(headless && autoplay))
+        {
+            return "--progress needs --headless --autoplay";
+        }
+        return null;
     }
 
     /// <summary>The ad network mode of a <c>--ads</c> value: "fill", "none", "flaky" or "off" (exactly, lower case).</summary>

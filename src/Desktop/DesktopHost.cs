@@ -53,6 +53,10 @@ public static class DesktopHost
     /// </summary>
     public static int RunHeadless(HostOptions options)
     {
+        if (options.ReplayPath != null)
+        {
+            return ReplayRun.RunHeadless(options);
+        }
         DesktopScenes.RegisterAll();
         if (!LockSave(options, out var saveLock))
         {
@@ -64,6 +68,14 @@ public static class DesktopHost
         using var session = DesktopSession.Create(options, saveLock);
         var pilot = options.Autoplay ? CreatePilot(options) : null;
         using var report = options.Autoplay ? new AutoplayReport() : null;
+        if (report != null && pilot != null)
+        {
+            report.Sampler.CheapestPad = pilot.CheapestPadOnSale;
+        }
+        if (options.Progress && report != null)
+        {
+            report.Sampler.Sampled += minute => Console.WriteLine("progress " + minute.GameTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         // nothing is drawn, but the bot's taps reach the ad card as the window's clicks do
         var pilotTaps = new AdCardInput();
         session.Load(options.Scene);
@@ -129,6 +141,18 @@ public static class DesktopHost
     public static int RunWindow(HostOptions options)
     {
         DesktopScenes.RegisterAll();
+        string? replayConfig = null;
+        string? replayError = null;
+        using var replay = options.ReplayPath != null ? ReplayRun.Open(options, out options, out replayConfig, out replayError) : null;
+        if (options.ReplayPath != null && replay == null)
+        {
+            Console.Error.WriteLine("error: " + replayError);
+            return ReplayRun.RefusedExitCode;
+        }
+        if (options.RecordPath != null)
+        {
+            options = ReplayRun.ForRecording(options);
+        }
         var engineScene = DesktopScenes.IsEngineScene(options.Scene);
         SaveFileLock? saveLock = null;
         if (engineScene && !LockSave(options, out saveLock))
@@ -144,11 +168,15 @@ public static class DesktopHost
         using var signals = QuitSignals.Listen();
         try
         {
-            return engineScene ? RunScene(options, saveLock, signals) : RunPainterGallery(options, signals);
+            return engineScene ? RunScene(options, saveLock, signals, replay) : RunPainterGallery(options, signals);
         }
         finally
         {
             Raylib.CloseWindow();
+            if (replayConfig != null)
+            {
+                File.Delete(replayConfig);
+            }
         }
     }
 
@@ -156,7 +184,7 @@ public static class DesktopHost
     /// Locks the run's save file for its session. When another copy of the game holds it, writes the one line that
     /// says so to standard error and returns false.
     /// </summary>
-    private static bool LockSave(HostOptions options, out SaveFileLock? saveLock)
+    internal static bool LockSave(HostOptions options, out SaveFileLock? saveLock)
     {
         if (DesktopSession.TryLockSave(options, out saveLock))
         {
@@ -186,21 +214,50 @@ public static class DesktopHost
         return true;
     }
 
-    private static int RunScene(HostOptions options, SaveFileLock? saveLock, QuitSignals signals)
+    private static int RunScene(HostOptions options, SaveFileLock? saveLock, QuitSignals signals, ReplayReader? replay)
     {
         var exitCode = 0;
+        // a recording keeps the save as it was before the game opened it
+        var startSave = options.RecordPath != null ? ReplaySave.Read(DesktopSession.SaveFilePath(options)) : null;
         using var session = DesktopSession.Create(options, saveLock);
+        if (replay != null)
+        {
+            ReplayRun.SeedSave(session, replay.Header);
+        }
+        using var report = options.ReportPath != null ? new AutoplayReport() : null;
         using var renderer = new Renderer();
         using var scene = new SceneRenderer(renderer);
         var world = session.World;
         var adCard = new AdCard();
         var pilot = options.Autoplay ? CreatePilot(options) : null;
+        if (report != null && pilot != null)
+        {
+            report.Sampler.CheapestPad = pilot.CheapestPadOnSale;
+        }
         var mouseTaps = new AdCardInput();
         var pilotTaps = new AdCardInput();
         world.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
         world.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
+        if (replay != null)
+        {
+            world.ScreenWidth = replay.Header.StartWidth;
+            world.ScreenHeight = replay.Header.StartHeight;
+        }
+        bool focused = replay?.Header.StartFocused ?? Raylib.IsWindowFocused();
+        string? recordError = null;
+        using var recording = options.RecordPath != null
+            ? ReplayWriter.Create(options.RecordPath, ReplayRun.HeaderFor(options, startSave!, world.ScreenWidth, world.ScreenHeight, focused), out recordError)
+            : null;
+        if (options.RecordPath != null && recording == null)
+        {
+            Console.Error.WriteLine("error: " + recordError);
+            return ReplayRun.RefusedExitCode;
+        }
+        if (recording != null)
+        {
+            Log.Info("Recording to " + recording.Path + " (" + GameBuild.Version + ", seed " + options.Seed + ")");
+        }
         session.Load(options.Scene);
-        bool focused = Raylib.IsWindowFocused();
         var unsaved = SaveNotice.Applies(session.Store);
         var pause = new WindowPause(options.PauseWhenInactive);
         var creativeShots = 0;
@@ -220,24 +277,28 @@ public static class DesktopHost
             }
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
-            world.ScreenWidth = width;
-            world.ScreenHeight = height;
             resizes.Update(width, height);
-            bool hasFocus = Raylib.IsWindowFocused();
-            if (hasFocus != focused)
-            {
-                focused = hasFocus;
-                world.NotifyFocus(hasFocus);
-            }
             var ads = session.Ads;
-            var paused = pause.Update(hasFocus, Raylib.IsWindowMinimized());
+            // a paused window runs no frame: nothing is recorded, and a replay keeps its next frame for the resume
+            var paused = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             if (!paused)
             {
-                // After a modal card the pointer stays with the window until the button is let go.
-                var blocked = mouseTaps.Route(ads, DesktopInput.PointerPosition(height), Raylib.IsMouseButtonDown(MouseButton.Left), width, height);
-                DesktopInput.Feed(world.Input, height, blocked);
-                // the bot's keys and taps replace the window's for the frame
-                StepFrame(session, pilot, pilotTaps, Raylib.GetFrameTime());
+                // the window's input, or the recording's in a replay; a recording takes it down as it is
+                ReplayFrame input;
+                if (replay != null)
+                {
+                    if (!replay.Next(out input))
+                    {
+                        break;
+                    }
+                }
+                else
+                {
+                    input = ReplayInput.Capture();
+                }
+                // After a modal card the pointer stays with the window until the button is let go; the bot's keys and taps
+                // replace the window's for the frame.
+                ReplayRun.PlayFrame(session, input, recording, mouseTaps, ref focused, pilot, pilotTaps, report);
             }
 
             Raylib.BeginDrawing();
@@ -268,6 +329,11 @@ public static class DesktopHost
             exitCode = 1;
         }
         Finish(session, options);
+        ReplayRun.WriteReport(report, options);
+        if (replay != null)
+        {
+            Log.Info("Replay played " + replay.Frames + " frames" + (replay.CutShort ? " (cut short)" : ""));
+        }
         return exitCode;
     }
 
@@ -279,7 +345,7 @@ public static class DesktopHost
         return Path.Combine(folder, "creative-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
     }
 
-    private static void Finish(DesktopSession session, HostOptions options)
+    internal static void Finish(DesktopSession session, HostOptions options)
     {
         if (options.ReportGallery)
         {

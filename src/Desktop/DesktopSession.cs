@@ -46,7 +46,7 @@ public sealed class DesktopSession : IDisposable
     /// an autoplay run without <c>--save</c>, which plays a fresh game in memory and leaves the player's save alone.
     /// </summary>
     public static string? SaveFilePath(HostOptions options) =>
-        options.Autoplay && options.SavePath == null ? null : options.SavePath ?? DataFolder.SaveFilePath;
+        (options.Autoplay || options.ReplayPath != null) && options.SavePath == null ? null : options.SavePath ?? DataFolder.SaveFilePath;
 
     /// <summary>
     /// Takes the lock of the run's save file (<see cref="SaveFilePath"/>) for the session to hold. Returns false
@@ -105,7 +105,7 @@ public sealed class DesktopSession : IDisposable
     /// </summary>
     public static string? AnalyticsPath(HostOptions options)
     {
-        if (options.Autoplay && options.ReportPath != null)
+        if ((options.Autoplay || options.RecordPath != null || options.ReplayPath != null) && options.ReportPath != null)
         {
             var reportFolder = Path.GetDirectoryName(Path.GetFullPath(options.ReportPath));
             if (!string.IsNullOrEmpty(reportFolder))

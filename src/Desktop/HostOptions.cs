@@ -59,4 +59,12 @@ public sealed class HostOptions
 
     /// <summary>The window's size at start (<c>--window WxH</c>); null opens the portrait default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>Record the run (its start and every frame's input) to this file (<c>--record</c>, window only).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play the recording in this file (<c>--replay</c>), headless or in the window.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>With <c>--headless --autoplay</c>: print one "progress" line each game minute (for the economy lab).</summary>
+    public bool Progress { get; init; }
 }

@@ -246,6 +246,23 @@ public sealed partial class AutoPilot
         }
     }
 
+    /// <summary>
+    /// What is still to pay on the cheapest pad on sale in the parks whose land is bought (the pads the bot pays for); -1
+    /// when none is, or before the bot has found the parks.
+    /// </summary>
+    public int CheapestPadOnSale()
+    {
+        var best = -1;
+        for (var park = 1; park <= _home; park++)
+        {
+            if (Cheapest(Vector3.Zero, park, int.MaxValue, PadKind.Any) is { } pad && (best < 0 || pad.Remaining < best))
+            {
+                best = pad.Remaining;
+            }
+        }
+        return best;
+    }
+
     /// <summary>What is still to pay on a ride or drop zone pad; 0 once paid or closed.</summary>
     public static int RemainingPrice(UnlockableTrigger pad) =>
         !pad.IsDestroyed && pad.isActive && pad.GameObject.ActiveInHierarchy ? pad.startMoney - pad.totalConsumed : 0;

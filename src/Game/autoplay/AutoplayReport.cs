@@ -38,6 +38,7 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
     private int _dropped;
     private Scene? _scene;
     private bool _disposed;
+    private readonly MinuteSampler _sampler = new();
 
     /// <summary>Starts counting from the current balance (a negative one counts as 0) and drop total.</summary>
     public AutoplayReport()
@@ -97,6 +98,9 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
     /// <summary>The log lines at error level.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
+    /// <summary>The run sampled each game minute (balance, money, visitors dropped, cheapest pad on sale).</summary>
+    public MinuteSampler Sampler => _sampler;
+
     /// <summary>
     /// Counts the frame. After the first frame of a scene with the player (when pads paid in earlier runs have already
     /// closed) it starts listening to every open pad of the world.
@@ -130,6 +134,10 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
             ListenToAds(world.Services.Ads);
         }
         ListenToNewPiles(world);
+        if (!_disposed)
+        {
+            _sampler.AfterFrame(world, this);
+        }
         // a rewarded lane has no event of its own when its ad opens it
         for (var i = _rewardedLanes.Count - 1; i >= 0; i--)
         {
@@ -185,6 +193,7 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
                 writer.WriteString("name", unlock.Name);
                 writer.WriteNumber("game_time", Math.Round(unlock.GameTime, 3));
                 writer.WriteBoolean("rewarded", unlock.Rewarded);
+                writer.WriteNumber("balance", unlock.Balance);
                 writer.WriteEndObject();
             }
             writer.WriteEndArray();
@@ -197,6 +206,7 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
                 writer.WriteStringValue(_errors[i]);
             }
             writer.WriteEndArray();
+            MinuteJson.Write(writer, _sampler.Minutes);
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
@@ -382,7 +392,7 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
     {
         if (!_disposed)
         {
-            _unlocks.Add(new AutoplayUnlock(id, name, Time.Now, rewarded));
+            _unlocks.Add(new AutoplayUnlock(id, name, Time.Now, rewarded, Math.Max(GameEconomy.PlayerMoney, 0)));
         }
     }
 }
