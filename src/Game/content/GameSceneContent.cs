@@ -135,6 +135,7 @@ public static class GameSceneContent
         }
         ParkUnlocks.Build(rig, player.Transform);
         TapFeedbackContent.Build();
+        TutorialSteps.Build();
 
         // visitors last: their walkable ground is cut around the walls built above
         ParkVisitorsContent.Add(scene, pooler);
