@@ -134,9 +134,10 @@ public abstract class FtueStep : Component
         }
     }
 
-    /// <summary>Hands the view back and hides the step.</summary>
+    /// <summary>Hands the view back and hides the step (it is done).</summary>
     protected void Hide()
     {
+        Log.Info("Tutorial: " + GetType().Name + " done");
         if (_tour is { IsDone: false })
         {
             _tour.Stop();
