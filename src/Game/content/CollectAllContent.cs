@@ -67,9 +67,11 @@ public static class CollectAllContent
 
         var pad = new GameObject("CollectAllPad" + park, holder.Transform);
         pad.SetActive(false);
-        UnlockPadTemplate.Shape("Base", pad.Transform, Primitive.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(PadRadius * 2f, 0.08f, PadRadius * 2f), Plate);
-        UnlockPadTemplate.Shape("Rim", pad.Transform, Primitive.Ring, new Vector3(0f, 0.085f, 0f), new Vector3(PadRadius * 2.05f, 1f, PadRadius * 2.05f), Rim);
-        var fill = Canvas(pad.Transform, out var adIcon);
+        // the spinner hides the pad's look, not the pad: its stay and its full ring outlast a spinner shown after an ad
+        var look = new GameObject("Look", pad.Transform);
+        UnlockPadTemplate.Shape("Base", look.Transform, Primitive.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(PadRadius * 2f, 0.08f, PadRadius * 2f), Plate);
+        UnlockPadTemplate.Shape("Rim", look.Transform, Primitive.Ring, new Vector3(0f, 0.085f, 0f), new Vector3(PadRadius * 2.05f, 1f, PadRadius * 2.05f), Rim);
+        var fill = Canvas(look.Transform, out var adIcon);
         var box = pad.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 1f, 0f);
@@ -81,7 +83,7 @@ public static class CollectAllContent
 
         var mascot = BuildMascot(holder.Transform, spot + MascotOffset);
         prompt._maskotController = mascot;
-        prompt.spinner = UnlockPadTemplate.BuildSpinner(holder.Transform, pad, adIcon);
+        prompt.spinner = UnlockPadTemplate.BuildSpinner(holder.Transform, look, adIcon);
         pad.SetActive(true);
         return (prompt, mascot);
     }
@@ -196,9 +198,8 @@ public static class CollectAllContent
         {
             back.activeUpgrades.Add(player.GameObject);
         }
-        // created inactive: it listens to the panels from its creation on, so it is created here and then hidden
+        // built shown: it listens to the panels from its creation on and hides itself then
         rt.GameObject.SetActive(true);
-        rt.GameObject.SetActive(false);
         return back;
     }
 }

@@ -4,7 +4,7 @@ using Zentri.Trevak.UI;
 
 /// <summary>
 /// The back button over the upgrade panels: a press closes every panel of <see cref="activeUpgrades"/>, gives the
-/// joystick back and hides the button. It shows itself whenever one of those panels opens and hides when the last of them closes.
+/// joystick back and hides the button. It hides itself when created, shows itself whenever one of those panels opens and hides when the last of them closes.
 /// </summary>
 public sealed class BackButton : Component
 {
@@ -47,6 +47,8 @@ public sealed class BackButton : Component
                 panel.Closed += _onPanelClosed;
             }
         }
+        // it stays hidden until a panel opens
+        OnPanelClosed();
     }
 
     /// <inheritdoc />

@@ -9,7 +9,8 @@ using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 /// The collect-all pad. Standing still on it for <see cref="playerWaitTime"/> shows the close-up, after a further
 /// <see cref="spendInterval"/> its ring fills (trailing a target that grows by <see cref="_fillDuration"/> a second),
 /// and a full ring asks for a rewarded ad; a finished ad for this pad's placement has the mascot deliver every pile's
-/// money. A full pad rests until the player leaves: only a new visit offers the ad again.
+/// money. A full pad rests until the player leaves: only a new visit offers the ad again. While the ad spinner shows
+/// (no ad ready yet) standing on the pad does nothing.
 /// </summary>
 public sealed class CollectAllPrompt : Component
 {
@@ -158,8 +159,10 @@ public sealed class CollectAllPrompt : Component
     /// <inheritdoc />
     protected override void OnStep()
     {
-        if (!isActive || !isPlayerInside)
+        // nothing to offer while the spinner waits for an ad to be ready
+        if (!isActive || !isPlayerInside || spinner is { ActiveInHierarchy: true })
         {
+            ResetTimer();
             return;
         }
         var movement = PlayerRoot.Instance?.Movement;
