@@ -8,7 +8,7 @@ namespace Game.Content;
 /// <summary>
 /// The pieces around collecting and the upgrade panels: in every park a collect-all pad (a gold-rimmed plate whose
 /// ring fills while the player stands on it, under the ad spinner until a rewarded ad is ready) with the mascot beside
-/// it holding a fan of bills; the HUD's collect-all button in the lower left corner above the banner; and the back button at the top left over
+/// it, whose fan of bills comes out for a delivery; the HUD's collect-all button in the lower left corner above the banner; and the back button at the top left over
 /// the upgrade panels, shown while one of them is open.
 /// </summary>
 public static class CollectAllContent
@@ -116,7 +116,7 @@ public static class CollectAllContent
         return fill;
     }
 
-    // a round purple mascot with a fan of bills in front of its belly
+    // a round purple mascot with a fan of bills (hidden until a delivery) in front of its belly
     private static MaskotController BuildMascot(Transform parent, Vector3 position)
     {
         var go = new GameObject("Maskot", parent);
@@ -142,6 +142,8 @@ public static class CollectAllContent
             var angle = -37.5f + (i * 15f);
             var bill = UnlockPadTemplate.Shape("Bill" + i, bills.Transform, Primitive.Box, new Vector3(angle * 0.008f, MathF.Abs(angle) * -0.003f, i * 0.01f), new Vector3(0.5f, 0.26f, 0.02f), BillGreen);
             bill.Transform.LocalRotation = Rotation.Euler(0f, 0f, -angle);
+            // the bills come out for a delivery only
+            bill.GameObject.SetActive(false);
             mascot._moneys.Add(bill.Transform);
         }
         mascot._anim = animator;

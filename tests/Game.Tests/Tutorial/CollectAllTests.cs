@@ -84,14 +84,15 @@ public sealed class CollectAllTests : GameTest
         _pad.GiveRwReward(RewardedResultCodes.Finished, _pad.Placement);
         var mascot = _pad._maskotController!;
         Assert.True(mascot.IsDelivering);
+        Assert.All(mascot._moneys, b => Assert.True(b!.GameObject.ActiveSelf));
         Assert.True(Host.StepUntil(() => !mascot.IsDelivering, 5f, Step), "the delivery did not end");
         Host.StepSeconds(3f, Step);
 
         Assert.Equal(before + (5 * 40) + (5 * 7), GameEconomy.PlayerMoney);
         Assert.Equal(0, Bills(RidePile));
         Assert.Equal(0, Bills(StandPile));
-        // the bills are back in the mascot's hands
-        Assert.All(mascot._moneys, b => Assert.Equal(Vector3.One, b!.LocalScale));
+        // the bills are back where they were, put away until the next delivery
+        Assert.All(mascot._moneys, b => Assert.Equal((Vector3.One, false), (b!.LocalScale, b.GameObject.ActiveSelf)));
         for (var i = 0; i < mascot._moneys.Count; i++)
         {
             Assert.True(Vector3.Distance(mascot._poses[i], mascot._moneys[i]!.Position) < 1e-3f);
