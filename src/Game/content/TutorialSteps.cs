@@ -230,10 +230,10 @@ public static class TutorialSteps
         var ui = canvas.GameObject.AddComponent<FtueUI>();
 
         var hint = UiBuild.Stretch("JoystickFtue", canvas.Transform);
-        var shadow = UiBuild.Element("Shadow", hint.Transform, Centre, new Vector2(0f, -646f), new Vector2(900f, 110f));
-        UiBuild.Label(shadow, HintText, 64f, HudPalette.Ink);
-        var text = UiBuild.Element("Text", hint.Transform, Centre, new Vector2(0f, -640f), new Vector2(900f, 110f));
-        UiBuild.Label(text, HintText, 64f, Color.White);
+        var shadow = UiBuild.Element("Shadow", hint.Transform, Centre, new Vector2(60f, -656f), new Vector2(860f, 110f));
+        UiBuild.Label(shadow, HintText, 58f, HudPalette.Ink);
+        var text = UiBuild.Element("Text", hint.Transform, Centre, new Vector2(60f, -650f), new Vector2(860f, 110f));
+        UiBuild.Label(text, HintText, 58f, Color.White);
         var from = UiBuild.Element("From", hint.Transform, Centre, new Vector2(-60f, -420f), new Vector2(10f, 10f));
         var to = UiBuild.Element("To", hint.Transform, Centre, new Vector2(240f, -420f), new Vector2(10f, 10f));
         var path = hint.GameObject.AddComponent<PathFtue>();
