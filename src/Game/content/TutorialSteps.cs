@@ -117,6 +117,11 @@ public static class TutorialSteps
         starter.sideTracks = [upgrade.GameObject, passive.GameObject];
 
         var hints = BuildHints();
+        // the hints have a canvas of their own, so the UI root is told where they are
+        if (world.FindFirst<Zentri.Trevak.UI.UIManager>(includeInactive: true) is { } ui)
+        {
+            ui.ftueUI = hints;
+        }
         ride.GameObject.SetActive(true);
         entrance.GameObject.SetActive(true);
         drop.GameObject.SetActive(true);

@@ -90,6 +90,7 @@ public sealed class TutorialHintTests : GameTest
         Host.Load(GameSceneContent.SceneName);
         Host.Step();
         var hints = FtueUI.Instance!;
+        Assert.Same(hints, Zentri.Trevak.UI.UIManager.Instance!.FtueUI);
         Assert.True(hints.joystickFtue!.ActiveSelf);
 
         hints.variableJoystick!.GameObject.SetActive(true);
