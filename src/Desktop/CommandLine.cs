@@ -25,6 +25,7 @@ public static class CommandLine
           --scene NAME           the scene to run: Splash (default: the game), Park_GameScene, gallery, painter-gallery (window only), ...
           --report-gallery       at the end of a gallery run, print where the gallery's capsule is
           --autoplay             a bot plays the game with the joystick keys and taps a person would use
+          --autoplay-tutorial    the bot is a first-time player: it follows the tutorial's arrows on the screen only
           --autoplay-ads MODE    what the bot does about ads: watch (default: stands on rewarded pads and waits for
                                  each ad's end), skip (taps the ad card's close button at once), no (never stands
                                  on a rewarded pad; interstitials are watched to their end)
@@ -58,6 +59,7 @@ public static class CommandLine
         string? checkPng = null;
         var reportGallery = false;
         var autoplay = false;
+        var autoplayTutorial = false;
         var debug = false;
         float? seconds = null;
         string? report = null;
@@ -121,6 +123,10 @@ public static class CommandLine
                     {
                         return null;
                     }
+                    break;
+                case "--autoplay-tutorial":
+                    autoplay = true;
+                    autoplayTutorial = true;
                     break;
                 case "--autoplay-ads":
                     if (!TakeValue(args, ref i, arg, out var autoplayAdsText, out error))
@@ -286,6 +292,7 @@ public static class CommandLine
             Scene = scene,
             ReportGallery = reportGallery,
             Autoplay = autoplay,
+            AutoplayTutorial = autoplayTutorial,
             Seconds = seconds,
             ReportPath = report,
             Ads = ads,
@@ -300,7 +307,7 @@ public static class CommandLine
     }
 
     /// <summary>The options a recording fixes, which <c>--replay</c> takes from it and cannot be given as well.</summary>
-    public static readonly string[] FixedByRecording = ["--seed", "--scene", "--ads", "--autoplay", "--autoplay-ads", "--debug", "--remote-config", "--frames", "--seconds"];
+    public static readonly string[] FixedByRecording = ["--seed", "--scene", "--ads", "--autoplay", "--autoplay-tutorial", "--autoplay-ads", "--debug", "--remote-config", "--frames", "--seconds"];
 
     // what --record, --replay and --progress cannot be combined with
     private static string? ReplayOptionError(List<string> given, bool headless, string? record, string? replay, bool progress, bool autoplay)

@@ -103,7 +103,9 @@ public static class DesktopHost
     }
 
     /// <summary>The autoplay bot for the options, tapping the ad card's close button where the window draws it.</summary>
-    public static AutoPilot CreatePilot(HostOptions options) => new(options.AutoplayAds) { CloseButtonAt = AdCardInput.CloseButtonCentre };
+    public static AutoPilot CreatePilot(HostOptions options) => options.AutoplayTutorial
+        ? new(new TutorialPilot())
+        : new(options.AutoplayAds) { CloseButtonAt = AdCardInput.CloseButtonCentre };
 
     // the bot's pointer goes to the ad card while it shows; the game then sees it lifted
     private static void RoutePilotTaps(AdCardInput taps, DesktopSession session)

@@ -39,6 +39,9 @@ public sealed class HostOptions
     /// <summary>The autoplay bot plays the game.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the bot is a first-time player that only follows the tutorial's arrows.</summary>
+    public bool AutoplayTutorial { get; init; }
+
     /// <summary>Simulated seconds to run (headless: as fast as it can; in the window: then quit); null uses the frames.</summary>
     public float? Seconds { get; init; }
 

@@ -25,6 +25,9 @@ public sealed class ReplayHeader
     /// <summary>True when the autoplay bot played.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>True when the bot was the first-time player who follows the tutorial's arrows (<c>--autoplay-tutorial</c>).</summary>
+    public bool AutoplayTutorial { get; init; }
+
     /// <summary>What the bot did about ads.</summary>
     public AutoplayAds AutoplayAds { get; init; } = AutoplayAds.Watch;
 

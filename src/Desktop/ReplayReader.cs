@@ -136,6 +136,7 @@ public sealed class ReplayReader : IDisposable
         }
         var ads = (AdsNetworkMode)reader.ReadInt32();
         var autoplay = reader.ReadBoolean();
+        var autoplayTutorial = reader.ReadBoolean();
         var autoplayAds = (AutoplayAds)reader.ReadInt32();
         var debug = reader.ReadBoolean();
         var remote = reader.ReadBoolean() ? reader.ReadString() : null;
@@ -163,6 +164,7 @@ public sealed class ReplayReader : IDisposable
             Scene = scene,
             Ads = Enum.IsDefined(ads) ? ads : throw new InvalidDataException("unknown ad mode " + (int)ads),
             Autoplay = autoplay,
+            AutoplayTutorial = autoplayTutorial,
             AutoplayAds = Enum.IsDefined(autoplayAds) ? autoplayAds : throw new InvalidDataException("unknown bot ad mode " + (int)autoplayAds),
             Debug = debug,
             RemoteConfig = remote,

@@ -140,6 +140,7 @@ public sealed class ReplayWriter : IDisposable
         _out.Write(header.Scene);
         _out.Write((int)header.Ads);
         _out.Write(header.Autoplay);
+        _out.Write(header.AutoplayTutorial);
         _out.Write((int)header.AutoplayAds);
         _out.Write(header.Debug);
         _out.Write(header.RemoteConfig != null);

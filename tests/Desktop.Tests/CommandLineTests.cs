@@ -36,6 +36,18 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_tutorial_autoplay_is_an_autoplay_run_whose_bot_follows_the_tutorial()
+    {
+        var options = CommandLine.Parse(["--headless", "--autoplay-tutorial", "--report", "out/report.json"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.True(options.Autoplay);
+        Assert.True(options.AutoplayTutorial);
+        Assert.NotNull(DesktopHost.CreatePilot(options).Tutorial);
+        Assert.Null(DesktopHost.CreatePilot(new HostOptions { Autoplay = true }).Tutorial);
+    }
+
+    [Fact]
     public void No_options_run_the_default_scene_until_the_window_closes()
     {
         var options = CommandLine.Parse([], out var error);

@@ -138,6 +138,15 @@ public sealed partial class AutoPilot
     private float _upgradeWait;
     private Key? _heldKey;
 
+    private readonly TutorialPilot? _tutorial;
+
+    /// <summary>A first-time player that follows the tutorial's arrows and nothing else (see <see cref="TutorialPilot"/>).</summary>
+    public AutoPilot(TutorialPilot tutorial)
+        : this(AutoplayAds.Watch) => _tutorial = tutorial;
+
+    /// <summary>The first-time player it is, or null for the bot that plays the park.</summary>
+    public TutorialPilot? Tutorial => _tutorial;
+
     /// <summary>A bot that treats ads as <paramref name="ads"/> says.</summary>
     public AutoPilot(AutoplayAds ads = AutoplayAds.Watch)
     {
@@ -170,6 +179,11 @@ public sealed partial class AutoPilot
     /// <summary>Decides and writes this frame's input into <paramref name="world"/>.Input; <paramref name="delta"/> is the frame's game time.</summary>
     public void Drive(World world, float delta)
     {
+        if (_tutorial is not null)
+        {
+            _tutorial.Drive(world, delta);
+            return;
+        }
         var input = world.Input;
         // a panel key pressed last frame is let go first: panels act on the press, so the next press needs a release
         if (_heldKey is { } held)

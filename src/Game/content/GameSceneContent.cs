@@ -139,6 +139,8 @@ public static class GameSceneContent
         }
         ParkUnlocks.Build(rig, player.Transform);
         TapFeedbackContent.Build();
+        TutorialSteps.Build();
+        CollectAllContent.Build();
 
         // visitors last: their walkable ground is cut around the walls built above
         ParkVisitorsContent.Add(scene, pooler);

@@ -49,6 +49,8 @@ public abstract class GameTest : IDisposable
         }
         Store.SetInt("CurrentLandIndex", Game.Content.ParkLayout.ParkCount - 1);
         Store.SetInt("one_time_unlock", 1);
+        // a player who bought the entrance is past the tutorial's ride and entrance steps
+        Store.SetInt("FTUE", 2);
     }
 
     /// <summary>

@@ -70,8 +70,26 @@ public sealed class TapFeedbackTests : GameTest
     public void No_ripple_plays_for_a_tap_while_a_level_is_playing()
     {
         LevelManager.StartLevel();
+        Host.Step();
         Host.PointerDown(new Vector2(100f, 200f));
         Host.Step();
         Assert.All(_controller.particleList, r => Assert.False(r.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void In_the_park_the_tap_that_starts_the_level_still_shows_its_ripple()
+    {
+        GameSceneContent.Register();
+        Host.Load(GameSceneContent.SceneName);
+        Host.Step();
+        var park = Host.World.FindAll<TapFeedbackController>().Single(c => c != _controller);
+
+        Host.PointerDown(new Vector2(Host.World.ScreenWidth * 0.5f, Host.World.ScreenHeight * 0.5f));
+        Host.Step();
+        Host.PointerUp();
+        Host.Step();
+
+        Assert.Contains(park.particleList, r => r.GameObject.ActiveSelf);
+    }
 }
+

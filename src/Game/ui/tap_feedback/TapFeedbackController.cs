@@ -37,10 +37,12 @@ public sealed class TapFeedbackController : Component
     public readonly List<TapFeedback> particleList = new(RIPPLE_COUNT);
 
     private Canvas? _canvas;
+    private bool _playingBefore;
 
     /// <inheritdoc />
     protected override void OnCreated()
     {
+        _playingBefore = LevelManager.IsLevelPlaying;
         _canvas = GetComponentInParent<Canvas>(true);
         if (particleTemplate is null)
         {
@@ -66,11 +68,15 @@ public sealed class TapFeedbackController : Component
     /// <inheritdoc />
     protected override void OnStep()
     {
-        if (Input.PointerPressed && !LevelManager.IsLevelPlaying)
+        // as the tap came: the tap that starts the level (handled by the UI before this) still shows its ripple
+        if (Input.PointerPressed && !_playingBefore)
         {
             PlayParticle(Input.PointerPosition);
         }
     }
+
+    /// <inheritdoc />
+    protected override void OnLateStep() => _playingBefore = LevelManager.IsLevelPlaying;
 
     /// <summary>Plays the oldest ripple at a screen position (pixels, origin bottom-left) and puts it last.</summary>
     public void PlayParticle(Vector2 position)
