@@ -101,7 +101,7 @@ public sealed class KeepInsideCanvas : Component
             designed = current - shift.Offset;
         }
         // where the element would sit at its designed place, in the parent's space
-        var placed = rt.RectInParent;
+        var placed = Footprint(rt);
         var min = placed.Min - current + designed;
         var max = min + placed.Size;
         var offset = new Vector2(Push(min.X, max.X, bounds.Min.X, bounds.Max.X), Push(min.Y, max.Y, bounds.Min.Y, bounds.Max.Y));
@@ -119,6 +119,33 @@ public sealed class KeepInsideCanvas : Component
         {
             rt.AnchoredPosition = target;
         }
+    }
+
+    // the element's rectangle in the parent's space as it shows: a turned or scaled element (a pressed hand) covers the
+    // box round its turned corners, not its upright rectangle
+    private static Rect Footprint(RectTransform rt)
+    {
+        var placed = rt.RectInParent;
+        var transform = rt.Transform;
+        var rotation = transform.LocalRotation;
+        var scale = transform.LocalScale;
+        if (rotation == Quaternion.Identity && scale == Vector3.One)
+        {
+            return placed;
+        }
+        var own = rt.Rect;
+        var pivot = placed.Min - own.Min;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = new Vector3(i % 2 == 0 ? own.Min.X : own.Max.X, i < 2 ? own.Min.Y : own.Max.Y, 0f) * scale;
+            var turned = Vector3.Transform(corner, rotation);
+            var at = pivot + new Vector2(turned.X, turned.Y);
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+        return new Rect(min, max - min);
     }
 
     // how far a span [low, high] must move to lie inside [from, to]; a span longer than the room is centred on it

@@ -168,14 +168,20 @@ public sealed class FeedbackTests : GameTest
             Host.Step();
         }
 
-        // the tap-to-start starts the level on its press, so that press is already a press during play
+        // the tap-to-start came while no level played, so it ripples even though its press starts the level; a tap
+        // during play adds none
         TapAt(270f);
         Assert.True(Zentri.Trevak.SceneManagement.LevelManager.IsLevelPlaying);
+        Assert.Equal(1, Playing());
         TapAt(200f);
+        Assert.Equal(1, Playing());
+        Host.StepSeconds(1.2f);
         Assert.Equal(0, Playing());
 
         // a level ended through the success flow plays no more: from then on every tap ripples where it lands
         UIManager.Instance!.SuccessGame();
+        Host.Step();
+        Assert.False(Zentri.Trevak.SceneManagement.LevelManager.IsLevelPlaying);
         TapAt(150f);
         Assert.Equal(1, Playing());
         Host.StepSeconds(1f);
