@@ -81,10 +81,17 @@ public static class ParkRide
 
         var animation = new GameObject("RideAnimation", root);
         var anchor = new GameObject("Anchor", animation.Transform);
-        TakeRiders(looks, animation.Transform, footprint.RiderKind);
+        var seats = animation.AddComponent<RideSeats>();
+        seats.models = models;
+        TakeRiders(looks, animation.Transform, footprint.RiderKind, seats);
         var riders = animation.AddComponent<RideNPCController>();
         riders.Parent = anchor.Transform;
         riders.Order = 0;
+        for (var level = 0; level < looks.Count; level++)
+        {
+            // added while the look is hidden: the ride builds up when the look is first shown
+            RideAnimations.Attach(looks[level], ride.Kind, CarouselVariant, riders, anchor.Transform);
+        }
 
         var solid = new GameObject("Solid", root);
         solid.Transform.LocalPosition = footprint.Center;
@@ -131,22 +138,26 @@ public static class ParkRide
     public static float DropSpotZ(RideKind kind) => MathF.Max(RideFootprint.Of(kind).EntranceZ - HeadGap - MAT_HEAD_Z, QueueFrontLimit);
 
     // the first look's riders become the ride's rider figures (the seats are the same at every level); the other
-    // looks' riders go
-    private static void TakeRiders(List<GameObject> looks, Transform animation, Ride kind)
+    // looks' riders go. What each rider sat on, in every look, is the anchor its seat follows while the ride moves.
+    private static void TakeRiders(List<GameObject> looks, Transform animation, Ride kind, RideSeats seats)
     {
         var figures = new List<Transform>();
         for (var level = 0; level < looks.Count; level++)
         {
             figures.Clear();
             Collect(looks[level].Transform, figures);
+            var anchors = new Transform?[figures.Count];
+            seats.anchors.Add(anchors);
             for (var i = 0; i < figures.Count; i++)
             {
+                anchors[i] = figures[i].Parent;
                 if (level > 0)
                 {
                     Component.Destroy(figures[i].GameObject);
                     continue;
                 }
                 var seat = new GameObject("Seat" + i, animation);
+                seats.seats.Add(seat.Transform);
                 seat.Transform.Position = figures[i].Parent!.Position;
                 seat.Transform.WorldRotation = figures[i].Parent!.WorldRotation;
                 figures[i].SetParent(seat.Transform, true);
