@@ -134,6 +134,14 @@ public sealed class DropTowerAnim : RideAnimationBase
     /// <inheritdoc />
     protected override void StartLoops() => Climb();
 
+    /// <inheritdoc />
+    protected override void Run(float speed)
+    {
+        base.Run(speed);
+        // the climb's own update follows the speed too, but not through its rest at the bottom
+        _climb.TimeScale = speed;
+    }
+
     private void Climb()
     {
         _climb.Kill();
