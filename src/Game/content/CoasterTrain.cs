@@ -35,8 +35,10 @@ public sealed class CoasterTrain : Component
         }
     }
 
+    // placed in the per-frame step (from the state time the animator reached last frame), so that the riders' seats,
+    // which follow the cars after the step, sit on them in the same frame
     /// <inheritdoc />
-    protected override void OnLateStep()
+    protected override void OnStep()
     {
         if (_animator is null || _animator.StateTime == _shownTime)
         {

@@ -270,9 +270,12 @@ public sealed class RideAnimationTests : GameTest
         var from = train.FrontT;
         Host.StepSeconds(1f);
         Assert.Equal(2f / 9f, train.FrontT - from, 2);
+        // the cars follow the clip a frame behind, and the riders sit on them
         var car = coaster.Cabins[0];
         var expected = CoasterTrack.Position(train.FrontT) + new Vector3(0f, CoasterTrack.CarLift, 0f);
-        Assert.True(Vector3.Distance(expected, car.LocalPosition) < 1e-3f);
+        Assert.True(Vector3.Distance(expected, car.LocalPosition) < 0.15f);
+        var seats = built.Riders.GetComponent<RideSeats>()!;
+        Assert.True(Vector3.Distance(car.Position, seats.seats[0].Position) < 1e-3f);
     }
 
     [Fact]
@@ -364,6 +367,33 @@ public sealed class RideAnimationTests : GameTest
 
         Assert.Equal(0, bytes);
         Assert.All(Host.World.FindAll<RideNPCController>(), r => Assert.NotEmpty(r.OnboardNPCs));
+    }
+
+    [Fact]
+    public void A_tower_decoration_rises_its_height_and_comes_back_down_again_and_again()
+    {
+        Transform mover = null!;
+        Load(_ =>
+        {
+            var tower = ArtKit.Tower(null);
+            mover = tower.Transform.Find(ArtNames.Mover)!;
+            mover.GameObject.AddComponent<TowerAnimation>().height = ArtKit.TowerRise;
+        });
+        Host.Step();
+        var bottom = mover.Position.Y;
+        var highest = float.MinValue;
+        var lowestAfterTop = float.MaxValue;
+        for (var i = 0; i < 450; i++)
+        {
+            Host.Step(1, 0.02f);
+            highest = MathF.Max(highest, mover.Position.Y);
+            if (highest > bottom + ArtKit.TowerRise - 0.01f)
+            {
+                lowestAfterTop = MathF.Min(lowestAfterTop, mover.Position.Y);
+            }
+        }
+        Assert.Equal(bottom + ArtKit.TowerRise, highest, 2);
+        Assert.Equal(bottom, lowestAfterTop, 2);
     }
 
     private static List<Vector3> Positions(List<Transform> cars) => cars.ConvertAll(c => c.LocalPosition);
