@@ -93,4 +93,8 @@ public sealed class BumperCarsAnimation : RideAnimationBase
 
     /// <inheritdoc />
     protected override void StartLoops() => _bumperAnimationController?.StartAI();
+
+    // hiding the look stops the pairing routine; showing it again starts the cars afresh
+    /// <inheritdoc />
+    protected override void ResumeLoops() => _bumperAnimationController?.StartAI();
 }

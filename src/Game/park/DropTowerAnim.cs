@@ -157,6 +157,20 @@ public sealed class DropTowerAnim : RideAnimationBase
         _climb.TimeScale = Speed;
     }
 
+    /// <inheritdoc />
+    protected override void PauseLoops()
+    {
+        _climb.Pause();
+        _drop.Pause();
+    }
+
+    /// <inheritdoc />
+    protected override void ResumeLoops()
+    {
+        _climb.Play();
+        _drop.Play();
+    }
+
     private void FollowSpeed() => _climb.TimeScale = Speed;
 
     private void DropDown()

@@ -148,6 +148,12 @@ public sealed class FerrisWheel1Animation : RideAnimationBase
         _turn.TimeScale = Speed;
     }
 
+    /// <inheritdoc />
+    protected override void PauseLoops() => _turn.Pause();
+
+    /// <inheritdoc />
+    protected override void ResumeLoops() => _turn.Play();
+
     private void FollowSpeed() => _turn.TimeScale = Speed;
 
     private void SetConstraints(bool enabled)

@@ -119,6 +119,33 @@ public abstract class RideAnimationBase : Component
     }
 
     /// <inheritdoc />
+    protected override void OnEnabled()
+    {
+        if (_built)
+        {
+            for (var i = 0; i < _tweenAnimations.Count; i++)
+            {
+                _tweenAnimations[i].Play();
+            }
+            ResumeLoops();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisabled()
+    {
+        // a look swapped out by an income upgrade stops moving (its tweens would run on while it is hidden)
+        if (_built)
+        {
+            for (var i = 0; i < _tweenAnimations.Count; i++)
+            {
+                _tweenAnimations[i].Pause();
+            }
+            PauseLoops();
+        }
+    }
+
+    /// <inheritdoc />
     protected override void OnStep()
     {
         if (_test)
@@ -154,6 +181,16 @@ public abstract class RideAnimationBase : Component
 
     /// <summary>Called at the end of the build-up: starts the looping motion.</summary>
     protected virtual void StartLoops()
+    {
+    }
+
+    /// <summary>The ride was hidden once built: holds its own looping motion where it is.</summary>
+    protected virtual void PauseLoops()
+    {
+    }
+
+    /// <summary>The ride is shown again once built: its own looping motion goes on.</summary>
+    protected virtual void ResumeLoops()
     {
     }
 

@@ -370,6 +370,34 @@ public sealed class RideAnimationTests : GameTest
     }
 
     [Fact]
+    public void An_income_upgrade_builds_the_new_look_up_moves_the_riders_onto_it_and_stills_the_old_one()
+    {
+        var built = BuildRide(RideKind.FerrisWheel, 3);
+        Host.StepSeconds(BuildTime);
+        var old = (FerrisWheel1Animation)Animation(built);
+        PlayerPrefKeys.SetRideIncomeLevel(Array.Find(ParkLayout.Rides, r => r.Kind == RideKind.FerrisWheel).PadId, 1);
+
+        built.Models.ModelCheck();
+        Host.StepSeconds(RideModelController.SWAP_DURATION + 0.1f);
+        var shown = (FerrisWheel1Animation)Animation(built);
+        Assert.NotSame(old, shown);
+        Assert.False(old.GameObject.ActiveSelf);
+        Assert.False(shown.IsBuilt);
+        var oldTurn = old.MainWheel!.LocalRotation;
+
+        Host.StepSeconds(BuildTime);
+        Board(built.Riders);
+        Host.StepSeconds(0.5f);
+        Assert.True(shown.IsBuilt);
+        Assert.True(shown.Turn.IsPlaying);
+        Assert.Equal(oldTurn, old.MainWheel.LocalRotation);
+        var seats = built.Riders.GetComponent<RideSeats>()!;
+        var gondola = seats.anchors[1][0]!;
+        Assert.True(gondola.IsChildOf(shown.Transform));
+        Assert.True(Vector3.Distance(gondola.Position, seats.seats[0].Position) < 1e-3f);
+    }
+
+    [Fact]
     public void A_tower_decoration_rises_its_height_and_comes_back_down_again_and_again()
     {
         Transform mover = null!;
