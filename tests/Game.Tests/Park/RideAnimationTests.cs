@@ -424,5 +424,48 @@ public sealed class RideAnimationTests : GameTest
         Assert.Equal(bottom, lowestAfterTop, 2);
     }
 
+    [Fact]
+    public void A_barrier_arm_turns_open_for_a_visitor_and_closes_behind_it_and_ignores_other_bodies()
+    {
+        Transform arm = null!;
+        Transform visitor = null!;
+        Transform crate = null!;
+        Load(_ =>
+        {
+            var barrier = ArtKit.Barrier(null);
+            arm = barrier.Transform.Find(ArtNames.BarrierArm)!;
+            var volume = arm.GameObject.AddComponent<BoxCollider>();
+            volume.IsTrigger = true;
+            volume.Center = new Vector3(1f, 0f, 0f);
+            volume.Size = new Vector3(2.5f, 1.5f, 1.5f);
+            arm.GameObject.AddComponent<BarrierAnimation>().rotateAmount = 80f;
+            visitor = Body("Visitor", new Vector3(1f, 0.9f, -6f));
+            visitor.GameObject.AddComponent<NPC>();
+            crate = Body("Crate", new Vector3(1f, 0.9f, 6f));
+        });
+        Host.Step();
+
+        crate.Position = new Vector3(1f, 0.9f, -0.2f);
+        Host.StepSeconds(0.7f);
+        Assert.True(Rotation.Angle(Quaternion.Identity, arm.LocalRotation) < 0.5f);
+
+        visitor.Position = new Vector3(1f, 0.9f, -0.2f);
+        Host.StepSeconds(0.7f);
+        Assert.True(Rotation.Angle(Rotation.Euler(0f, 0f, 80f), arm.LocalRotation) < 0.5f);
+
+        visitor.Position = new Vector3(1f, 0.9f, -6f);
+        Host.StepSeconds(0.7f);
+        Assert.True(Rotation.Angle(Quaternion.Identity, arm.LocalRotation) < 0.5f);
+    }
+
+    private static Transform Body(string name, Vector3 at)
+    {
+        var body = new GameObject(name);
+        body.Transform.Position = at;
+        body.AddComponent<Rigidbody>().IsKinematic = true;
+        body.AddComponent<SphereCollider>().Radius = 0.3f;
+        return body.Transform;
+    }
+
     private static List<Vector3> Positions(List<Transform> cars) => cars.ConvertAll(c => c.LocalPosition);
 }
