@@ -51,11 +51,12 @@ public sealed class RideSeats : Component
         for (var i = 0; i < count; i++)
         {
             var anchor = row[i];
-            if (anchor is null)
+            var seat = seats[i];
+            // a seat whose rider is off the ride (hidden) waits; it is placed again the frame its rider boards
+            if (anchor is null || (seat.ChildCount > 0 && !seat.GetChild(0).GameObject.ActiveSelf))
             {
                 continue;
             }
-            var seat = seats[i];
             var position = anchor.Position;
             var rotation = held[i] is { Enabled: true } constraint ? constraint.TargetRotation : anchor.WorldRotation;
             if (seat.Position != position)
