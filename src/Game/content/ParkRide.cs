@@ -8,8 +8,10 @@ namespace Game.Content;
 /// <summary>
 /// A park ride of any kind with a look per income level, its rider figures, its money pile and its two queues. Under the
 /// ride's root (placed at the ride's centre): "Models" (the model container, first child) with the ride's section
-/// "Section0" (the <see cref="RideModelController"/> with its three looks, and the pile); "RideAnimation" (the
-/// <see cref="RideNPCController"/> and the rider figures, taken from the first look's seats); "Solid" (the box people
+/// "Section0" (the <see cref="RideModelController"/> with its three looks, each carrying its kind's ride animation
+/// (see <see cref="RideAnimations"/>), and the pile); "RideAnimation" (the <see cref="RideNPCController"/> and the
+/// rider figures, taken from the first look's seats, on seat pivots that <see cref="RideSeats"/> keeps on the shown
+/// look's moving parts); "Solid" (the box people
 /// walk around); and per queue "DropZone{n}" (the mat, the unloading volume over its round end and the boarding volume
 /// at its head by the ride's entrance). A queue that does not come with the ride is sold by its pad "ZonePad{n}" standing
 /// on the queue's round end, with the faint "QueueOutline{n}" marking the queue until it is bought (see
