@@ -389,6 +389,7 @@ public sealed class RideAnimationTests : GameTest
         Board(built.Riders);
         Host.StepSeconds(0.5f);
         Assert.True(shown.IsBuilt);
+        Assert.True(Vector3.Distance(Vector3.One, shown.Transform.LocalScale) < 1e-4f);
         Assert.True(shown.Turn.IsPlaying);
         Assert.Equal(oldTurn, old.MainWheel.LocalRotation);
         var seats = built.Riders.GetComponent<RideSeats>()!;
