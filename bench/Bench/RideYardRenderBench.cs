@@ -21,8 +21,8 @@ namespace Bench;
 /// </summary>
 public static class RideYardRenderBench
 {
-    // the build-ups are over and every ride has riders by then
-    private const float BuildSeconds = 10f;
+    // the build-ups are over, every ride has riders and the yard's piles are full by then (a steady yard)
+    private const float BuildSeconds = 50f;
 
     public static int Run(string[] args)
     {

@@ -358,7 +358,8 @@ public sealed class RideAnimationTests : GameTest
     {
         ContentScenes.RegisterAll();
         Host.Load(RideYard.SceneName);
-        Host.StepSeconds(BuildTime + 4f);
+        // past the time the yard's piles fill up: the riders keep coming
+        Host.StepSeconds(60f);
         var moving = Host.World.FindAll<RideAnimationBase>();
         Assert.Equal(ParkLayout.RideCount, moving.Count);
         Assert.All(moving, m => Assert.True(m.IsBuilt));
