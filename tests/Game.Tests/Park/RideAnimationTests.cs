@@ -329,6 +329,41 @@ public sealed class RideAnimationTests : GameTest
         Assert.NotEqual(stopped, Positions(cars));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_rocket_and_teacup_carousels_drop_their_roofs_by_five_and_end_where_the_art_kit_put_them(int variant)
+    {
+        GameObject look = null!;
+        GameObject reference = null!;
+        Load(_ =>
+        {
+            reference = ArtKit.Carousel(null, variant, 2);
+            look = ArtKit.Carousel(null, variant, 2);
+            look.SetActive(false);
+            RideAnimations.Attach(look, RideKind.Carousel, variant, null, null);
+        });
+        look.SetActive(true);
+        Host.Step();
+        var top = look.Transform.FindDeep(ArtNames.Top)!;
+        var place = reference.Transform.FindDeep(ArtNames.Top)!.LocalPosition;
+        Assert.IsType(variant == 2 ? typeof(Carousel2Animation) : typeof(Carousel3Animation), look.GetComponent<CarouselAnimation>());
+
+        Host.StepSeconds(BuildTime + 2f);
+
+        Assert.True(look.GetComponent<CarouselAnimation>()!.IsBuilt);
+        Assert.True(Vector3.Distance(place, top.LocalPosition) < 1e-3f);
+        Assert.True(Vector3.Distance(Vector3.One, top.LocalScale) < 1e-3f);
+        if (variant == 3)
+        {
+            var crown = look.Transform.FindDeep(ArtNames.Top2)!;
+            Assert.True(Vector3.Distance(reference.Transform.FindDeep(ArtNames.Top2)!.LocalPosition, crown.LocalPosition) < 1e-3f);
+            Assert.Equal(Vector3.One, crown.LocalScale);
+        }
+        // only the missing rider display and section were reported
+        Assert.All(Log.Lines.Where(l => l.Level == LogLevel.Error), l => Assert.True(l.Message.Contains("rider display") || l.Message.Contains("anchor")));
+    }
+
     [Fact]
     public void A_ride_look_missing_a_named_part_logs_it_and_builds_and_moves_the_rest()
     {
