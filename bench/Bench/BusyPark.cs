@@ -19,10 +19,16 @@ namespace Bench;
 /// times its walls of slots, and grows the visitor and bill pools as far as those need. Every frame the bench then
 /// keeps the queues and piles full the way carriers and boardings do: a queue with a free place gets a visitor every
 /// <see cref="DropZonePlayerTrigger.PLAYER_DROP_INTERVAL"/> through the drop zone's own calls, and a pile with a free
-/// slot gets one bill a frame through <see cref="MoneyDrop.SpawnMoney"/> at its ride's bill value.
+/// slot gets one bill a frame through <see cref="MoneyDrop.SpawnMoney"/> at its ride's bill value. A bill onto a full pile
+/// seats no rider, so every <see cref="RiderInterval"/> seconds the bench seats one on every ride itself, as a bill onto a
+/// pile with room would: every ride is in motion at full speed throughout.
 /// </summary>
 internal sealed class BusyPark
 {
+    // seconds between two riders seated on every ride by the bench: often enough that the riders' rotation has been
+    // round every figure (and each figure's confetti has played once) within the warm-up
+    private const float RiderInterval = 1.2f;
+
     // how far ahead along the circle the steering aims
     private const float LookAhead = 2f;
 
@@ -35,6 +41,8 @@ internal sealed class BusyPark
     private readonly List<DropZone> _zones = [];
     private readonly List<MoneyDrop> _piles = [];
     private readonly List<SpawnGate> _gates = [];
+    private readonly List<RideNPCController> _rideRiders = [];
+    private float _nextRiders;
     private readonly Vector3[] _landing;
     private readonly int[] _zonePark;
     private readonly float[] _nextDrop;
@@ -78,6 +86,8 @@ internal sealed class BusyPark
                 _parkLimits[gate.parkId] = Math.Max(_parkLimits[gate.parkId], limit);
             }
         }
+        // the ride piles are kept full, and a bill onto a full pile seats no rider, so the bench seats them itself
+        _rideRiders.AddRange(world.FindAll<RideNPCController>());
         QueuesBefore = _zones.Count;
         var (addedQueues, missing) = AddQueues(_zones, scale);
         _zones.AddRange(addedQueues);
@@ -345,6 +355,7 @@ internal sealed class BusyPark
         _last = position;
         Steer(world.Input, position);
         TopUpPiles(fill: false);
+        KeepRidesRunning(time);
         for (var i = 0; i < _zones.Count; i++)
         {
             if (FeedQueues && time >= _nextDrop[i] && HasPlace(_zones[i]))
@@ -356,6 +367,26 @@ internal sealed class BusyPark
                 }
             }
         }
+    }
+
+    // a rider onto every ride every RiderInterval seconds through the handler a bill onto a pile with room calls: each
+    // stays 5 s, so every ride runs all the time
+    private void KeepRidesRunning(float time)
+    {
+        if (time < _nextRiders)
+        {
+            return;
+        }
+        _nextRiders = time + RiderInterval;
+        var a0 = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < _rideRiders.Count; i++)
+        {
+            if (_rideRiders[i].GameObject.ActiveInHierarchy)
+            {
+                _rideRiders[i].StartRider();
+            }
+        }
+        FeedBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
     }
 
     private static bool HasPlace(DropZone zone) => zone.PlacesLeft > 0 && zone.npcList.Count < zone.points.Count;

@@ -117,6 +117,8 @@ public static class BusyParkBench
         {
             servedBefore[i] = shops[i].ServedCount;
         }
+        var rides = host.World.FindAll<RideAnimationBase>();
+        long ridesRunningSum = 0;
         park.ResetCounters();
         gatherer.ResetCounters();
         var sampler = sampleTypes ? new AllocationSampler() : null;
@@ -172,6 +174,10 @@ public static class BusyParkBench
                 }
                 carried[w] = now;
             }
+            for (var r = 0; r < rides.Count; r++)
+            {
+                ridesRunningSum += rides[r].IsBuilt && rides[r].Speed >= 1f ? 1 : 0;
+            }
             var a4 = GC.GetAllocatedBytesForCurrentThread();
             benchBytes += (a1 - a0) - (park.FeedBytes - fed) + (a4 - a3);
         }
@@ -205,6 +211,12 @@ public static class BusyParkBench
         f.LeastQueueBoardings = park.LeastQueueBoardings;
         f.DropMisses = park.DropMisses;
         f.LapsWalked = park.LapsWalked;
+        f.Rides = rides.Count;
+        for (var r = 0; r < rides.Count; r++)
+        {
+            f.RidesBuilt += rides[r].IsBuilt ? 1 : 0;
+        }
+        f.RidesRunningAverage = ridesRunningSum / (double)frames;
         f.SimMedian = Percentile(simulate, 0.5);
         f.SimP95 = Percentile(simulate, 0.95);
         f.SimMax = Percentile(simulate, 1.0);

@@ -70,6 +70,9 @@ internal sealed class BusyParkFigures
     public int StandServices;
     public int StandServicesLeast;
     public double LapsWalked;
+    public int Rides;
+    public int RidesBuilt;
+    public double RidesRunningAverage;
 
     // the helpers (--helpers runs)
     public int Helpers;

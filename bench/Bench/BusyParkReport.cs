@@ -82,6 +82,8 @@ internal static class BusyParkReport
         Row(runs, "mesh renderers in the scene", r => r.MeshRenderers, Whole);
         Row(runs, "simulate + gather ms/frame, median", r => r.FrameMedian, Ms);
         Row(runs, "simulate + gather ms/frame, p95", r => r.FrameP95, Ms);
+        Row(runs, "rides built up, of the ride animations", r => r.RidesBuilt, r => r.RidesBuilt.ToString(Inv) + " / " + r.Rides.ToString(Inv));
+        Row(runs, "rides in motion with riders, average", r => r.RidesRunningAverage, v => v.ToString("0.0", Inv));
         Row(runs, "snack stands serving by themselves", r => r.Stands, Whole);
         Row(runs, "stand services during the frames", r => r.StandServices, Whole);
         Row(runs, "stand services, the least of one stand", r => r.StandServicesLeast, Whole);

@@ -12,6 +12,7 @@ var modes = new Dictionary<string, (string Help, Action<string[]> Run)>(StringCo
     ["money"] = ("frame cost of piles refilled every frame while the player empties one, 6 and 24 piles", MoneyBench.Run),
     ["visitors"] = ("park scene load with its visitor pool; frame cost with 50, 100 and 200 waiting visitors and the player running laps", VisitorBench.Run),
     ["busypark"] = ("the game scene with every park open, every queue and ride pile kept full, the gates at their waiting limit, the player walking a circle; frame cost, bytes per frame by frame kind and the gather of what would be drawn, at 1x and at a load factor side by side (--scale N, 2 when not given; --frames N, --warmup N, --types); --helpers: fed by 12 and then 24 hired helpers alone, side by side", BusyParkBench.Run),
+    ["ridedraw"] = ("draw cost per frame of the ride yard with all six rides built up and in motion, riders on board, in a real window (needs a display; --frames N, --warmup N)", a => RideYardRenderBench.Run(a)),
     ["nav"] = ("path requests on a park-sized walkable grid and at 2x, 200 agents per frame, allocation", NavBench.Run),
 };
 

@@ -8,8 +8,10 @@ namespace Game.Content;
 /// <summary>
 /// A park ride of any kind with a look per income level, its rider figures, its money pile and its two queues. Under the
 /// ride's root (placed at the ride's centre): "Models" (the model container, first child) with the ride's section
-/// "Section0" (the <see cref="RideModelController"/> with its three looks, and the pile); "RideAnimation" (the
-/// <see cref="RideNPCController"/> and the rider figures, taken from the first look's seats); "Solid" (the box people
+/// "Section0" (the <see cref="RideModelController"/> with its three looks, each carrying its kind's ride animation
+/// (see <see cref="RideAnimations"/>), and the pile); "RideAnimation" (the <see cref="RideNPCController"/> and the
+/// rider figures, taken from the first look's seats, on seat pivots that <see cref="RideSeats"/> keeps on the shown
+/// look's moving parts); "Solid" (the box people
 /// walk around); and per queue "DropZone{n}" (the mat, the unloading volume over its round end and the boarding volume
 /// at its head by the ride's entrance). A queue that does not come with the ride is sold by its pad "ZonePad{n}" standing
 /// on the queue's round end, with the faint "QueueOutline{n}" marking the queue until it is bought (see
@@ -81,10 +83,17 @@ public static class ParkRide
 
         var animation = new GameObject("RideAnimation", root);
         var anchor = new GameObject("Anchor", animation.Transform);
-        TakeRiders(looks, animation.Transform, footprint.RiderKind);
+        var seats = animation.AddComponent<RideSeats>();
+        seats.models = models;
+        TakeRiders(looks, animation.Transform, footprint.RiderKind, seats);
         var riders = animation.AddComponent<RideNPCController>();
         riders.Parent = anchor.Transform;
         riders.Order = 0;
+        for (var level = 0; level < looks.Count; level++)
+        {
+            // added while the look is hidden: the ride builds up when the look is first shown
+            RideAnimations.Attach(looks[level], ride.Kind, CarouselVariant, riders, anchor.Transform);
+        }
 
         var solid = new GameObject("Solid", root);
         solid.Transform.LocalPosition = footprint.Center;
@@ -131,22 +140,26 @@ public static class ParkRide
     public static float DropSpotZ(RideKind kind) => MathF.Max(RideFootprint.Of(kind).EntranceZ - HeadGap - MAT_HEAD_Z, QueueFrontLimit);
 
     // the first look's riders become the ride's rider figures (the seats are the same at every level); the other
-    // looks' riders go
-    private static void TakeRiders(List<GameObject> looks, Transform animation, Ride kind)
+    // looks' riders go. What each rider sat on, in every look, is the anchor its seat follows while the ride moves.
+    private static void TakeRiders(List<GameObject> looks, Transform animation, Ride kind, RideSeats seats)
     {
         var figures = new List<Transform>();
         for (var level = 0; level < looks.Count; level++)
         {
             figures.Clear();
             Collect(looks[level].Transform, figures);
+            var anchors = new Transform?[figures.Count];
+            seats.anchors.Add(anchors);
             for (var i = 0; i < figures.Count; i++)
             {
+                anchors[i] = figures[i].Parent;
                 if (level > 0)
                 {
                     Component.Destroy(figures[i].GameObject);
                     continue;
                 }
                 var seat = new GameObject("Seat" + i, animation);
+                seats.seats.Add(seat.Transform);
                 seat.Transform.Position = figures[i].Parent!.Position;
                 seat.Transform.WorldRotation = figures[i].Parent!.WorldRotation;
                 figures[i].SetParent(seat.Transform, true);

@@ -77,7 +77,9 @@ public static class RideYard
                     sale.unlockedObject = null;
                 }
             }
-            rideRoot.AddComponent<RideYardFeeder>().pile = built.Pile;
+            var feeder = rideRoot.AddComponent<RideYardFeeder>();
+            feeder.pile = built.Pile;
+            feeder.riders = built.Riders;
         }
 
         var rig = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

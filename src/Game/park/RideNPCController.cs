@@ -149,7 +149,8 @@ public sealed class RideNPCController : Component
 
     private ReusableRoutines<RiderLeave> Leaves => _leaves ??= new ReusableRoutines<RiderLeave>(() => new RiderLeave(this));
 
-    private void StartRider()
+    // what a bill placed on one of the ride's piles starts (the piles' event handler)
+    internal void StartRider()
     {
         if (GameObject.ActiveInHierarchy)
         {
