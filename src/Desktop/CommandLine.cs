@@ -36,6 +36,8 @@ public static class CommandLine
                                  off (ads switched off for this run: every reward is granted at once without an ad,
                                  no interstitial shows; nothing is saved)
           --debug                debug build: the park gets its test pile and the "+Bills" and "+1000" test buttons
+          --msaa MODE            anti-aliasing of the window: auto (default: the stored setting, else 4x on a graphics
+                                 card and off on a software renderer), on (4x) or off
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with a one-line <paramref name="error"/>.</summary>
@@ -58,6 +60,7 @@ public static class CommandLine
         var scene = DesktopScenes.Default;
         var ads = AdsNetworkMode.Fill;
         AutoplayAds? autoplayAds = null;
+        Engine.AntiAliasingMode? msaa = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -168,6 +171,18 @@ public static class CommandLine
                         return null;
                     }
                     break;
+                case "--msaa":
+                    if (!TakeValue(args, ref i, arg, out var msaaText, out error))
+                    {
+                        return null;
+                    }
+                    if (!TryParseAntiAliasing(msaaText!, out var msaaMode))
+                    {
+                        error = "--msaa needs one of auto, on, off, not '" + msaaText + "'";
+                        return null;
+                    }
+                    msaa = msaaMode;
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, arg, out var sceneText, out error))
                     {
@@ -233,6 +248,7 @@ public static class CommandLine
             Ads = ads,
             Debug = debug,
             AutoplayAds = autoplayAds ?? AutoplayAds.Watch,
+            AntiAliasing = msaa,
         };
     }
 
@@ -257,6 +273,18 @@ public static class CommandLine
                 mode = AdsNetworkMode.Fill;
                 return false;
         }
+    }
+
+    /// <summary>The anti-aliasing of a <c>--msaa</c> value: "auto", "on" or "off" (exactly, lower case).</summary>
+    public static bool TryParseAntiAliasing(string text, out Engine.AntiAliasingMode mode)
+    {
+        mode = text switch
+        {
+            "on" => Engine.AntiAliasingMode.On,
+            "off" => Engine.AntiAliasingMode.Off,
+            _ => Engine.AntiAliasingMode.Auto,
+        };
+        return text is "auto" or "on" or "off";
     }
 
     /// <summary>What the bot does about ads for a <c>--autoplay-ads</c> value: "watch", "skip" or "no" (exactly, lower case).</summary>

@@ -132,8 +132,11 @@ public static class DesktopHost
         {
             return SaveInUseExitCode;
         }
-        if (!OpenWindow())
+        // The game's session opens first: the window's anti-aliasing is one of the player's stored settings.
+        var session = engineScene ? DesktopSession.Create(options, saveLock) : null;
+        if (!OpenWindow(options.AntiAliasing ?? (session is null ? Engine.AntiAliasingMode.Auto : Engine.GraphicsSettings.ReadAntiAliasing(session.Store))))
         {
+            session?.Dispose();
             saveLock?.Dispose();
             return 1;
         }
@@ -141,10 +144,11 @@ public static class DesktopHost
         using var signals = QuitSignals.Listen();
         try
         {
-            return engineScene ? RunScene(options, saveLock, signals) : RunPainterGallery(options, signals);
+            return session is not null ? RunScene(options, session, signals) : RunPainterGallery(options, signals);
         }
         finally
         {
+            session?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -166,12 +170,10 @@ public static class DesktopHost
 
     private static bool KeepRunning(QuitSignals signals) => !signals.Requested && !Raylib.WindowShouldClose();
 
-    private static bool OpenWindow()
+    private static bool OpenWindow(Engine.AntiAliasingMode antiAliasing)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpener.Open(DefaultWidth, DefaultHeight, Title, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, antiAliasing))
         {
             Console.Error.WriteLine("error: the window could not be opened (see the lines above)");
             return false;
@@ -182,10 +184,9 @@ public static class DesktopHost
         return true;
     }
 
-    private static int RunScene(HostOptions options, SaveFileLock? saveLock, QuitSignals signals)
+    private static int RunScene(HostOptions options, DesktopSession session, QuitSignals signals)
     {
         var exitCode = 0;
-        using var session = DesktopSession.Create(options, saveLock);
         using var renderer = new Renderer();
         using var scene = new SceneRenderer(renderer);
         var world = session.World;

@@ -53,4 +53,7 @@ public sealed class HostOptions
 
     /// <summary>A debug build: the game's debug tools (the park's test pile and money buttons) are built.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>The window's anti-aliasing (<c>--msaa</c>); null uses the stored setting (<see cref="Engine.GraphicsSettings"/>).</summary>
+    public Engine.AntiAliasingMode? AntiAliasing { get; init; }
 }
