@@ -105,6 +105,10 @@ public static class GameDrawBench
         var raster = new double[frames];
         var present = new double[frames];
         var whole = new double[frames];
+        var worldRead = new double[frames];
+        var worldDraw = new double[frames];
+        var worldCanvas = new double[frames];
+        var screenCanvas = new double[frames];
         long drawBytes = 0;
         var finishes = true;
         for (var i = -warmup; i < frames; i++)
@@ -140,6 +144,10 @@ public static class GameDrawBench
             raster[i] = Ms(t3, t4);
             present[i] = Ms(t4, t5);
             whole[i] = simulate[i] + Ms(t2, t5);
+            worldRead[i] = Ms(0, scene.LastWorldReadTicks);
+            worldDraw[i] = Ms(0, scene.LastWorldDrawTicks);
+            worldCanvas[i] = Ms(0, scene.LastWorldCanvasTicks);
+            screenCanvas[i] = Ms(0, scene.LastScreenCanvasTicks);
             drawBytes += a1 - a0;
         }
 
@@ -153,6 +161,10 @@ public static class GameDrawBench
         Report("simulate", simulate);
         Report("scene read (apart, not in the frame)", read);
         Report("submit on the main thread (scene read included)", submit);
+        Report("  of which the 3D world read", worldRead);
+        Report("  of which the 3D world sent to the GL", worldDraw);
+        Report("  of which world-space canvases", worldCanvas);
+        Report("  of which screen canvases", screenCanvas);
         Report(finishes ? "rasterise (GL finish)" : "rasterise (GL finish unavailable: in present)", raster);
         Report("present", present);
         Report("frame (simulate, submit, rasterise, present)", whole);

@@ -9,6 +9,7 @@ namespace Desktop.Rendering;
 internal static partial class GlInfo
 {
     private const uint GlRenderer = 0x1F01;
+    private const uint GlSamples = 0x80A9;
     private const string Library = "libGL.so.1";
 
     /// <summary>The GL renderer's name (GL_RENDERER), or an empty string when it cannot be read. Needs a current context.</summary>
@@ -22,6 +23,21 @@ internal static partial class GlInfo
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "";
+        }
+    }
+
+    /// <summary>Samples per pixel of the bound framebuffer (GL_SAMPLES: 0 without multisampling), or -1 when it cannot be read.</summary>
+    public static unsafe int Samples()
+    {
+        try
+        {
+            var samples = -1;
+            GetIntegerv(GlSamples, &samples);
+            return samples;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return -1;
         }
     }
 
@@ -42,6 +58,10 @@ internal static partial class GlInfo
     [LibraryImport(Library, EntryPoint = "glGetString")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static partial nint GetString(uint name);
+
+    [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static unsafe partial void GetIntegerv(uint name, int* value);
 
     [LibraryImport(Library, EntryPoint = "glFinish")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
