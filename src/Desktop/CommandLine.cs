@@ -38,6 +38,8 @@ public static class CommandLine
           --debug                debug build: the park gets its test pile and the "+Bills" and "+1000" test buttons
           --msaa MODE            anti-aliasing of the window: auto (default: the stored setting, else 4x on a graphics
                                  card and off on a software renderer), on (4x) or off
+          --keep-show-only-work  with --headless: still work out what only shows (the characters' poses), which a
+                                 windowless run leaves undone; the run's outcome is the same either way
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with a one-line <paramref name="error"/>.</summary>
@@ -61,6 +63,7 @@ public static class CommandLine
         var ads = AdsNetworkMode.Fill;
         AutoplayAds? autoplayAds = null;
         Engine.AntiAliasingMode? msaa = null;
+        var keepShowOnlyWork = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -171,6 +174,9 @@ public static class CommandLine
                         return null;
                     }
                     break;
+                case "--keep-show-only-work":
+                    keepShowOnlyWork = true;
+                    break;
                 case "--msaa":
                     if (!TakeValue(args, ref i, arg, out var msaaText, out error))
                     {
@@ -249,6 +255,7 @@ public static class CommandLine
             Debug = debug,
             AutoplayAds = autoplayAds ?? AutoplayAds.Watch,
             AntiAliasing = msaa,
+            KeepShowOnlyWork = keepShowOnlyWork,
         };
     }
 

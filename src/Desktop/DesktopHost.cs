@@ -59,6 +59,8 @@ public static class DesktopHost
         var frames = HeadlessFrames(options);
         Log.Info("Headless run of " + frames + " frames, scene " + options.Scene + (options.Autoplay ? ", autoplay" : ""));
         using var session = DesktopSession.Create(options, saveLock);
+        // nothing is drawn, so the work that only shows is left undone (a test holds that no outcome changes)
+        session.World.SkipsShowOnlyWork = !options.KeepShowOnlyWork;
         var pilot = options.Autoplay ? CreatePilot(options) : null;
         using var report = options.Autoplay ? new AutoplayReport() : null;
         // nothing is drawn, but the bot's taps reach the ad card as the window's clicks do

@@ -56,4 +56,7 @@ public sealed class HostOptions
 
     /// <summary>The window's anti-aliasing (<c>--msaa</c>); null uses the stored setting (<see cref="Engine.GraphicsSettings"/>).</summary>
     public Engine.AntiAliasingMode? AntiAliasing { get; init; }
+
+    /// <summary>A windowless run still does the work that only shows (the poses); the default leaves it undone.</summary>
+    public bool KeepShowOnlyWork { get; init; }
 }

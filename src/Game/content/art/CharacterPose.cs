@@ -106,7 +106,8 @@ public sealed class CharacterPose : Component
     /// <inheritdoc />
     protected override void OnLateStep()
     {
-        if (!_bound)
+        // a windowless run shows no pose, and nothing the game decides reads the limbs
+        if (!_bound || GameObject.World.SkipsShowOnlyWork)
         {
             return;
         }
