@@ -158,6 +158,15 @@ public static class GameDrawBench
         Console.WriteLine("  scene: " + registry.MeshRenderers.Length + " mesh renderers (" + shown.DrawnRenderers + " in view, " + shown.CulledRenderers + " culled), "
             + park.VisitorsOut + " visitors out, " + shown.DrawnElements + " UI elements; " + renderer.Batch.InstanceCount + " instances in "
             + renderer.World.LastDrawCalls + " instanced draws, " + renderer.World.LastVertices + " vertices");
+        var kinds = "  instances by shape:";
+        for (var k = 0; k < WorldBatch.KindCount; k++)
+        {
+            var kind = (PrimitiveKind)k;
+            var n = renderer.Batch.Opaque(kind).Count + renderer.Batch.Translucent(kind).Count;
+            var vertices = MeshWelder.Weld(PrimitiveMeshes.Build(kind), kind == PrimitiveKind.Disc).VertexCount;
+            kinds += " " + kind + " " + n + " (" + vertices + " vertices each)";
+        }
+        Console.WriteLine(kinds + ", soft discs " + renderer.Batch.Soft.Count);
         Report("simulate", simulate);
         Report("scene read (apart, not in the frame)", read);
         Report("submit on the main thread (scene read included)", submit);

@@ -229,6 +229,10 @@ public static class DesktopHost
             SaveNotice.Draw(renderer.Screen, unsaved, (float)world.Clock.UnscaledTime);
             Raylib.EndDrawing();
             frame++;
+            if (frame == 1)
+            {
+                StartupTime.LogFirstFrame();
+            }
             if (options.Frames is int last && frame >= last)
             {
                 break;

@@ -32,7 +32,9 @@ public sealed class WorldRenderer : IDisposable
         _silhouetteRedraw = new InstancedDraw[kinds];
         for (var i = 0; i < kinds; i++)
         {
-            _geometry[i] = new GpuGeometry(PrimitiveMeshes.Build((PrimitiveKind)i));
+            // the soft discs read their texture coordinate; every other shape is lit with normals of its faces' own
+            var kind = (PrimitiveKind)i;
+            _geometry[i] = new GpuGeometry(MeshWelder.Weld(PrimitiveMeshes.Build(kind), keepUvs: kind == PrimitiveKind.Disc));
             _opaque[i] = new InstancedDraw(_geometry[i]);
             _translucent[i] = new InstancedDraw(_geometry[i]);
             _silhouette[i] = new InstancedDraw(_geometry[i]);
