@@ -155,7 +155,7 @@ public static class GameDrawBench
         var shown = scene.Gatherer;
         Console.WriteLine("gamedraw: the busy game scene at " + width + "x" + height + ", " + (WindowOpener.Multisampled ? "4x MSAA" : "no MSAA") + ", GL renderer \""
             + WindowOpener.RendererName + "\"; " + frames + " frames after " + warmup + " of warm-up");
-        Console.WriteLine("  scene: " + registry.MeshRenderers.Length + " mesh renderers (" + shown.DrawnRenderers + " in view, " + shown.CulledRenderers + " culled), "
+        Console.WriteLine("  scene: " + registry.MeshRenderers.Length + " mesh renderers (" + registry.IndexedCount + " standing still in " + registry.IndexCellCount + " index cells; " + shown.DrawnRenderers + " in view, " + shown.CulledRenderers + " culled), "
             + park.VisitorsOut + " visitors out, " + shown.DrawnElements + " UI elements; " + renderer.Batch.InstanceCount + " instances in "
             + renderer.World.LastDrawCalls + " instanced draws, " + renderer.World.LastVertices + " vertices");
         var kinds = "  instances by shape:";

@@ -497,10 +497,18 @@ public sealed class Transform : EngineObject
         }
     }
 
+    // mesh renderers on this transform held in the render registry's index of what stands still
+    internal int IndexedRenderers;
+    internal RenderRegistry? IndexRegistry;
+
     private void MarkSubtreeDirty()
     {
         _worldDirty = true;
         _version++;
+        if (IndexedRenderers > 0)
+        {
+            IndexRegistry?.TransformMoved(this);
+        }
         var children = CollectionsMarshal.AsSpan(_children);
         for (var i = 0; i < children.Length; i++)
         {
