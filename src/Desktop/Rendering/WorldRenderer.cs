@@ -49,6 +49,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>The light of the world pass.</summary>
     public WorldLighting Lighting { get; set; } = WorldLighting.Default;
 
+    /// <summary>Whether opaque shapes are drawn nearest first, so the depth test skips the shading of what they hide (on by default).</summary>
+    public bool SortOpaque { get; set; } = true;
+
     /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -74,7 +77,12 @@ public sealed class WorldRenderer : IDisposable
         _lit.Begin(viewProjection, camera.Position, lighting);
         for (var i = 0; i < _opaque.Length; i++)
         {
-            DrawList(_opaque[i], batch.Opaque((PrimitiveKind)i), _geometry[i]);
+            var list = batch.Opaque((PrimitiveKind)i);
+            if (SortOpaque)
+            {
+                list.SortNearestFirst(camera.Position);
+            }
+            DrawList(_opaque[i], list, _geometry[i]);
         }
         Rlgl.DisableDepthMask();
         if (batch.SilhouettedCount > 0)
