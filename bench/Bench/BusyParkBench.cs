@@ -27,7 +27,7 @@ namespace Bench;
 public static class BusyParkBench
 {
     private const float Step = 1f / 60f;
-    private const int StackCapacity = 20;
+    internal const int StackCapacity = 20;
     private const int DefaultScale = 2;
     private const int MaxScale = 8;
     private const double SlowMs = 2.0;
@@ -297,7 +297,7 @@ public static class BusyParkBench
     };
 
     // Pays every pad the scene holds through the store, then reloads, until a load shows no pad not yet paid.
-    private static (string Summary, int Loads) OpenEverything(HeadlessHost host, IKeyValueStore store)
+    internal static (string Summary, int Loads) OpenEverything(HeadlessHost host, IKeyValueStore store)
     {
         var paid = new HashSet<string>(StringComparer.Ordinal);
         var saved = 0;

@@ -5,6 +5,7 @@ var modes = new Dictionary<string, (string Help, Action<string[]> Run)>(StringCo
 {
     ["core"] = ("frame cost of the engine core: objects with per-frame callbacks and routines", CoreBench.Run),
     ["render"] = ("draw cost per frame of a busy engine scene (60 ride parts, 300 visitors, 200 bills, a full HUD) in a real window, and its bytes allocated (needs a display)", a => RenderBenchmark.Run(a)),
+    ["gamedraw"] = ("draw cost per frame of the busy game scene (every park open, the crowds, full piles, the HUD) in a real window, split into simulate, scene read, submit, rasterise and present (needs a display; --width W --height H, --frames N, --warmup N, --msaa auto|on|off, --screenshot PATH)", a => GameDrawBench.Run(a)),
     ["tweens"] = ("frame cost of 2,000 objects with 10,000 running tweens", a => TweenBench.Run(a)),
     ["presentation"] = ("frame cost of particle effects, animators, rotation constraints and camera blends", PresentationBench.Run),
     ["store"] = ("key-value store commit cost for 1, 10 and 100 dirty keys", a => StoreBench.Run(a)),

@@ -43,6 +43,10 @@ public static class CommandLine
           --progress             with --headless --autoplay: print "progress <game seconds>" each game minute
           --no-pause             keep the game running while the window is minimised or unfocused (default: it pauses)
           --window WxH           open the window at this size (at least 400x400; default 540x960, portrait)
+          --msaa MODE            anti-aliasing of the window: auto (default: the stored setting, else 4x on a graphics
+                                 card and off on a software renderer), on (4x) or off
+          --keep-show-only-work  with --headless: still work out what only shows (the characters' poses), which a
+                                 windowless run leaves undone; the run's outcome is the same either way
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with a one-line <paramref name="error"/>.</summary>
@@ -72,6 +76,8 @@ public static class CommandLine
         string? replay = null;
         var progress = false;
         var given = new List<string>();
+        Engine.AntiAliasingMode? msaa = null;
+        var keepShowOnlyWork = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -217,6 +223,21 @@ public static class CommandLine
                         return null;
                     }
                     break;
+                case "--keep-show-only-work":
+                    keepShowOnlyWork = true;
+                    break;
+                case "--msaa":
+                    if (!TakeValue(args, ref i, arg, out var msaaText, out error))
+                    {
+                        return null;
+                    }
+                    if (!TryParseAntiAliasing(msaaText!, out var msaaMode))
+                    {
+                        error = "--msaa needs one of auto, on, off, not '" + msaaText + "'";
+                        return null;
+                    }
+                    msaa = msaaMode;
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, arg, out var sceneText, out error))
                     {
@@ -303,6 +324,8 @@ public static class CommandLine
             RecordPath = record,
             ReplayPath = replay,
             Progress = progress,
+            AntiAliasing = msaa,
+            KeepShowOnlyWork = keepShowOnlyWork,
         };
     }
 
@@ -358,6 +381,18 @@ public static class CommandLine
                 mode = AdsNetworkMode.Fill;
                 return false;
         }
+    }
+
+    /// <summary>The anti-aliasing of a <c>--msaa</c> value: "auto", "on" or "off" (exactly, lower case).</summary>
+    public static bool TryParseAntiAliasing(string text, out Engine.AntiAliasingMode mode)
+    {
+        mode = text switch
+        {
+            "on" => Engine.AntiAliasingMode.On,
+            "off" => Engine.AntiAliasingMode.Off,
+            _ => Engine.AntiAliasingMode.Auto,
+        };
+        return text is "auto" or "on" or "off";
     }
 
     /// <summary>What the bot does about ads for a <c>--autoplay-ads</c> value: "watch", "skip" or "no" (exactly, lower case).</summary>

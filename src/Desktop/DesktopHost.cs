@@ -66,6 +66,8 @@ public static class DesktopHost
         var frames = HeadlessFrames(options);
         Log.Info("Headless run of " + frames + " frames, scene " + options.Scene + (options.Autoplay ? ", autoplay" : ""));
         using var session = DesktopSession.Create(options, saveLock);
+        // nothing is drawn, so the work that only shows is left undone (a test holds that no outcome changes)
+        session.World.SkipsShowOnlyWork = !options.KeepShowOnlyWork;
         var pilot = options.Autoplay ? CreatePilot(options) : null;
         using var report = options.Autoplay ? new AutoplayReport() : null;
         if (report != null && pilot != null)
@@ -161,8 +163,13 @@ public static class DesktopHost
         {
             return SaveInUseExitCode;
         }
-        if (!OpenWindow(options.WindowSize))
+        // a recording keeps the save as it was before the game opened it
+        var startSave = engineScene && options.RecordPath != null ? ReplaySave.Read(DesktopSession.SaveFilePath(options)) : null;
+        // The game's session opens first: the window's anti-aliasing is one of the player's stored settings.
+        var session = engineScene ? DesktopSession.Create(options, saveLock) : null;
+        if (!OpenWindow(options.WindowSize, options.AntiAliasing ?? (session is null ? Engine.AntiAliasingMode.Auto : Engine.GraphicsSettings.ReadAntiAliasing(session.Store))))
         {
+            session?.Dispose();
             saveLock?.Dispose();
             return 1;
         }
@@ -170,10 +177,11 @@ public static class DesktopHost
         using var signals = QuitSignals.Listen();
         try
         {
-            return engineScene ? RunScene(options, saveLock, signals, replay) : RunPainterGallery(options, signals);
+            return session is not null ? RunScene(options, session, signals, replay, startSave) : RunPainterGallery(options, signals);
         }
         finally
         {
+            session?.Dispose();
             Raylib.CloseWindow();
             if (replayConfig != null)
             {
@@ -199,12 +207,10 @@ public static class DesktopHost
 
     private static bool KeepRunning(QuitSignals signals) => !signals.Requested && !Raylib.WindowShouldClose();
 
-    private static bool OpenWindow((int Width, int Height)? size)
+    private static bool OpenWindow((int Width, int Height)? size, Engine.AntiAliasingMode antiAliasing)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(size?.Width ?? DefaultWidth, size?.Height ?? DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpener.Open(size?.Width ?? DefaultWidth, size?.Height ?? DefaultHeight, Title, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, antiAliasing))
         {
             Console.Error.WriteLine("error: the window could not be opened (see the lines above)");
             return false;
@@ -216,12 +222,9 @@ public static class DesktopHost
         return true;
     }
 
-    private static int RunScene(HostOptions options, SaveFileLock? saveLock, QuitSignals signals, ReplayReader? replay)
+    private static int RunScene(HostOptions options, DesktopSession session, QuitSignals signals, ReplayReader? replay, IReadOnlyList<ReplaySaveEntry>? startSave)
     {
         var exitCode = 0;
-        // a recording keeps the save as it was before the game opened it
-        var startSave = options.RecordPath != null ? ReplaySave.Read(DesktopSession.SaveFilePath(options)) : null;
-        using var session = DesktopSession.Create(options, saveLock);
         if (replay != null)
         {
             ReplayRun.SeedSave(session, replay.Header);
@@ -316,6 +319,10 @@ public static class DesktopHost
                 SaveScreenshot(CreativeShotPath(options, ++creativeShots));
             }
             frame++;
+            if (frame == 1)
+            {
+                StartupTime.LogFirstFrame();
+            }
             if (options.Frames is int last && frame >= last)
             {
                 break;

@@ -70,4 +70,10 @@ public sealed class HostOptions
 
     /// <summary>With <c>--headless --autoplay</c>: print one "progress" line each game minute (for the economy lab).</summary>
     public bool Progress { get; init; }
+
+    /// <summary>The window's anti-aliasing (<c>--msaa</c>); null uses the stored setting (<see cref="Engine.GraphicsSettings"/>).</summary>
+    public Engine.AntiAliasingMode? AntiAliasing { get; init; }
+
+    /// <summary>A windowless run still does the work that only shows (the poses); the default leaves it undone.</summary>
+    public bool KeepShowOnlyWork { get; init; }
 }

@@ -52,6 +52,9 @@ public sealed class SceneGatherer
     private Camera? _camera;
     private Frustum _frustum;
     private Vector3 _eye;
+    private MeshRenderer[] _inView = new MeshRenderer[1024];
+    private int[] _inViewOrder = new int[1024];
+    private readonly List<MeshRenderer> _toFile = new(256);
 
     /// <summary>A gatherer drawing named models from <paramref name="models"/> (an empty catalogue when null).</summary>
     public SceneGatherer(ModelCatalog? models = null)
@@ -142,21 +145,12 @@ public sealed class SceneGatherer
             return;
         }
         var camera = _camera;
-        var meshes = registry.MeshRenderers;
-        var seeThrough = FindFigure(meshes, camera, out var figure, out var carrier);
-        for (var i = 0; i < meshes.Length; i++)
+        var seeThrough = FindFigure(registry.ShowWhenHiddenRenderers, camera, out var figure, out var carrier);
+        var count = CollectInView(registry, camera);
+        for (var i = 0; i < count; i++)
         {
-            var mesh = meshes[i];
-            if (!mesh.IsShown || (camera is not null && !camera.SeesLayer(mesh.RenderLayer)))
-            {
-                continue;
-            }
+            var mesh = _inView[i];
             var bounds = mesh.Bounds;
-            if (!_frustum.Intersects(bounds))
-            {
-                CulledRenderers++;
-                continue;
-            }
             DrawnRenderers++;
             var color = mesh.EffectiveColor.ToVector4();
             if (seeThrough && !mesh.ShowWhenHidden && SeeThrough.Hides(bounds, figure, _eye) && ReferenceEquals(mesh.Transform.Root, carrier))
@@ -203,11 +197,80 @@ public sealed class SceneGatherer
         }
     }
 
+    // The shown renderers in view, in the registry's order (the order the batch has always been filled in, so that
+    // translucent shapes blend as before): the moving ones tested one by one, the still ones filed in the registry's
+    // index tested cell by cell first. A moving renderer seen unchanged long enough is filed after the loop.
+    private int CollectInView(RenderRegistry registry, Camera? camera)
+    {
+        var count = 0;
+        _toFile.Clear();
+        var moving = registry.MovingMeshRenderers;
+        for (var i = 0; i < moving.Length; i++)
+        {
+            var mesh = moving[i];
+            if (!mesh.IsShown || (camera is not null && !camera.SeesLayer(mesh.RenderLayer)))
+            {
+                continue;
+            }
+            _toFile.Add(mesh);
+            count = TestOne(mesh, count);
+        }
+        for (var i = 0; i < _toFile.Count; i++)
+        {
+            registry.NoteStill(_toFile[i]);
+        }
+        for (var c = 0; c < registry.IndexCellCount; c++)
+        {
+            var members = registry.IndexCellMembers(c);
+            if (members.Length == 0)
+            {
+                continue;
+            }
+            registry.GetIndexCellBox(c, out var min, out var max);
+            if (!_frustum.Intersects(new Bounds((min + max) * 0.5f, max - min)))
+            {
+                CulledRenderers += members.Length;
+                continue;
+            }
+            for (var i = 0; i < members.Length; i++)
+            {
+                var mesh = members[i];
+                if (mesh.IsShown && (camera is null || camera.SeesLayer(mesh.RenderLayer)))
+                {
+                    count = TestOne(mesh, count);
+                }
+            }
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _inViewOrder[i] = _inView[i].RegistrySlotForOrder;
+        }
+        Array.Sort(_inViewOrder, _inView, 0, count);
+        return count;
+    }
+
+    private int TestOne(MeshRenderer mesh, int count)
+    {
+        if (!_frustum.Intersects(mesh.Bounds))
+        {
+            CulledRenderers++;
+            return count;
+        }
+        if (count == _inView.Length)
+        {
+            Array.Resize(ref _inView, count * 2);
+            Array.Resize(ref _inViewOrder, count * 2);
+        }
+        _inView[count] = mesh;
+        return count + 1;
+    }
+
     // The box round every shown silhouetted shape and the top object holding them (what it carries hangs below
     // that too); true when it is a single figure worth keeping in sight.
     private static bool FindFigure(ReadOnlySpan<MeshRenderer> meshes, Camera? camera, out Bounds figure, out Transform? carrier)
     {
         carrier = null;
+        var carrierSlot = int.MaxValue;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < meshes.Length; i++)
@@ -218,7 +281,12 @@ public sealed class SceneGatherer
                 var bounds = mesh.Bounds;
                 min = Vector3.Min(min, bounds.Min);
                 max = Vector3.Max(max, bounds.Max);
-                carrier ??= mesh.Transform.Root;
+                // the holder is the first such renderer's in the registry's order
+                if (mesh.RegistrySlotForOrder < carrierSlot)
+                {
+                    carrierSlot = mesh.RegistrySlotForOrder;
+                    carrier = mesh.Transform.Root;
+                }
             }
         }
         if (min.X > max.X)

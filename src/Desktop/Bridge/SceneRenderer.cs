@@ -45,13 +45,34 @@ public sealed class SceneRenderer : IDisposable
         _renderer.BeginFrame(width, height, top, horizon);
         var batch = _renderer.Batch;
         batch.Camera = camera;
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         gatherer.GatherWorld(world, batch);
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.DrawWorld();
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.BeginCanvases();
         gatherer.GatherCanvases(world, _sink, worldSpace: true);
         _renderer.EndCanvases();
+        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         gatherer.GatherCanvases(world, _sink, worldSpace: false);
+        var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastWorldReadTicks = t1 - t0;
+        LastWorldDrawTicks = t2 - t1;
+        LastWorldCanvasTicks = t3 - t2;
+        LastScreenCanvasTicks = t4 - t3;
     }
+
+    /// <summary>Stopwatch ticks the last <see cref="Draw"/> spent reading the 3D world into the batch.</summary>
+    public long LastWorldReadTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last <see cref="Draw"/> spent sending the batch to the GL.</summary>
+    public long LastWorldDrawTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last <see cref="Draw"/> spent on world-space canvases.</summary>
+    public long LastWorldCanvasTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last <see cref="Draw"/> spent on screen canvases.</summary>
+    public long LastScreenCanvasTicks { get; private set; }
 
     /// <summary>Gives the label measuring back to the font-free measure.</summary>
     public void Dispose()

@@ -36,5 +36,26 @@ internal sealed class InstanceList
 
     public void Clear() => Count = 0;
 
+    private float[] _keys = new float[16];
+
+    /// <summary>Orders the instances nearest first (by their origin), so that a depth-tested draw skips what they hide.</summary>
+    public void SortNearestFirst(Vector3 eye)
+    {
+        if (Count < 2)
+        {
+            return;
+        }
+        if (_keys.Length < Count)
+        {
+            _keys = new float[_items.Length];
+        }
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var m = ref _items[i].World;
+            _keys[i] = Vector3.DistanceSquared(eye, new Vector3(m.M41, m.M42, m.M43));
+        }
+        Array.Sort(_keys, _items, 0, Count);
+    }
+
     private void Grow() => Array.Resize(ref _items, _items.Length * 2);
 }

@@ -65,7 +65,15 @@ internal static class ShaderSources
 
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            // Shapes share their corners between faces, so the face's own normal comes from the surface: the screen
+            // derivatives of the world position lie in the face. The vertex normal only says which side is outward.
+            vec3 face = cross(dFdx(fragWorld), dFdy(fragWorld));
+            float size = length(face);
+            vec3 n = size > 1e-12 ? face / size : normalize(fragNormal);
+            if (dot(n, fragNormal) < 0.0)
+            {
+                n = -n;
+            }
             float diffuse = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 toCamera = normalize(cameraPosition - fragWorld);

@@ -32,7 +32,9 @@ public sealed class WorldRenderer : IDisposable
         _silhouetteRedraw = new InstancedDraw[kinds];
         for (var i = 0; i < kinds; i++)
         {
-            _geometry[i] = new GpuGeometry(PrimitiveMeshes.Build((PrimitiveKind)i));
+            // the soft discs read their texture coordinate; every other shape is lit with normals of its faces' own
+            var kind = (PrimitiveKind)i;
+            _geometry[i] = new GpuGeometry(MeshWelder.Weld(PrimitiveMeshes.Build(kind), keepUvs: kind == PrimitiveKind.Disc));
             _opaque[i] = new InstancedDraw(_geometry[i]);
             _translucent[i] = new InstancedDraw(_geometry[i]);
             _silhouette[i] = new InstancedDraw(_geometry[i]);
@@ -46,6 +48,9 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>The light of the world pass.</summary>
     public WorldLighting Lighting { get; set; } = WorldLighting.Default;
+
+    /// <summary>Whether opaque shapes are drawn nearest first, so the depth test skips the shading of what they hide (on by default).</summary>
+    public bool SortOpaque { get; set; } = true;
 
     /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
     public int LastDrawCalls { get; private set; }
@@ -72,7 +77,12 @@ public sealed class WorldRenderer : IDisposable
         _lit.Begin(viewProjection, camera.Position, lighting);
         for (var i = 0; i < _opaque.Length; i++)
         {
-            DrawList(_opaque[i], batch.Opaque((PrimitiveKind)i), _geometry[i]);
+            var list = batch.Opaque((PrimitiveKind)i);
+            if (SortOpaque)
+            {
+                list.SortNearestFirst(camera.Position);
+            }
+            DrawList(_opaque[i], list, _geometry[i]);
         }
         Rlgl.DisableDepthMask();
         if (batch.SilhouettedCount > 0)

@@ -10,6 +10,26 @@ namespace Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> ComponentList = [];
+
+    // Moves on whenever a component is added to this object or destroyed, so what is looked up among them can be kept.
+    internal int ComponentsVersion;
+
+    private Engine.UI.RectTransform? _rectTransform;
+    private int _rectTransformVersion = -1;
+
+    /// <summary>This object's rect transform, or null; looked up again only after its components change.</summary>
+    internal Engine.UI.RectTransform? RectTransformOrNull
+    {
+        get
+        {
+            if (_rectTransformVersion != ComponentsVersion)
+            {
+                _rectTransform = GetComponent<Engine.UI.RectTransform>();
+                _rectTransformVersion = ComponentsVersion;
+            }
+            return _rectTransform;
+        }
+    }
     private bool _activeSelf = true;
 
     /// <summary>Creates an active object at the root of the world's active scene.</summary>
@@ -117,6 +137,7 @@ public sealed class GameObject : EngineObject
     {
         component.Bind(this);
         ComponentList.Add(component);
+        ComponentsVersion++;
         World.Lifecycle.OnComponentAdded(component);
     }
 

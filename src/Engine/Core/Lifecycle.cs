@@ -464,6 +464,7 @@ internal sealed class Lifecycle
         }
         component.IsDestroyed = true;
         component.GameObject.ComponentList.Remove(component);
+        component.GameObject.ComponentsVersion++;
     }
 
     private void DisableTree(Transform transform)
@@ -501,6 +502,7 @@ internal sealed class Lifecycle
             }
             component.IsDestroyed = true;
         }
+        go.ComponentsVersion++;
         go.IsDestroyed = true;
         go.ActiveInHierarchy = false;
         transform.IsDestroyed = true;

@@ -17,6 +17,7 @@ public sealed class Transform : EngineObject
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private bool _worldDirty = true;
+    private int _version;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -46,8 +47,19 @@ public sealed class Transform : EngineObject
         }
     }
 
-    /// <summary>Incremented whenever the world transform may have changed; renderers cache against it.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Incremented whenever the world transform may have changed; renderers cache against it. Reading it brings the
+    /// world values up to date, so a change made after any read always moves it on, while the changes of a subtree
+    /// nobody has looked at since the first of them stop at its top.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            UpdateWorld();
+            return _version;
+        }
+    }
 
     /// <summary>Incremented whenever any transform gets a new parent (or none); physics re-finds attached bodies against it.</summary>
     internal static int HierarchyVersion { get; private set; }
@@ -188,6 +200,19 @@ public sealed class Transform : EngineObject
             UpdateWorld();
             return Matrix4x4.CreateScale(_lossyScale) * Matrix4x4.CreateFromQuaternion(_worldRotation) * Matrix4x4.CreateTranslation(_worldPosition);
         }
+    }
+
+    /// <summary>Sets local position and rotation together, marking the subtree changed once.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        var normalized = Quaternion.Normalize(rotation);
+        if (position == _localPosition && normalized == _localRotation)
+        {
+            return;
+        }
+        _localPosition = position;
+        _localRotation = normalized;
+        MarkDirty();
     }
 
     /// <summary>Sets world position and rotation together.</summary>
@@ -461,20 +486,36 @@ public sealed class Transform : EngineObject
         }
     }
 
+    // A dirty transform's whole subtree is dirty, and nothing in it has been read since (a read cleans the path up to
+    // the root), so a walk stops at the first dirty transform it meets: nobody could tell another Version step.
     private void MarkDirty()
     {
         ChangeVersion++;
-        MarkSubtreeDirty();
+        if (!_worldDirty)
+        {
+            MarkSubtreeDirty();
+        }
     }
+
+    // mesh renderers on this transform held in the render registry's index of what stands still
+    internal int IndexedRenderers;
+    internal RenderRegistry? IndexRegistry;
 
     private void MarkSubtreeDirty()
     {
         _worldDirty = true;
-        Version++;
+        _version++;
+        if (IndexedRenderers > 0)
+        {
+            IndexRegistry?.TransformMoved(this);
+        }
         var children = CollectionsMarshal.AsSpan(_children);
         for (var i = 0; i < children.Length; i++)
         {
-            children[i].MarkSubtreeDirty();
+            if (!children[i]._worldDirty)
+            {
+                children[i].MarkSubtreeDirty();
+            }
         }
     }
 

@@ -50,6 +50,12 @@ public sealed partial class World : IDisposable
     /// <summary>The key-value store, committed at the end of frames that wrote to it, and at focus change and quit.</summary>
     public IKeyValueStore? Store { get; set; }
 
+    /// <summary>
+    /// True when nothing of this world is ever drawn (a windowless run): components whose work only shows, such as the
+    /// characters' poses, may then leave it undone. Nothing the game decides may depend on that work. Off by default.
+    /// </summary>
+    public bool SkipsShowOnlyWork { get; set; }
+
     /// <summary>Window width in pixels.</summary>
     public int ScreenWidth { get; set; } = 540;
 

@@ -74,23 +74,10 @@ public sealed partial class PhysicsSystem
                 continue;
             }
             ref readonly var shapeA = ref a.Shape;
-            var count = Gather(shapeA.Min, shapeA.Max);
+            var count = GatherPairable(a, bodyA);
             for (var k = 0; k < count; k++)
             {
                 var b = _candidates[k];
-                if (b == a || (!a.IsTrigger && !b.IsTrigger))
-                {
-                    continue;
-                }
-                var bodyB = b.CachedBody;
-                if (bodyB == bodyA || (bodyB is not null && b.InstanceId < a.InstanceId))
-                {
-                    continue; // same body, or the pair is handled from b's side
-                }
-                if ((_ignoredLayers[a.Layer & 31] & (1u << (b.Layer & 31))) != 0)
-                {
-                    continue;
-                }
                 if (ShapeMath.Overlaps(shapeA, b.Shape))
                 {
                     Touch(a, b);
@@ -113,6 +100,70 @@ public sealed partial class PhysicsSystem
             RemovePairAt(i);
         }
         SpanSort.Sort(_events.AsSpan(0, _eventCount), default(EventOrder));
+    }
+
+    /// <summary>
+    /// Fills the candidate buffer with the colliders near <paramref name="a"/> that could pair with it: not itself, a
+    /// trigger on one side at least, not on its body, on a layer that pairs with its own, and where both have a body,
+    /// only those created after it (the pair is found from the older side). Tested before a candidate is taken, so a
+    /// crowd of colliders that can never pair with <paramref name="a"/> costs a look each and nothing more.
+    /// </summary>
+    private int GatherPairable(Collider a, Rigidbody bodyA)
+    {
+        ref readonly var shape = ref a.Shape;
+        if (!_grid.Range(shape.Min, shape.Max, SpatialGrid.QueryCellLimit, out var low, out var high))
+        {
+            // too wide for the cells: every collider is a candidate, as for any wide query
+            var all = Gather(shape.Min, shape.Max);
+            var kept = 0;
+            for (var i = 0; i < all; i++)
+            {
+                if (CanPair(a, bodyA, _candidates[i]))
+                {
+                    _candidates[kept++] = _candidates[i];
+                }
+            }
+            return kept;
+        }
+        var stamp = ++_stamp;
+        var count = 0;
+        for (var x = low.X; x <= high.X; x++)
+        {
+            for (var z = low.Z; z <= high.Z; z++)
+            {
+                for (var entry = _grid.FirstEntry(x, z); entry >= 0; entry = _grid.NextEntry(entry))
+                {
+                    var b = _grid.EntryCollider(entry);
+                    if (b.QueryStamp != stamp && CanPair(a, bodyA, b))
+                    {
+                        Add(b, stamp, ref count);
+                    }
+                }
+            }
+        }
+        var large = _grid.Large;
+        for (var i = 0; i < large.Count; i++)
+        {
+            if (large[i].QueryStamp != stamp && CanPair(a, bodyA, large[i]))
+            {
+                Add(large[i], stamp, ref count);
+            }
+        }
+        return count;
+    }
+
+    private bool CanPair(Collider a, Rigidbody bodyA, Collider b)
+    {
+        if (b == a || (!a.IsTrigger && !b.IsTrigger))
+        {
+            return false;
+        }
+        var bodyB = b.CachedBody;
+        if (bodyB == bodyA || (bodyB is not null && b.InstanceId < a.InstanceId))
+        {
+            return false; // same body, or the pair is handled from b's side
+        }
+        return (_ignoredLayers[a.Layer & 31] & (1u << (b.Layer & 31))) == 0;
     }
 
     private void Touch(Collider a, Collider b)

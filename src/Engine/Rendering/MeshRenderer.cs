@@ -97,6 +97,10 @@ public sealed class MeshRenderer : Renderer
             {
                 _showWhenHidden = value;
                 MarkChanged();
+                if (RegistrySlot >= 0)
+                {
+                    GameObject.World.FindSystem<RenderRegistry>()?.ShowWhenHiddenChanged(this);
+                }
             }
         }
     }

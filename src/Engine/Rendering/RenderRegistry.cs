@@ -8,7 +8,7 @@ namespace Engine;
 /// iterated; <see cref="Version"/> moves whenever an entry joins or leaves, so a renderer can keep derived
 /// batches until it changes. Get it with <c>World.GetSystem&lt;RenderRegistry&gt;()</c>.
 /// </summary>
-public sealed class RenderRegistry : WorldSystem
+public sealed partial class RenderRegistry : WorldSystem
 {
     private readonly SlotList<MeshRenderer> _meshes = new(r => r.RegistrySlot, (r, i) => r.RegistrySlot = i, 1024);
     private readonly SlotList<LineRenderer> _lines = new(r => r.RegistrySlot, (r, i) => r.RegistrySlot = i, 16);
@@ -30,7 +30,7 @@ public sealed class RenderRegistry : WorldSystem
     {
         var added = renderer switch
         {
-            MeshRenderer mesh => _meshes.Add(mesh),
+            MeshRenderer mesh => _meshes.Add(mesh) && Track(mesh),
             LineRenderer line => _lines.Add(line),
             _ => false,
         };
@@ -44,7 +44,7 @@ public sealed class RenderRegistry : WorldSystem
     {
         var removed = renderer switch
         {
-            MeshRenderer mesh => _meshes.Remove(mesh),
+            MeshRenderer mesh => _meshes.Remove(mesh) && Untrack(mesh),
             LineRenderer line => _lines.Remove(line),
             _ => false,
         };

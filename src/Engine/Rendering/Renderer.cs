@@ -27,6 +27,15 @@ public abstract class Renderer : Component
 
     internal int RegistrySlot { get; set; } = -1;
 
+    // The registry's index of mesh renderers that stand still: the cell holding this one (-1: moving), its place there or
+    // in the moving list, and how long it has stood still as seen by the reader.
+    internal int IndexCell = -1;
+    internal int IndexSlot = -1;
+    internal int StillFrames;
+    internal int StillTransformVersion = -1;
+    internal int StillOwnVersion = -1;
+    internal bool MovedSinceListed;
+
     /// <summary>
     /// The material as assigned, which other renderers may share (null: none). Changing its values
     /// changes every renderer that shares it. Assigning one gives up an own copy.
@@ -135,7 +144,19 @@ public abstract class Renderer : Component
     private protected int OwnVersion => _ownVersion;
 
     /// <summary>Records a change of the renderer's own settings.</summary>
-    private protected void MarkChanged() => _ownVersion++;
+    private protected void MarkChanged()
+    {
+        _ownVersion++;
+        if (IndexCell >= 0 && this is MeshRenderer mesh)
+        {
+            GameObject.World.FindSystem<RenderRegistry>()?.Unindex(mesh);
+        }
+    }
+
+    internal int OwnVersionForIndex => _ownVersion;
+
+    /// <summary>Where the render registry lists this renderer (-1 when it does not): readers keep its order.</summary>
+    public int RegistrySlotForOrder => RegistrySlot;
 
     /// <inheritdoc />
     protected internal sealed override void OnEnabled() => GameObject.World.GetSystem<RenderRegistry>().Add(this);

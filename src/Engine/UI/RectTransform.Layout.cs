@@ -20,6 +20,7 @@ public sealed partial class RectTransform
     private Canvas? _ownCanvas;
     private VerticalLayoutGroup? _ownGroup;
     private ContentSizeFitter? _ownFitter;
+    private int _scannedComponents = -1;
 
     private Matrix3x2 _toUI = Matrix3x2.Identity;
     private Matrix3x2 _fromUI = Matrix3x2.Identity;
@@ -32,22 +33,46 @@ public sealed partial class RectTransform
     private int _matrixVersion;
     private int _geometryVersion;
 
+    // The frame-end pass over every canvas: inside it only layout runs, so a rect brought up to date earlier in the same
+    // pass stays so until a layout input changes again (each rect's chain up to its canvas is then walked once, not once
+    // per descendant).
+    private static int _layoutPass;
+    private static bool _inLayoutPass;
+    private int _ensuredPass = -1;
+    private int _ensuredChanges;
+
     internal static int Changes => _changes;
+
+    /// <summary>Starts the frame-end layout pass (see <see cref="EndLayoutPass"/>).</summary>
+    internal static void BeginLayoutPass()
+    {
+        _layoutPass++;
+        _inLayoutPass = true;
+    }
+
+    /// <summary>Ends the frame-end layout pass: from here on every read checks its inputs again.</summary>
+    internal static void EndLayoutPass() => _inLayoutPass = false;
 
     internal static void NotifyChanged() => _changes++;
 
     /// <summary>Brings this rect (and every rect above it) up to date.</summary>
     internal void EnsureLayout()
     {
-        if (_updating)
+        if (_updating || (_inLayoutPass && _ensuredPass == _layoutPass && _ensuredChanges == _changes))
         {
             return;
         }
         _updating = true;
         try
         {
-            ScanOwnComponents();
-            _parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+            // what this object holds is looked up again only when its components change
+            var own = GameObject;
+            if (_scannedComponents != own.ComponentsVersion)
+            {
+                ScanOwnComponents();
+                _scannedComponents = own.ComponentsVersion;
+            }
+            _parentRect = Transform.Parent?.GameObject.RectTransformOrNull;
             var screenCanvas = _ownCanvas is { RenderMode: CanvasRenderMode.ScreenSpace };
             if (!screenCanvas)
             {
@@ -58,6 +83,11 @@ public sealed partial class RectTransform
                 group.Apply(this, _ownFitter);
             }
             RecomputeIfNeeded();
+            if (_inLayoutPass)
+            {
+                _ensuredPass = _layoutPass;
+                _ensuredChanges = _changes;
+            }
         }
         finally
         {

@@ -107,12 +107,20 @@ public sealed class UISystem : WorldSystem
     /// </summary>
     protected internal override void EndOfFrame()
     {
-        for (var i = 0; i < _canvases.Count; i++)
+        RectTransform.BeginLayoutPass();
+        try
         {
-            if (_canvases[i] is { IsDestroyed: false } canvas && canvas.GameObject.ActiveInHierarchy)
+            for (var i = 0; i < _canvases.Count; i++)
             {
-                Refresh(canvas.Transform);
+                if (_canvases[i] is { IsDestroyed: false } canvas && canvas.GameObject.ActiveInHierarchy)
+                {
+                    Refresh(canvas.Transform);
+                }
             }
+        }
+        finally
+        {
+            RectTransform.EndLayoutPass();
         }
     }
 
@@ -123,7 +131,7 @@ public sealed class UISystem : WorldSystem
         {
             return;
         }
-        go.GetComponent<RectTransform>()?.EnsureLayout();
+        go.RectTransformOrNull?.EnsureLayout();
         for (var i = 0; i < transform.ChildCount; i++)
         {
             Refresh(transform.GetChild(i));

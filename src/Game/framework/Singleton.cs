@@ -7,26 +7,27 @@ using Engine;
 public abstract class Singleton<T> : Component
     where T : Component
 {
-    private static readonly object _lock = new();
     private static T? _instance;
 
     /// <summary>The scene's instance of T, or null when no active object of type T is loaded.</summary>
+    /// <remarks>
+    /// Read on the game's thread only, as the world it searches is; it takes no lock (a lock here cost more than the
+    /// rest of a windowless frame, the managers being asked for many times a frame).
+    /// </remarks>
     public static T? Instance
     {
         get
         {
-            lock (_lock)
+            if (!World.HasCurrent)
             {
-                if (!World.HasCurrent)
-                {
-                    return null;
-                }
-                if (IsStale(_instance))
-                {
-                    _instance = World.Current.FindFirst<T>();
-                }
-                return _instance;
+                return null;
             }
+            var cached = _instance;
+            if (IsStale(cached))
+            {
+                _instance = cached = World.Current.FindFirst<T>();
+            }
+            return cached;
         }
     }
 

@@ -106,7 +106,8 @@ public sealed class CharacterPose : Component
     /// <inheritdoc />
     protected override void OnLateStep()
     {
-        if (!_bound)
+        // a windowless run shows no pose, and nothing the game decides reads the limbs
+        if (!_bound || GameObject.World.SkipsShowOnlyWork)
         {
             return;
         }
@@ -207,10 +208,9 @@ public sealed class CharacterPose : Component
         if (_body is not null)
         {
             var bob = (MathF.Abs(swing) * 0.05f * _walk) + breathe + (0.35f * jump);
-            _body.LocalPosition = _bodyRest + new Vector3(0f, bob, 0f);
             var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 7f * Deg * _walk * (1f - _carry));
             var spin = _spinLeft > 0f ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * (1f - (_spinLeft / SpinSeconds))) : Quaternion.Identity;
-            _body.LocalRotation = spin * lean;
+            _body.SetLocalPositionAndRotation(_bodyRest + new Vector3(0f, bob, 0f), spin * lean);
         }
         if (_head is not null)
         {
