@@ -195,5 +195,7 @@ public static class ReplayRun
         Progress = given.Progress,
         PauseWhenInactive = given.PauseWhenInactive,
         WindowSize = given.WindowSize,
+        AntiAliasing = given.AntiAliasing,
+        KeepShowOnlyWork = given.KeepShowOnlyWork,
     };
 }

@@ -55,7 +55,8 @@ public sealed class AutoplayUpgradeTests : GameTest
         RemoteStatics.rideSpeedMoneys = [1_000_000, 2_000_000, 3_000_000];
         RemoteStatics.playerCapacityMoneys = [1_000_000];
         RemoteStatics.playerSpeedMoneys = [1_000_000];
-        var report = AutoplayTests.Play(Host, 240f, r => AutoplayTests.MoneyUnlocks(r).Count >= 3, out _);
+        // a bot that keeps off the rewarded pads (helpers, stands, lanes): this is about what it spends money on
+        var report = AutoplayTests.Play(Host, 240f, r => AutoplayTests.MoneyUnlocks(r).Count >= 3, out _, new AutoPilot(AutoplayAds.No));
 
         Assert.True(AutoplayTests.MoneyUnlocks(report).Count >= 3, report.ToJson());
         Assert.DoesNotContain(report.Unlocks, u => u.Id.StartsWith("Ride", StringComparison.Ordinal) || u.Id.StartsWith("Player", StringComparison.Ordinal));
@@ -70,7 +71,8 @@ public sealed class AutoplayUpgradeTests : GameTest
         RemoteStatics.playerCapacityMoneys = [10];
         RemoteStatics.rideIncomeMoneys = [1_000_000, 2_000_000];
         RemoteStatics.rideSpeedMoneys = [1_000_000, 2_000_000, 3_000_000];
-        var report = AutoplayTests.Play(Host, 240f, r => AutoplayTests.MoneyUnlocks(r).Count >= 3, out _);
+        // a bot that keeps off the rewarded pads (helpers, stands, lanes): this is about what it spends money on
+        var report = AutoplayTests.Play(Host, 240f, r => AutoplayTests.MoneyUnlocks(r).Count >= 3, out _, new AutoPilot(AutoplayAds.No));
 
         Assert.True(AutoplayTests.MoneyUnlocks(report).Count >= 3, report.ToJson());
         Assert.Single(Host.World.FindAll<DropZone>());
