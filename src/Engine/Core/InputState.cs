@@ -27,6 +27,12 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame.</summary>
     public float Wheel { get; private set; }
 
+    /// <summary>
+    /// An analog stick (a gamepad's left stick), each axis -1 … 1 with y up, its dead zone already applied; zero when
+    /// none is held. While it is not zero the joystick walks by it instead of by the movement keys' eight directions.
+    /// </summary>
+    public Vector2 Stick { get; private set; }
+
     /// <summary>True while a key is held.</summary>
     public bool IsHeld(Key key) => _held[(int)key];
 
@@ -46,6 +52,9 @@ public sealed class InputState
     /// <summary>Sets a key for the coming frame.</summary>
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
 
+    /// <summary>Sets the analog stick for the coming frame.</summary>
+    public void SetStick(Vector2 stick) => Stick = stick;
+
     /// <summary>Sets the wheel movement for the coming frame.</summary>
     public void SetWheel(float wheel) => Wheel = wheel;
 
@@ -53,6 +62,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         PointerHeld = false;
+        Stick = Vector2.Zero;
         Array.Clear(_held);
     }
 

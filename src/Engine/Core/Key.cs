@@ -21,5 +21,10 @@ public enum Key
     F1,
     F2,
     F3,
+    M,
+    LeftShift,
+
+    /// <summary>The menu button: a gamepad's Start.</summary>
+    Menu,
     Count,
 }
