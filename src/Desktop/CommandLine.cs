@@ -36,6 +36,8 @@ public static class CommandLine
                                  off (ads switched off for this run: every reward is granted at once without an ad,
                                  no interstitial shows; nothing is saved)
           --debug                debug build: the park gets its test pile and the "+Bills" and "+1000" test buttons
+          --mute                 start with the sound muted (M mutes and unmutes while playing)
+          --audio-capture PATH   write what the mixer plays to a WAV file at PATH instead of the audio device (also headless)
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with a one-line <paramref name="error"/>.</summary>
@@ -53,6 +55,8 @@ public static class CommandLine
         var reportGallery = false;
         var autoplay = false;
         var debug = false;
+        var mute = false;
+        string? audioCapture = null;
         float? seconds = null;
         string? report = null;
         var scene = DesktopScenes.Default;
@@ -78,6 +82,15 @@ public static class CommandLine
                     break;
                 case "--debug":
                     debug = true;
+                    break;
+                case "--mute":
+                    mute = true;
+                    break;
+                case "--audio-capture":
+                    if (!TakeValue(args, ref i, arg, out audioCapture, out error))
+                    {
+                        return null;
+                    }
                     break;
                 case "--autoplay-ads":
                     if (!TakeValue(args, ref i, arg, out var autoplayAdsText, out error))
@@ -232,6 +245,8 @@ public static class CommandLine
             ReportPath = report,
             Ads = ads,
             Debug = debug,
+            Mute = mute,
+            AudioCapturePath = audioCapture,
             AutoplayAds = autoplayAds ?? AutoplayAds.Watch,
         };
     }

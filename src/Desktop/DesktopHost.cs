@@ -1,3 +1,4 @@
+using Desktop.Audio;
 using Desktop.Bridge;
 using Desktop.Gallery;
 using Desktop.Overlays;
@@ -61,12 +62,14 @@ public static class DesktopHost
         using var session = DesktopSession.Create(options, saveLock);
         var pilot = options.Autoplay ? CreatePilot(options) : null;
         using var report = options.Autoplay ? new AutoplayReport() : null;
+        using var audio = DesktopAudio.Open(options, window: false);
         // nothing is drawn, but the bot's taps reach the ad card as the window's clicks do
         var pilotTaps = new AdCardInput();
         session.Load(options.Scene);
         for (var i = 0; i < frames && !signals.Requested; i++)
         {
             StepFrame(session, pilot, pilotTaps, HeadlessFrameLength);
+            audio?.Pump(HeadlessFrameLength);
             report?.AfterFrame(session.World);
         }
         signals.LogIfRequested();
@@ -193,6 +196,8 @@ public static class DesktopHost
         var pilot = options.Autoplay ? CreatePilot(options) : null;
         var mouseTaps = new AdCardInput();
         var pilotTaps = new AdCardInput();
+        using var audio = DesktopAudio.Open(options, window: true);
+        var gamepad = new DesktopGamepad();
         world.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
         world.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
         session.Load(options.Scene);
@@ -210,13 +215,16 @@ public static class DesktopHost
             {
                 focused = hasFocus;
                 world.NotifyFocus(hasFocus);
+                audio?.SetFocus(hasFocus);
             }
             var ads = session.Ads;
             // After a modal card the pointer stays with the window until the button is let go.
             var blocked = mouseTaps.Route(ads, DesktopInput.PointerPosition(height), Raylib.IsMouseButtonDown(MouseButton.Left), width, height);
             DesktopInput.Feed(world.Input, height, blocked);
+            gamepad.Feed(world.Input, blocked);
             // the bot's keys and taps replace the window's for the frame
             StepFrame(session, pilot, pilotTaps, Raylib.GetFrameTime());
+            audio?.Pump(Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
             scene.Draw(world, width, height);

@@ -53,4 +53,10 @@ public sealed class HostOptions
 
     /// <summary>A debug build: the game's debug tools (the park's test pile and money buttons) are built.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>The sound starts muted (<c>--mute</c>; M unmutes).</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Where the mix goes as a WAV file instead of the audio device (<c>--audio-capture</c>); null plays it.</summary>
+    public string? AudioCapturePath { get; init; }
 }

@@ -8,10 +8,11 @@ namespace Engine;
 /// <item>the left stick walks like the on-screen joystick: nothing inside <see cref="StickDeadZone"/>, beyond it its
 /// own angle and speed (<see cref="InputState.Stick"/>), and the movement key of its main direction is held, so
 /// everything that waits for a first move or for the screen to be touched hears it as it hears the keys;</item>
-/// <item>A is a tap (Enter: it starts the game and presses the focused button), B closes (Escape);</item>
+/// <item>A presses the focused button (Enter), B closes (Escape);</item>
 /// <item>the D-pad's down and right and the right shoulder move the focus on (Tab), its up and left and the left
 /// shoulder move it back (Shift+Tab);</item>
-/// <item>Start is <see cref="Key.Menu"/>.</item>
+/// <item>every button is also given as it is (<see cref="InputState.Gamepad"/>), for what only a gamepad does: A
+/// starting the game, Start opening the settings.</item>
 /// </list>
 /// Pure arithmetic over the state: the host reads the device, tests give a state.
 /// </summary>
@@ -58,10 +59,12 @@ public static class GamepadMapping
         if (!pad.Connected)
         {
             input.SetStick(Vector2.Zero);
+            input.SetGamepad(GamepadButtons.None);
             return;
         }
         var stick = ApplyDeadZone(pad.LeftStick);
         input.SetStick(stick);
+        input.SetGamepad(pad.Buttons);
         Hold(input, DirectionKey(stick), true);
         Hold(input, Key.Enter, pad.IsHeld(GamepadButtons.A));
         Hold(input, Key.Escape, pad.IsHeld(GamepadButtons.B));
@@ -69,7 +72,6 @@ public static class GamepadMapping
         var on = pad.IsHeld(GamepadButtons.DPadDown) || pad.IsHeld(GamepadButtons.DPadRight) || pad.IsHeld(GamepadButtons.RightShoulder);
         Hold(input, Key.Tab, back || on);
         Hold(input, Key.LeftShift, back && !on);
-        Hold(input, Key.Menu, pad.IsHeld(GamepadButtons.Start));
     }
 
     private static void Hold(InputState input, Key key, bool held)

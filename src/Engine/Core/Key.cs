@@ -23,8 +23,5 @@ public enum Key
     F3,
     M,
     LeftShift,
-
-    /// <summary>The menu button: a gamepad's Start.</summary>
-    Menu,
     Count,
 }

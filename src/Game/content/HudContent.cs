@@ -56,6 +56,8 @@ public static class HudContent
         BuildCounter(root);
         StoreContent.BuildHudButton(root);
         LeaderboardContent.BuildHudButton(root);
+        AudioPanelContent.Build(root);
+        canvas.GameObject.AddComponent<GamepadTapToStart>();
         return manager;
     }
 

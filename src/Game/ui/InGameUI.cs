@@ -147,11 +147,6 @@ public sealed class InGameUI : Component
         {
             return;
         }
-        if (Input.WasPressed(Key.Enter))
-        {
-            TapToStart();
-            return;
-        }
         for (var i = 0; i < _movementKeys.Length; i++)
         {
             if (Input.WasPressed(_movementKeys[i]))
