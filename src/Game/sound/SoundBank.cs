@@ -29,7 +29,7 @@ public static class SoundBank
         new(SoundId.AdEnd, 0.30f, 659.3f, 0.45f, "two rising notes, E5 then A5"),
         new(SoundId.PanelOpen, 0.14f, 350f, 0.40f, "a swish gliding up from 350 to 700 Hz"),
         new(SoundId.PanelClose, 0.14f, 700f, 0.40f, "a swish gliding down from 700 to 350 Hz"),
-        new(SoundId.Music, 9.6f, 130.8f, 0.32f, "a calm loop at 100 beats a minute: C, Am, F, G pads with a bass and a plucked arpeggio"),
+        new(SoundId.Music, 9.6f, 130.8f, 0.28f, "a calm loop at 100 beats a minute: C, Am, F, G pads with a bass and a plucked arpeggio"),
     ];
 
     /// <summary>The description of one sound.</summary>
