@@ -173,7 +173,7 @@ public sealed class SoundDirector : Component
 
     private void OnMoneyChanged(int balance, bool up)
     {
-        if (GameAudio.Service is not { } service)
+        if (!Live || GameAudio.Service is not { } service)
         {
             return;
         }
@@ -192,7 +192,7 @@ public sealed class SoundDirector : Component
 
     private void OnCue(SoundCue cue)
     {
-        if (GameAudio.Service is not { } service)
+        if (!Live || GameAudio.Service is not { } service)
         {
             return;
         }
@@ -208,11 +208,14 @@ public sealed class SoundDirector : Component
 
     private void OnButtonClicked(Button button)
     {
-        if (GameAudio.Service is { } service)
+        if (Live && GameAudio.Service is { } service)
         {
             Effect(service, SoundId.Button, 1f);
         }
     }
+
+    // the events are static: a director of a world that was dropped without a goodbye must not answer them
+    private bool Live => IsActiveAndEnabled && ReferenceEquals(GameObject.World, World.Current);
 
     private static void Effect(IAudioService service, SoundId sound, float pitch)
     {
