@@ -72,6 +72,10 @@ public static class BusyParkBench
     {
         using var store = new MemoryKeyValueStore();
         using var host = new HeadlessHost(seed: 1, store, captureLog: false);
+        // the park plays its sounds into a mixer that the bench pulls a frame's samples from, as the window does
+        var audio = new Zentri.Trevak.Sound.MixerAudioService();
+        Zentri.Trevak.Sound.GameAudio.Service = audio;
+        var mixBuffer = new float[Zentri.Trevak.Sound.SoundSynth.SampleRate / 60];
 
         var loadClock = Stopwatch.StartNew();
         var (pads, loads) = OpenEverything(host, store);
@@ -89,7 +93,11 @@ public static class BusyParkBench
             park.Drive(host.World, i * Step);
             host.World.Frame(Step);
             gatherer.Gather(host.World);
+            audio.Mix(mixBuffer);
         }
+        var mix = new double[frames];
+        long mixBytes = 0;
+        var soundsBefore = audio.PlayedCount;
 
         var f = Describe(park, host.World, pads + ", " + loads.ToString(CultureInfo.InvariantCulture) + " loads to open it all ("
             + loadMs.ToString("0", CultureInfo.InvariantCulture) + " ms)", frames);
@@ -138,6 +146,11 @@ public static class BusyParkBench
             gatherer.Gather(host.World);
             var t2 = Stopwatch.GetTimestamp();
             var a3 = GC.GetAllocatedBytesForCurrentThread();
+            audio.Mix(mixBuffer);
+            var t3 = Stopwatch.GetTimestamp();
+            mixBytes += GC.GetAllocatedBytesForCurrentThread() - a3;
+            mix[i] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+            a3 = GC.GetAllocatedBytesForCurrentThread();
             simulate[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             gather[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
             simulateBytes += a2 - a1;
@@ -225,6 +238,11 @@ public static class BusyParkBench
         {
             f.SlowFrames += simulate[i] > SlowMs ? 1 : 0;
         }
+        f.MixMedian = Percentile(mix, 0.5);
+        f.MixP95 = Percentile(mix, 0.95);
+        f.MixBytes = mixBytes / (double)frames;
+        f.Sounds = audio.PlayedCount - soundsBefore;
+        Zentri.Trevak.Sound.GameAudio.Service = null;
         f.GatherMedian = Percentile(gather, 0.5);
         f.GatherP95 = Percentile(gather, 0.95);
         f.GatherBytes = gatherBytes / (double)frames;

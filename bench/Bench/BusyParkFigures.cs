@@ -40,6 +40,10 @@ internal sealed class BusyParkFigures
     public readonly long[] KindBytes = new long[3];
 
     // reading what would be drawn
+    public double MixMedian;
+    public double MixP95;
+    public double MixBytes;
+    public long Sounds;
     public double GatherMedian;
     public double GatherP95;
     public double GatherBytes;

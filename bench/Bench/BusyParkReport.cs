@@ -80,6 +80,10 @@ internal static class BusyParkReport
         Row(runs, "gather B/frame", r => r.GatherBytes, v => v.ToString("0.0", Inv));
         Row(runs, "gather instances/frame", r => r.Instances, v => v.ToString("0", Inv));
         Row(runs, "mesh renderers in the scene", r => r.MeshRenderers, Whole);
+        Row(runs, "sound mix ms/frame, median", r => r.MixMedian, Ms);
+        Row(runs, "sound mix ms/frame, p95", r => r.MixP95, Ms);
+        Row(runs, "sound mix B/frame", r => r.MixBytes, v => v.ToString("0.0", Inv));
+        Row(runs, "sounds started during the frames", r => r.Sounds, Whole);
         Row(runs, "simulate + gather ms/frame, median", r => r.FrameMedian, Ms);
         Row(runs, "simulate + gather ms/frame, p95", r => r.FrameP95, Ms);
         Row(runs, "rides built up, of the ride animations", r => r.RidesBuilt, r => r.RidesBuilt.ToString(Inv) + " / " + r.Rides.ToString(Inv));

@@ -47,6 +47,8 @@ public static class CommandLine
                                  card and off on a software renderer), on (4x) or off
           --keep-show-only-work  with --headless: still work out what only shows (the characters' poses), which a
                                  windowless run leaves undone; the run's outcome is the same either way
+          --mute                 start with the sound muted (M mutes and unmutes while playing)
+          --audio-capture PATH   write what the mixer plays to a WAV file at PATH instead of the audio device (also headless)
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with a one-line <paramref name="error"/>.</summary>
@@ -65,6 +67,8 @@ public static class CommandLine
         var autoplay = false;
         var autoplayTutorial = false;
         var debug = false;
+        var mute = false;
+        string? audioCapture = null;
         float? seconds = null;
         string? report = null;
         var scene = DesktopScenes.Default;
@@ -99,6 +103,15 @@ public static class CommandLine
                     break;
                 case "--debug":
                     debug = true;
+                    break;
+                case "--mute":
+                    mute = true;
+                    break;
+                case "--audio-capture":
+                    if (!TakeValue(args, ref i, arg, out audioCapture, out error))
+                    {
+                        return null;
+                    }
                     break;
                 case "--no-pause":
                     pause = false;
@@ -320,6 +333,8 @@ public static class CommandLine
             Debug = debug,
             PauseWhenInactive = pause,
             WindowSize = window,
+            Mute = mute,
+            AudioCapturePath = audioCapture,
             AutoplayAds = autoplayAds ?? AutoplayAds.Watch,
             RecordPath = record,
             ReplayPath = replay,

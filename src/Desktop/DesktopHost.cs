@@ -1,3 +1,4 @@
+using Desktop.Audio;
 using Desktop.Bridge;
 using Desktop.Gallery;
 using Desktop.Overlays;
@@ -78,12 +79,14 @@ public static class DesktopHost
         {
             report.Sampler.Sampled += minute => Console.WriteLine("progress " + minute.GameTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
+        using var audio = DesktopAudio.Open(options, window: false);
         // nothing is drawn, but the bot's taps reach the ad card as the window's clicks do
         var pilotTaps = new AdCardInput();
         session.Load(options.Scene);
         for (var i = 0; i < frames && !signals.Requested; i++)
         {
             StepFrame(session, pilot, pilotTaps, HeadlessFrameLength);
+            audio?.Pump(HeadlessFrameLength);
             report?.AfterFrame(session.World);
         }
         signals.LogIfRequested();
@@ -241,6 +244,8 @@ public static class DesktopHost
         }
         var mouseTaps = new AdCardInput();
         var pilotTaps = new AdCardInput();
+        using var audio = DesktopAudio.Open(options, window: true);
+        var gamepad = new DesktopGamepad();
         world.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
         world.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
         if (replay != null)
@@ -286,6 +291,8 @@ public static class DesktopHost
             var ads = session.Ads;
             // a paused window runs no frame: nothing is recorded, and a replay keeps its next frame for the resume
             var paused = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            // the game's sounds stop with the game, and while the window is unfocused
+            audio?.SetFocus(!paused && Raylib.IsWindowFocused());
             if (!paused)
             {
                 // the window's input, or the recording's in a replay; a recording takes it down as it is
@@ -299,12 +306,13 @@ public static class DesktopHost
                 }
                 else
                 {
-                    input = ReplayInput.Capture();
+                    input = ReplayInput.Capture(gamepad);
                 }
                 // After a modal card the pointer stays with the window until the button is let go; the bot's keys and taps
                 // replace the window's for the frame.
                 ReplayRun.PlayFrame(session, input, recording, mouseTaps, ref focused, pilot, pilotTaps, report);
             }
+            audio?.Pump(paused ? 0f : Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
             scene.Draw(world, width, height);

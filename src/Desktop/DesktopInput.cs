@@ -19,6 +19,7 @@ public static class DesktopInput
         (Key.E, KeyboardKey.E), (Key.T, KeyboardKey.T), (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape),
         (Key.Enter, KeyboardKey.Enter), (Key.Tab, KeyboardKey.Tab), (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2),
         (Key.F3, KeyboardKey.F3),
+        (Key.M, KeyboardKey.M), (Key.LeftShift, KeyboardKey.LeftShift),
     ];
 
     /// <summary>The raylib key of an engine key; <see cref="KeyboardKey.Null"/> for one the window does not feed.</summary>

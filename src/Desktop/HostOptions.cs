@@ -76,4 +76,10 @@ public sealed class HostOptions
 
     /// <summary>A windowless run still does the work that only shows (the poses); the default leaves it undone.</summary>
     public bool KeepShowOnlyWork { get; init; }
+
+    /// <summary>The sound starts muted (<c>--mute</c>; M unmutes).</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Where the mix goes as a WAV file instead of the audio device (<c>--audio-capture</c>); null plays it.</summary>
+    public string? AudioCapturePath { get; init; }
 }

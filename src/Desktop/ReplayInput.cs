@@ -13,8 +13,8 @@ public static class ReplayInput
 {
     private static readonly Key[] Keys = BuildKeys();
 
-    /// <summary>This frame's input from the window (raylib).</summary>
-    public static ReplayFrame Capture()
+    /// <summary>This frame's input from the window (raylib), with the gamepad in use when one is given.</summary>
+    public static ReplayFrame Capture(DesktopGamepad? gamepad = null)
     {
         var width = Math.Max(1, Raylib.GetRenderWidth());
         var height = Math.Max(1, Raylib.GetRenderHeight());
@@ -27,7 +27,7 @@ public static class ReplayInput
             }
         }
         return new ReplayFrame(Raylib.GetFrameTime(), width, height, Raylib.IsWindowFocused(), DesktopInput.PointerPosition(height),
-            Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), keys);
+            Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), keys, gamepad?.Read() ?? GamepadState.None);
     }
 
     /// <summary>
@@ -58,6 +58,7 @@ public static class ReplayInput
         {
             input.SetKey(Keys[i], !blocked && frame.IsHeld(Keys[i]));
         }
+        GamepadMapping.Apply(blocked ? GamepadState.None : frame.Gamepad, input);
     }
 
     // the engine keys the window feeds

@@ -102,11 +102,17 @@ public sealed class ReplayReader : IDisposable
             var y = _in.ReadSingle();
             var wheel = _in.ReadSingle();
             var keys = _in.ReadUInt64();
+            var pad = Engine.GamepadState.None;
+            if ((flags & 4) != 0)
+            {
+                var stick = new Vector2(_in.ReadSingle(), _in.ReadSingle());
+                pad = new Engine.GamepadState(true, stick, (Engine.GamepadButtons)_in.ReadInt32());
+            }
             if (width < 1 || height < 1 || !(delta >= 0f) || float.IsInfinity(delta))
             {
                 throw new InvalidDataException("frame " + (Frames + 1) + " is damaged");
             }
-            frame = new ReplayFrame(delta, width, height, (flags & 1) != 0, new Vector2(x, y), (flags & 2) != 0, wheel, keys);
+            frame = new ReplayFrame(delta, width, height, (flags & 1) != 0, new Vector2(x, y), (flags & 2) != 0, wheel, keys, pad);
             Frames++;
             return true;
         }

@@ -15,7 +15,7 @@ public sealed class ReplayWriter : IDisposable
     public const string Magic = "JOYRIDE-PARK-REPLAY";
 
     /// <summary>The layout of the file.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     /// <summary>Frames between two flushes.</summary>
     public const int FlushFrames = 600;
@@ -79,11 +79,17 @@ public sealed class ReplayWriter : IDisposable
             _out.Write(frame.Delta);
             _out.Write(frame.Width);
             _out.Write(frame.Height);
-            _out.Write((byte)((frame.Focused ? 1 : 0) | (frame.Held ? 2 : 0)));
+            _out.Write((byte)((frame.Focused ? 1 : 0) | (frame.Held ? 2 : 0) | (frame.Gamepad.Connected ? 4 : 0)));
             _out.Write(frame.Pointer.X);
             _out.Write(frame.Pointer.Y);
             _out.Write(frame.Wheel);
             _out.Write(frame.Keys);
+            if (frame.Gamepad.Connected)
+            {
+                _out.Write(frame.Gamepad.LeftStick.X);
+                _out.Write(frame.Gamepad.LeftStick.Y);
+                _out.Write((int)frame.Gamepad.Buttons);
+            }
             Frames++;
             if (Frames % FlushFrames == 0)
             {

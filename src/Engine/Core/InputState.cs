@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _previous = new bool[(int)Key.Count];
     private bool _pointerHeldPrevious;
+    private GamepadButtons _padPrevious;
 
     /// <summary>The pointer position in screen pixels (origin bottom-left).</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -26,6 +27,18 @@ public sealed class InputState
 
     /// <summary>Mouse wheel movement this frame.</summary>
     public float Wheel { get; private set; }
+
+    /// <summary>
+    /// An analog stick (a gamepad's left stick), each axis -1 … 1 with y up, its dead zone already applied; zero when
+    /// none is held. While it is not zero the joystick walks by it instead of by the movement keys' eight directions.
+    /// </summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>The gamepad buttons held (none without a gamepad), for what only a gamepad does.</summary>
+    public GamepadButtons Gamepad { get; private set; }
+
+    /// <summary>True in the frame a gamepad button went down.</summary>
+    public bool WasPadPressed(GamepadButtons button) => (Gamepad & button) != 0 && (_padPrevious & button) == 0;
 
     /// <summary>True while a key is held.</summary>
     public bool IsHeld(Key key) => _held[(int)key];
@@ -46,6 +59,12 @@ public sealed class InputState
     /// <summary>Sets a key for the coming frame.</summary>
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
 
+    /// <summary>Sets the gamepad buttons held for the coming frame.</summary>
+    public void SetGamepad(GamepadButtons buttons) => Gamepad = buttons;
+
+    /// <summary>Sets the analog stick for the coming frame.</summary>
+    public void SetStick(Vector2 stick) => Stick = stick;
+
     /// <summary>Sets the wheel movement for the coming frame.</summary>
     public void SetWheel(float wheel) => Wheel = wheel;
 
@@ -53,6 +72,8 @@ public sealed class InputState
     public void ReleaseAll()
     {
         PointerHeld = false;
+        Stick = Vector2.Zero;
+        Gamepad = GamepadButtons.None;
         Array.Clear(_held);
     }
 
@@ -67,6 +88,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         _pointerHeldPrevious = PointerHeld;
+        _padPrevious = Gamepad;
         Array.Copy(_held, _previous, _held.Length);
         Wheel = 0f;
     }

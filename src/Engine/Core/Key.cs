@@ -21,5 +21,7 @@ public enum Key
     F1,
     F2,
     F3,
+    M,
+    LeftShift,
     Count,
 }

@@ -42,6 +42,9 @@ public sealed class Button : Component
         }
     }
 
+    /// <summary>Raised for a click of any button, before its own listeners (the game's click sound hears it here).</summary>
+    public static event Action<Button>? AnyClicked;
+
     /// <summary>The click listeners (runtime only: a template copy starts without listeners).</summary>
     public UIEvent OnClick { get; } = new();
 
@@ -79,8 +82,16 @@ public sealed class Button : Component
     {
         if (IsInteractable())
         {
+            AnyClicked?.Invoke(this);
             OnClick.Invoke();
         }
+    }
+
+    /// <summary>A click by the pointer: <see cref="AnyClicked"/>, then the listeners.</summary>
+    internal void RaiseClick()
+    {
+        AnyClicked?.Invoke(this);
+        OnClick.Invoke();
     }
 
     /// <inheritdoc />

@@ -222,6 +222,11 @@ public sealed class Joystick : Component
         {
             value *= MathF.Sqrt(0.5f);
         }
+        // a gamepad's stick presses the movement keys too; while it is out of its dead zone it walks at its own angle and speed
+        if (any && input.Stick != Vector2.Zero)
+        {
+            value = input.Stick.LengthSquared() > 1f ? Vector2.Normalize(input.Stick) : input.Stick;
+        }
         _keyValue = value;
     }
 

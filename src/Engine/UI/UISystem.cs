@@ -229,7 +229,7 @@ public sealed class UISystem : WorldSystem
         }
         if (button is not null && button.IsInteractable())
         {
-            button.OnClick.Invoke();
+            button.RaiseClick();
         }
         if (trigger is { IsActiveAndEnabled: true } && CanvasGroup.IsInteractable(target))
         {

@@ -57,6 +57,8 @@ public static class HudContent
         StoreContent.BuildHudButton(root);
         LeaderboardContent.BuildHudButton(root);
         SettingsMenuContent.Build(root);
+        AudioPanelContent.Build(root);
+        canvas.GameObject.AddComponent<GamepadTapToStart>();
         return manager;
     }
 

@@ -122,6 +122,7 @@ public sealed class DropZoneNpcTrigger : Component
         isActive = false;
         _stalledTime = 0f;
         dropZone.npcList.Remove(npc);
+        Zentri.Trevak.Sound.SoundCues.Raise(Zentri.Trevak.Sound.SoundCue.Boarding);
         var level = PlayerPrefKeys.GetRideSpeedLevel(RideId);
         if (jumpTransform is not null && moveTransform is not null)
         {

@@ -144,6 +144,7 @@ public sealed class PassiveIncomeUnlockableObject : Component
             guarded.SetActive(true);
         }
         OnHelperHired?.Invoke();
+        Zentri.Trevak.Sound.SoundCues.Raise(Zentri.Trevak.Sound.SoundCue.Hire);
         cashier?.OnHired();
         UpdatePIPanel();
         OpenPanel();

@@ -11,7 +11,7 @@ namespace Zentri.Trevak.UI;
 /// <see cref="CloseNow"/>, and the <see cref="Opened"/> and <see cref="Closed"/> events.
 /// <para>
 /// While it is the top panel of <see cref="UIManager.Panels"/>, Escape closes it, Tab moves the focus to the next
-/// interactable button of <see cref="Buttons"/> and Enter presses the focused one. With <see cref="CloseOnMove"/> a
+/// interactable button of <see cref="Buttons"/> (Shift+Tab to the previous one) and Enter presses the focused one. With <see cref="CloseOnMove"/> a
 /// movement key, a joystick press or a press on the backdrop outside <see cref="Body"/> closes it at once.
 /// </para>
 /// </summary>
@@ -201,7 +201,11 @@ public sealed class ScreenPanel : Component
             // the focused button went grey (bought out, unaffordable): move on to one that works
             FocusNext();
         }
-        if (Input.WasPressed(Key.Tab))
+        if (Input.WasPressed(Key.Tab) && Input.IsHeld(Key.LeftShift))
+        {
+            FocusPrevious();
+        }
+        else if (Input.WasPressed(Key.Tab))
         {
             FocusNext();
         }

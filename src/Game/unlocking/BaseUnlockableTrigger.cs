@@ -113,6 +113,7 @@ public class BaseUnlockableTrigger : Component, IUnlockableTrigger
         {
             _unlockRaised = true;
             OnUnlocked?.Invoke();
+            Zentri.Trevak.Sound.SoundCues.Raise(Zentri.Trevak.Sound.SoundCue.Unlock);
         }
     }
 

@@ -124,6 +124,7 @@ public sealed class UnlockableTrigger : Component
         }
         isActive = false;
         OnUnlocked?.Invoke();
+        Zentri.Trevak.Sound.SoundCues.Raise(Zentri.Trevak.Sound.SoundCue.Unlock);
         ReleaseCamera();
         StartRoutine(DeathAnimation());
         HapticManager.Haptic(HapticType.Selection);

@@ -72,6 +72,7 @@ public abstract class PlayerUpgradeMoneyButton : Component
             var next = count + 1;
             track.SetCount(park, next);
             Grant(track, next, increaseCount);
+            Zentri.Trevak.Sound.SoundCues.Raise(Zentri.Trevak.Sound.SoundCue.Upgrade);
             EventStatics.PlayerPromptEvent("Currency_Area_", park.ToString(System.Globalization.CultureInfo.InvariantCulture), track.Name, next);
             HapticManager.Haptic(HapticType.RigidImpact);
             Pop(popTarget);

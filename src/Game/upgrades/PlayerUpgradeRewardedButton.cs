@@ -82,6 +82,7 @@ public abstract class PlayerUpgradeRewardedButton : Component
         {
             track.SetCount(park, count + 1);
             PlayerUpgradeMoneyButton.Grant(track, count + 1, increaseCount);
+            Zentri.Trevak.Sound.SoundCues.Raise(Zentri.Trevak.Sound.SoundCue.Upgrade);
             HapticManager.Haptic(HapticType.RigidImpact);
             Pop(track == PlayerUpgradeTrack.Speed);
         }

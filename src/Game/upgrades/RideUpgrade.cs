@@ -109,7 +109,11 @@ public sealed class RideUpgrade : Component
     }
 
     /// <summary>Raises <see cref="OnUpdate"/>.</summary>
-    internal void RaiseUpdate() => OnUpdate?.Invoke();
+    internal void RaiseUpdate()
+    {
+        OnUpdate?.Invoke();
+        Zentri.Trevak.Sound.SoundCues.Raise(Zentri.Trevak.Sound.SoundCue.Upgrade);
+    }
 
     /// <summary>Raises <see cref="OnMoneyChange"/>.</summary>
     internal void RaiseMoneyChange() => OnMoneyChange?.Invoke();

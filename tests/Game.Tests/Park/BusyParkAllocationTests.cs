@@ -107,4 +107,30 @@ public sealed class BusyParkAllocationTests : GameTest
         Assert.Equal(0, PleyerDropProgression.TotalDroppedNPCCount);
         Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
+
+    [Fact]
+    public void With_the_sound_on_the_rounds_allocate_nothing_and_each_step_of_a_round_is_heard()
+    {
+        var audio = new Zentri.Trevak.Sound.MixerAudioService();
+        Zentri.Trevak.Sound.GameAudio.Service = audio;
+        var buffer = new float[Zentri.Trevak.Sound.SoundSynth.SampleRate / 60];
+        LoadPark();
+        Round();
+        Round();
+        Host.World.FindFirst<Zentri.Trevak.UI.Currency.CurrencyUI>()!.moneyText = null;
+        var before = audio.PlayedCount;
+
+        Assert.Equal(0, SteadyState.Allocated(() =>
+        {
+            Round();
+            audio.Mix(buffer);
+        }));
+
+        var heard = new HashSet<Zentri.Trevak.Sound.SoundId>();
+        for (var i = (int)Math.Max(0, audio.HistoryCount - (audio.PlayedCount - before)); i < audio.HistoryCount; i++)
+        {
+            heard.Add(audio.Played(i).Sound);
+        }
+        Assert.Superset(new HashSet<Zentri.Trevak.Sound.SoundId> { Zentri.Trevak.Sound.SoundId.PickUp, Zentri.Trevak.Sound.SoundId.StackFull, Zentri.Trevak.Sound.SoundId.Drop, Zentri.Trevak.Sound.SoundId.Boarding, Zentri.Trevak.Sound.SoundId.Coin }, heard);
+    }
 }

@@ -100,5 +100,6 @@ public abstract class GameTest : IDisposable
         Zentri.Trevak.Store.RewardedAdFaker.ResetStatics();
         Zentri.Trevak.Store.RewardManager.ResetStatics();
         Zentri.Trevak.GameSettings.IsDebugBuild = false;
+        Zentri.Trevak.Sound.GameAudio.ResetStatics();
     }
 }
