@@ -197,5 +197,7 @@ public static class ReplayRun
         WindowSize = given.WindowSize,
         AntiAliasing = given.AntiAliasing,
         KeepShowOnlyWork = given.KeepShowOnlyWork,
+        Mute = given.Mute,
+        AudioCapturePath = given.AudioCapturePath,
     };
 }
