@@ -40,6 +40,9 @@ public static class TutorialSteps
     /// <summary>The joystick hint's line.</summary>
     public const string HintText = "HOLD AND DRAG TO MOVE";
 
+    /// <summary>The joystick hint's line box: its words and a little room, clear of the ALL button at the left.</summary>
+    public const float HintTextWidth = 700f;
+
     private static readonly Color ArrowFace = Color.FromHex("#FFD23F");
     private static readonly Color ArrowOutline = Color.FromHex("#7A4B00");
     private static readonly Color HandFace = Color.White;
@@ -237,9 +240,9 @@ public static class TutorialSteps
 
         // kept on the strip above the banner: measured from the screen's centre, a flat window would push it under
         var hint = UiBuild.AboveBanner("JoystickFtue", canvas.Transform);
-        var shadow = UiBuild.Element("Shadow", hint.Transform, BottomCentre, new Vector2(60f, 107f), new Vector2(860f, 110f));
+        var shadow = UiBuild.Element("Shadow", hint.Transform, BottomCentre, new Vector2(60f, 107f), new Vector2(HintTextWidth, 110f));
         UiBuild.Label(shadow, HintText, 58f, HudPalette.Ink);
-        var text = UiBuild.Element("Text", hint.Transform, BottomCentre, new Vector2(60f, 113f), new Vector2(860f, 110f));
+        var text = UiBuild.Element("Text", hint.Transform, BottomCentre, new Vector2(60f, 113f), new Vector2(HintTextWidth, 110f));
         UiBuild.Label(text, HintText, 58f, Color.White);
         var from = UiBuild.Element("From", hint.Transform, BottomCentre, new Vector2(-60f, 343f), new Vector2(10f, 10f));
         var to = UiBuild.Element("To", hint.Transform, BottomCentre, new Vector2(240f, 343f), new Vector2(10f, 10f));
