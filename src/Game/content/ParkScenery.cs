@@ -67,5 +67,34 @@ public static class ParkScenery
             bench.Transform.LocalPosition = new Vector3(-(PathHalfWidth + 1.6f), 0f, z + 4f);
             bench.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         }
+
+        AddBeyondNorthFence(root, GameSceneContent.ParkStartZ + length);
     }
+
+    // the camera looks north, so by the last park's far fence (its snack stands stand there) it would see past the end
+    // of the world: a meadow with a wood runs on behind the fence, drawn only (no collider, nothing to walk on)
+    private static void AddBeyondNorthFence(Transform root, float fenceZ)
+    {
+        var meadow = new GameObject("NorthMeadow", root);
+        meadow.Transform.LocalPosition = new Vector3(0f, 0f, fenceZ + (NorthMeadowDepth * 0.5f) + 1f);
+        meadow.Transform.LocalScale = new Vector3((GameSceneContent.HalfWidth * 2f) + (2f * NorthMeadowDepth), 1f, NorthMeadowDepth);
+        var quad = meadow.AddComponent<MeshRenderer>();
+        quad.Primitive = Primitive.Quad;
+        quad.Color = new Color(0.45f, 0.68f, 0.38f);
+
+        var variant = 0;
+        for (var row = 0; row < 3; row++)
+        {
+            for (var x = -GameSceneContent.HalfWidth - 6f; x <= GameSceneContent.HalfWidth + 6f; x += 5f)
+            {
+                variant++;
+                var tree = ArtKit.Tree(root, variant);
+                tree.Transform.LocalPosition = new Vector3(x + ((row % 2) * 2.5f), 0f, fenceZ + 4f + (row * 5f) + ((variant % 3) * 0.7f));
+                tree.Transform.LocalEulerAngles = new Vector3(0f, variant * 53f, 0f);
+            }
+        }
+    }
+
+    /// <summary>How far the meadow behind the last park's far fence runs on, world units.</summary>
+    public const float NorthMeadowDepth = 60f;
 }
