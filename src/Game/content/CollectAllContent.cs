@@ -23,10 +23,10 @@ public static class CollectAllContent
     public const int BackSortOrder = HudContent.PanelSortOrder + 5;
 
     /// <summary>
-    /// The back button's centre from the top-left corner: under the money pill, right of the SHOP button, above the
+    /// The back button's centre from the top-left corner: under the money pill, right of the SHOP button and its badge, above the
     /// panels' ribbon in a portrait window and left of their card in a wide one.
     /// </summary>
-    public static readonly Vector2 BackButtonPosition = new(HudContent.EdgeMargin + 170f + 34f + (BackButtonSize * 0.5f), -HudContent.EdgeMargin - 12f - 130f - 13f - (BackButtonSize * 0.5f));
+    public static readonly Vector2 BackButtonPosition = new(HudContent.EdgeMargin + 170f + 44f + (BackButtonSize * 0.5f), -HudContent.EdgeMargin - 12f - 130f - 13f - (BackButtonSize * 0.5f));
 
     /// <summary>The back button's diameter, canvas units.</summary>
     public const float BackButtonSize = 110f;
