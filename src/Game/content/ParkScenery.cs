@@ -26,6 +26,53 @@ public static class ParkScenery
         return false;
     }
 
+    // the pads and piles beside the main path (each ride's upgrade pad, helpers' post, the next helper's rewarded pad and
+    // its bill pile; each park's collect-all and player upgrade pads, its stands' piles and the land pad in front of its
+    // wall): lamps and benches keep off them
+    private static List<Vector3> PathSidePads()
+    {
+        var pads = new List<Vector3>();
+        foreach (var ride in ParkLayout.Rides)
+        {
+            pads.Add(ParkLayout.RideUpgradeSpot(ride));
+            pads.Add(ParkLayout.HelperPostSpot(ride));
+            pads.Add(ParkLayout.HelperPostSpot(ride) + ParkHelpers.RewardedPadOffset);
+            pads.Add(ride.Center + ParkRide.PileOffset(ride));
+        }
+        for (var park = 1; park <= ParkLayout.ParkCount; park++)
+        {
+            pads.Add(ParkLayout.CollectAllSpot(park));
+            pads.Add(ParkLayout.PlayerUpgradeSpot(park));
+            for (var stand = 1; stand <= ParkLayout.StandsPerPark; stand++)
+            {
+                pads.Add(ParkLayout.StandSpot(park, stand) + ParkStands.PileOffset);
+            }
+            if (park > 1)
+            {
+                pads.Add(ParkLayout.LandPadPosition(park));
+            }
+        }
+        return pads;
+    }
+
+    /// <summary>How far a lamp post or a bench keeps from a pad's centre: the pad's rim and a step round it.</summary>
+    public const float PadClearance = UnlockPadTemplate.PadRadius + 1.2f;
+
+    /// <summary>True when a piece of street furniture at <paramref name="at"/> would stand on one of the pads or piles.</summary>
+    public static bool OnAPad(Vector3 at, List<Vector3> pads)
+    {
+        for (var i = 0; i < pads.Count; i++)
+        {
+            var dx = at.X - pads[i].X;
+            var dz = at.Z - pads[i].Z;
+            if ((dx * dx) + (dz * dz) < PadClearance * PadClearance)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Half the width of the main path.</summary>
     public const float PathHalfWidth = 2.5f;
 
@@ -56,15 +103,26 @@ public static class ParkScenery
             }
         }
 
+        var pads = PathSidePads();
         for (var z = GameSceneContent.ParkStartZ + 6f; z < GameSceneContent.ParkStartZ + length - 4f; z += 12f)
         {
             for (var side = -1; side <= 1; side += 2)
             {
+                var at = new Vector3(side * (PathHalfWidth + 0.7f), 0f, z);
+                if (OnAPad(at, pads))
+                {
+                    continue;
+                }
                 var lamp = ArtKit.LampPost(root);
-                lamp.Transform.LocalPosition = new Vector3(side * (PathHalfWidth + 0.7f), 0f, z);
+                lamp.Transform.LocalPosition = at;
+            }
+            var benchAt = new Vector3(-(PathHalfWidth + 1.6f), 0f, z + 4f);
+            if (OnAPad(benchAt, pads))
+            {
+                continue;
             }
             var bench = ArtKit.Bench(root);
-            bench.Transform.LocalPosition = new Vector3(-(PathHalfWidth + 1.6f), 0f, z + 4f);
+            bench.Transform.LocalPosition = benchAt;
             bench.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         }
 
