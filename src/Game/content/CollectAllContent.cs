@@ -22,6 +22,15 @@ public static class CollectAllContent
     /// <summary>The back button's sort order: over the panels' backdrops.</summary>
     public const int BackSortOrder = HudContent.PanelSortOrder + 5;
 
+    /// <summary>
+    /// The back button's centre from the top-left corner: under the money pill, right of the SHOP button and its badge, above the
+    /// panels' ribbon in a portrait window and left of their card in a wide one.
+    /// </summary>
+    public static readonly Vector2 BackButtonPosition = new(HudContent.EdgeMargin + 170f + 44f + (BackButtonSize * 0.5f), -HudContent.EdgeMargin - 12f - 130f - 13f - (BackButtonSize * 0.5f));
+
+    /// <summary>The back button's diameter, canvas units.</summary>
+    public const float BackButtonSize = 110f;
+
     /// <summary>How many bills the mascot holds.</summary>
     public const int MascotBills = 6;
 
@@ -174,19 +183,21 @@ public static class CollectAllContent
         return ui;
     }
 
-    // the back button: a round arrow at the top left over the panels, hidden until a panel opens
+    // the back button: a round arrow at the top left over the panels, clear of the money pill (the balance stays in
+    // view while upgrading), hidden until a panel opens
     private static BackButton BuildBackButton()
     {
         var canvas = UiBuild.ScreenCanvas(BackCanvasName, BackSortOrder);
-        var rt = UiBuild.Element("Back", canvas.Transform, new Vector2(0f, 1f), new Vector2(HudContent.EdgeMargin + 70f, -HudContent.EdgeMargin - 70f), new Vector2(140f, 140f));
+        var rt = UiBuild.Element("Back", canvas.Transform, new Vector2(0f, 1f), BackButtonPosition, new Vector2(BackButtonSize, BackButtonSize));
         rt.GameObject.SetActive(false);
         UiBuild.Image(UiBuild.Stretch("Outline", rt.Transform, -7f), HudPalette.Ink, BuiltinSprites.Circle);
         var face = UiBuild.Image(UiBuild.Stretch("Face", rt.Transform), Color.White, BuiltinSprites.Circle, raycastTarget: true);
         var head = UiBuild.Element("Head", rt.Transform, Centre, new Vector2(-14f, 0f), new Vector2(50f, 50f));
         head.Transform.LocalRotation = Rotation.Euler(0f, 0f, 45f);
         UiBuild.Image(head, HudPalette.Ink, BuiltinSprites.RoundedRect);
-        UiBuild.Image(UiBuild.Element("Shaft", rt.Transform, Centre, new Vector2(12f, 0f), new Vector2(64f, 22f)), HudPalette.Ink, BuiltinSprites.RoundedRect);
+        // the notch cuts the turned square into a chevron; the shaft is drawn after it, over the cut
         UiBuild.Image(UiBuild.Element("Notch", rt.Transform, Centre, new Vector2(4f, 0f), new Vector2(36f, 40f)), Color.White, BuiltinSprites.Square);
+        UiBuild.Image(UiBuild.Element("Shaft", rt.Transform, Centre, new Vector2(12f, 0f), new Vector2(64f, 22f)), HudPalette.Ink, BuiltinSprites.RoundedRect);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Transition = ButtonTransition.Scale;

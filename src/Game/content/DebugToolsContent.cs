@@ -23,6 +23,7 @@ public static class DebugToolsContent
     /// <summary>The creative panel's canvas sort order: above every other screen.</summary>
     public const int CreativeSortOrder = 900;
 
+
     /// <summary>Registers the test scene.</summary>
     public static void Register() => SceneCatalog.Register(AnimationTestSceneName, BuildAnimationTest);
 
@@ -38,10 +39,11 @@ public static class DebugToolsContent
     {
         var canvas = UiBuild.ScreenCanvas("CreativeCanvas", CreativeSortOrder);
         var panel = canvas.GameObject.AddComponent<CreativePanel>();
-        // on the left, under the HUD's debug buttons
+        // in the debug buttons' column (right of SHOP and RANK), under them
         var column = UiBuild.Stretch("CreativeColumn", canvas.Transform);
-        SmallButton(column.Transform, "CreativeHudButton", "HUD", new Vector2(0f, 1f), new Vector2(160f, -460f)).OnClick.AddListener(panel.ToggleHud);
-        SmallButton(column.Transform, "CreativeShotButton", "Shot", new Vector2(0f, 1f), new Vector2(160f, -570f)).OnClick.AddListener(panel.TakeScreenshot);
+        var left = DebugFunctions.DebugButtonOrigin.X + 100f;
+        SmallButton(column.Transform, "CreativeHudButton", "HUD", new Vector2(0f, 1f), new Vector2(left, -560f)).OnClick.AddListener(panel.ToggleHud);
+        SmallButton(column.Transform, "CreativeShotButton", "Shot", new Vector2(0f, 1f), new Vector2(left, -660f)).OnClick.AddListener(panel.TakeScreenshot);
 
         // the hidden patch: top centre, between the money counter and the level badge, drawn clear
         var patch = UiBuild.Element("CreativeToggle", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(160f, 160f));

@@ -56,8 +56,8 @@ public static class GameSceneContent
     /// <summary>What one press of the "+1000" button adds.</summary>
     public const int TestMoneyValue = 1000;
 
-    /// <summary>How high the test buttons' centres sit above the banner's top edge, in HUD canvas units.</summary>
-    public const float TestButtonsY = 110f;
+    /// <summary>How far the test buttons' centres sit in from the left edge: the middle of the debug buttons' column.</summary>
+    public const float TestButtonsX = 352.5f;
 
     /// <summary>The test pile's slots: 3 walls across, 6 bills high, 2 bills along.</summary>
     public static readonly Vector3 TestPileSlots = new(3f, 6f, 2f);
@@ -233,26 +233,26 @@ public static class GameSceneContent
         return poses;
     }
 
-    // test aids over the HUD: fill the test pile, add money at once
+    // test aids over the HUD: fill the test pile, add money at once; at the foot of the debug column (right of SHOP and
+    // RANK), clear of the ALL button, the joystick hint and the banner at every window size
     private static void BuildTestButtons(MoneyDrop pile)
     {
         var canvas = UiBuild.ScreenCanvas("TestButtons", HudContent.HudSortOrder + 10);
-        // they sit on the banner's top edge, never under it
-        var row = UiBuild.AboveBanner("AboveBanner", canvas.Transform);
-        var fill = TestButton(row.Transform, "FillPileButton", "+Bills", new Vector2(-190f, TestButtonsY));
+        var row = UiBuild.Stretch("DebugColumn", canvas.Transform);
+        var fill = TestButton(row.Transform, "FillPileButton", "+Bills", new Vector2(TestButtonsX, -775f));
         var filler = fill.GameObject.AddComponent<MoneyDropFiller>();
         filler.moneyDrop = pile;
         filler.billValue = TestBillValue;
-        var add = TestButton(row.Transform, "AddMoneyButton", "+1000", new Vector2(190f, TestButtonsY));
+        var add = TestButton(row.Transform, "AddMoneyButton", "+1000", new Vector2(TestButtonsX, -885f));
         add.GameObject.AddComponent<AddMoney>().moneyValue = TestMoneyValue;
     }
 
     private static Button TestButton(Transform canvas, string name, string text, Vector2 position)
     {
-        var rt = UiBuild.Element(name, canvas, new Vector2(0.5f, 0f), position, new Vector2(320f, 130f));
+        var rt = UiBuild.Element(name, canvas, new Vector2(0f, 1f), position, new Vector2(225f, 100f));
         UiBuild.Image(UiBuild.Stretch("Outline", rt.Transform, -6f), new Color(0.2f, 0.35f, 0.15f), BuiltinSprites.RoundedRect);
         var face = UiBuild.Image(UiBuild.Stretch("Face", rt.Transform), new Color(0.45f, 0.8f, 0.4f), BuiltinSprites.RoundedRect, raycastTarget: true);
-        UiBuild.Label(UiBuild.Stretch("Label", rt.Transform, 10f), text, 64f, Color.White);
+        UiBuild.Label(UiBuild.Stretch("Label", rt.Transform, 10f), text, 56f, Color.White);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Transition = ButtonTransition.Scale;

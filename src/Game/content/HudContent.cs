@@ -35,6 +35,9 @@ public static class HudContent
     /// <summary>How many icon carriers the fly-in burst has.</summary>
     public const int FlyInCarriers = 10;
 
+    /// <summary>How far over the banner's top edge the "TAP TO START" line stands, canvas units.</summary>
+    public const float TapToStartOverBanner = 379f;
+
     private const float OUTLINE = 8f;
 
     /// <summary>Registers the level-select and HUD test scenes.</summary>
@@ -111,7 +114,8 @@ public static class HudContent
         UiBuild.Image(overlay, HudPalette.Dim, BuiltinSprites.Square, raycastTarget: true);
         overlay.GameObject.AddComponent<PointerEventTrigger>();
 
-        var hint = UiBuild.Element("Hint", overlay.Transform, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 170f));
+        // 379 over the banner's top: 0.3 of the portrait height; a flat window keeps it as far over the joystick hint
+        var hint = UiBuild.Element("Hint", overlay.Transform, new Vector2(0.5f, RWManager.BannerScreenFraction), new Vector2(0f, TapToStartOverBanner), new Vector2(900f, 170f));
         hint.GameObject.AddComponent<PulsingHint>();
         var shadow = UiBuild.Element("Shadow", hint.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -9f), new Vector2(900f, 170f));
         UiBuild.Label(shadow, "TAP TO START", 112f, HudPalette.Ink);

@@ -26,6 +26,53 @@ public static class ParkScenery
         return false;
     }
 
+    // the pads and piles beside the main path (each ride's upgrade pad, helpers' post, the next helper's rewarded pad and
+    // its bill pile; each park's collect-all and player upgrade pads, its stands' piles and the land pad in front of its
+    // wall): lamps and benches keep off them
+    private static List<Vector3> PathSidePads()
+    {
+        var pads = new List<Vector3>();
+        foreach (var ride in ParkLayout.Rides)
+        {
+            pads.Add(ParkLayout.RideUpgradeSpot(ride));
+            pads.Add(ParkLayout.HelperPostSpot(ride));
+            pads.Add(ParkLayout.HelperPostSpot(ride) + ParkHelpers.RewardedPadOffset);
+            pads.Add(ride.Center + ParkRide.PileOffset(ride));
+        }
+        for (var park = 1; park <= ParkLayout.ParkCount; park++)
+        {
+            pads.Add(ParkLayout.CollectAllSpot(park));
+            pads.Add(ParkLayout.PlayerUpgradeSpot(park));
+            for (var stand = 1; stand <= ParkLayout.StandsPerPark; stand++)
+            {
+                pads.Add(ParkLayout.StandSpot(park, stand) + ParkStands.PileOffset);
+            }
+            if (park > 1)
+            {
+                pads.Add(ParkLayout.LandPadPosition(park));
+            }
+        }
+        return pads;
+    }
+
+    /// <summary>How far a lamp post or a bench keeps from a pad's centre: the pad's rim and a step round it.</summary>
+    public const float PadClearance = UnlockPadTemplate.PadRadius + 1.2f;
+
+    /// <summary>True when a piece of street furniture at <paramref name="at"/> would stand on one of the pads or piles.</summary>
+    public static bool OnAPad(Vector3 at, List<Vector3> pads)
+    {
+        for (var i = 0; i < pads.Count; i++)
+        {
+            var dx = at.X - pads[i].X;
+            var dz = at.Z - pads[i].Z;
+            if ((dx * dx) + (dz * dz) < PadClearance * PadClearance)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Half the width of the main path.</summary>
     public const float PathHalfWidth = 2.5f;
 
@@ -56,16 +103,56 @@ public static class ParkScenery
             }
         }
 
+        var pads = PathSidePads();
         for (var z = GameSceneContent.ParkStartZ + 6f; z < GameSceneContent.ParkStartZ + length - 4f; z += 12f)
         {
             for (var side = -1; side <= 1; side += 2)
             {
+                var at = new Vector3(side * (PathHalfWidth + 0.7f), 0f, z);
+                if (OnAPad(at, pads))
+                {
+                    continue;
+                }
                 var lamp = ArtKit.LampPost(root);
-                lamp.Transform.LocalPosition = new Vector3(side * (PathHalfWidth + 0.7f), 0f, z);
+                lamp.Transform.LocalPosition = at;
+            }
+            var benchAt = new Vector3(-(PathHalfWidth + 1.6f), 0f, z + 4f);
+            if (OnAPad(benchAt, pads))
+            {
+                continue;
             }
             var bench = ArtKit.Bench(root);
-            bench.Transform.LocalPosition = new Vector3(-(PathHalfWidth + 1.6f), 0f, z + 4f);
+            bench.Transform.LocalPosition = benchAt;
             bench.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         }
+
+        AddBeyondNorthFence(root, GameSceneContent.ParkStartZ + length);
     }
+
+    // the camera looks north, so by the last park's far fence (its snack stands stand there) it would see past the end
+    // of the world: a meadow with a wood runs on behind the fence, drawn only (no collider, nothing to walk on)
+    private static void AddBeyondNorthFence(Transform root, float fenceZ)
+    {
+        var meadow = new GameObject("NorthMeadow", root);
+        meadow.Transform.LocalPosition = new Vector3(0f, 0f, fenceZ + (NorthMeadowDepth * 0.5f) + 1f);
+        meadow.Transform.LocalScale = new Vector3((GameSceneContent.HalfWidth * 2f) + (2f * NorthMeadowDepth), 1f, NorthMeadowDepth);
+        var quad = meadow.AddComponent<MeshRenderer>();
+        quad.Primitive = Primitive.Quad;
+        quad.Color = new Color(0.45f, 0.68f, 0.38f);
+
+        var variant = 0;
+        for (var row = 0; row < 3; row++)
+        {
+            for (var x = -GameSceneContent.HalfWidth - 6f; x <= GameSceneContent.HalfWidth + 6f; x += 5f)
+            {
+                variant++;
+                var tree = ArtKit.Tree(root, variant);
+                tree.Transform.LocalPosition = new Vector3(x + ((row % 2) * 2.5f), 0f, fenceZ + 4f + (row * 5f) + ((variant % 3) * 0.7f));
+                tree.Transform.LocalEulerAngles = new Vector3(0f, variant * 53f, 0f);
+            }
+        }
+    }
+
+    /// <summary>How far the meadow behind the last park's far fence runs on, world units.</summary>
+    public const float NorthMeadowDepth = 60f;
 }

@@ -40,11 +40,15 @@ public static class TutorialSteps
     /// <summary>The joystick hint's line.</summary>
     public const string HintText = "HOLD AND DRAG TO MOVE";
 
+    /// <summary>The joystick hint's line box: its words and a little room, clear of the ALL button at the left.</summary>
+    public const float HintTextWidth = 700f;
+
     private static readonly Color ArrowFace = Color.FromHex("#FFD23F");
     private static readonly Color ArrowOutline = Color.FromHex("#7A4B00");
     private static readonly Color HandFace = Color.White;
     private static readonly Color HandOutline = Color.FromHex("#2B3440");
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     /// <summary>What the builder made.</summary>
     public readonly record struct Built(UnlockRideFtue Ride, UnlockEntranceFtue Entrance, DropHereFtue Drop, CollectMoneyFtue Collect, PlayerUpgradeFtue Upgrade, PlayerPassiveFtue Passive, FtueUI Hints);
@@ -234,13 +238,14 @@ public static class TutorialSteps
         canvas.GameObject.SetActive(false);
         var ui = canvas.GameObject.AddComponent<FtueUI>();
 
-        var hint = UiBuild.Stretch("JoystickFtue", canvas.Transform);
-        var shadow = UiBuild.Element("Shadow", hint.Transform, Centre, new Vector2(60f, -656f), new Vector2(860f, 110f));
+        // kept on the strip above the banner: measured from the screen's centre, a flat window would push it under
+        var hint = UiBuild.AboveBanner("JoystickFtue", canvas.Transform);
+        var shadow = UiBuild.Element("Shadow", hint.Transform, BottomCentre, new Vector2(60f, 107f), new Vector2(HintTextWidth, 110f));
         UiBuild.Label(shadow, HintText, 58f, HudPalette.Ink);
-        var text = UiBuild.Element("Text", hint.Transform, Centre, new Vector2(60f, -650f), new Vector2(860f, 110f));
+        var text = UiBuild.Element("Text", hint.Transform, BottomCentre, new Vector2(60f, 113f), new Vector2(HintTextWidth, 110f));
         UiBuild.Label(text, HintText, 58f, Color.White);
-        var from = UiBuild.Element("From", hint.Transform, Centre, new Vector2(-60f, -420f), new Vector2(10f, 10f));
-        var to = UiBuild.Element("To", hint.Transform, Centre, new Vector2(240f, -420f), new Vector2(10f, 10f));
+        var from = UiBuild.Element("From", hint.Transform, BottomCentre, new Vector2(-60f, 343f), new Vector2(10f, 10f));
+        var to = UiBuild.Element("To", hint.Transform, BottomCentre, new Vector2(240f, 343f), new Vector2(10f, 10f));
         var path = hint.GameObject.AddComponent<PathFtue>();
         path.handT = Hand(hint.Transform);
         path.points =
@@ -258,7 +263,7 @@ public static class TutorialSteps
     // a pointing hand: the palm with the fingertip on top, the pivot at the fingertip
     private static RectTransform Hand(Transform parent)
     {
-        var hand = UiBuild.Element("Hand", parent, Centre, Vector2.Zero, new Vector2(150f, 230f), new Vector2(0.5f, 1f));
+        var hand = UiBuild.Element("Hand", parent, BottomCentre, Vector2.Zero, new Vector2(150f, 230f), new Vector2(0.5f, 1f));
         var centre = new Vector2(0.5f, 1f);
         UiBuild.Image(UiBuild.Element("FingerOutline", hand.Transform, centre, new Vector2(0f, -62f), new Vector2(64f, 140f)), HandOutline, BuiltinSprites.RoundedRect);
         UiBuild.Image(UiBuild.Element("PalmOutline", hand.Transform, centre, new Vector2(8f, -160f), new Vector2(136f, 130f)), HandOutline, BuiltinSprites.RoundedRect);

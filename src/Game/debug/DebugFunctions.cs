@@ -18,6 +18,13 @@ public static class DebugFunctions
     /// <summary>A debug button's size, HUD canvas units.</summary>
     public static readonly Vector2 DebugButtonSize = new(225f, 80f);
 
+    /// <summary>
+    /// Where the debug buttons' column starts (the top-left corner of priority 0's place): right of the HUD's SHOP and
+    /// RANK buttons, which stand on the left edge from 220 down, and under the panels' back button beside SHOP, so no
+    /// debug button covers them.
+    /// </summary>
+    public static readonly Vector2 DebugButtonOrigin = new(240f, -240f);
+
     /// <summary>How many segments the ballistic gizmo draws.</summary>
     public const int ARC_SEGMENTS = 30;
 
@@ -72,7 +79,7 @@ public static class DebugFunctions
 
     /// <summary>
     /// Debug builds only: a button "DebugButton" on the HUD running action, labelled btnText, anchored at the top-left
-    /// corner, 225 x 80, at (60, -90 x priority - 120); buttons of consecutive priorities stack 90 apart. Returns null
+    /// corner, 225 x 80, at <see cref="DebugButtonOrigin"/> + (0, -90 x priority); buttons of consecutive priorities stack 90 apart. Returns null
     /// in a player's build or without a HUD.
     /// </summary>
     public static Button? CreateDebugUIButton(Action action, int priority, string btnText)
@@ -85,7 +92,7 @@ public static class DebugFunctions
         rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 1f);
         rt.Pivot = new Vector2(0f, 1f);
         rt.SizeDelta = DebugButtonSize;
-        rt.AnchoredPosition = new Vector2(60f, (-90f * priority) - 120f);
+        rt.AnchoredPosition = DebugButtonOrigin + new Vector2(0f, -90f * priority);
         rt.LocalScale = Vector3.One;
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = BuiltinSprites.RoundedRect;

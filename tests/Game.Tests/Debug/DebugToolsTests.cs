@@ -31,7 +31,7 @@ public sealed class DebugToolsTests : GameTest
     }
 
     [Fact]
-    public void A_debug_build_stacks_its_buttons_on_the_hud_from_the_top_left_corner_90_apart()
+    public void A_debug_build_stacks_its_buttons_on_the_hud_from_the_top_left_beside_shop_and_rank_90_apart()
     {
         UseDebugBuild();
         LoadPark();
@@ -42,7 +42,7 @@ public sealed class DebugToolsTests : GameTest
             var rt = rects[i];
             Assert.Equal((new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f)), (rt.AnchorMin, rt.AnchorMax, rt.Pivot));
             Assert.Equal(new Vector2(225f, 80f), rt.SizeDelta);
-            Assert.Equal(new Vector2(60f, (-90f * (i + 1)) - 120f), rt.AnchoredPosition);
+            Assert.Equal(DebugFunctions.DebugButtonOrigin + new Vector2(0f, -90f * (i + 1)), rt.AnchoredPosition);
             Assert.Equal("InGameUI", rt.Transform.Parent!.GameObject.Name);
         }
         Assert.Equal(new[] { "Shake", "Lines" }, rects.ConvertAll(r => r.GameObject.GetComponentInChildren<TextLabel>()!.Text));
