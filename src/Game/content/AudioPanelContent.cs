@@ -57,7 +57,9 @@ public static class AudioPanelContent
 
     private static void BuildHudButton(Transform hudRoot, AudioPanel panel)
     {
-        var rt = UiBuild.Element(HudButtonName, hudRoot, new Vector2(0f, 1f), new Vector2(HudContent.EdgeMargin, -620f), new Vector2(170f, 170f), new Vector2(0f, 1f));
+        // in the top bar between the money counter and the level badge: the left column (SHOP, RANK) would reach the
+        // collect-all button in a short window
+        var rt = UiBuild.Element(HudButtonName, hudRoot, new Vector2(0.5f, 1f), new Vector2(40f, -HudContent.EdgeMargin - 10f), new Vector2(150f, 150f), new Vector2(0.5f, 1f));
         UiBuild.Image(UiBuild.Stretch("Outline", rt.Transform, -8f), RibbonOutline, BuiltinSprites.RoundedRect);
         var face = UiBuild.Image(UiBuild.Stretch("Face", rt.Transform), Ribbon, BuiltinSprites.RoundedRect, raycastTarget: true);
         // a speaker: its box, its cone and two waves

@@ -19,7 +19,7 @@ public sealed class HudOverlapTests : GameTest
     // the buttons and badges a player (or, in a debug build, a developer) reads or presses
     private static readonly string[] Pieces =
     [
-        "PlayerMoney", "LevelBar", StoreContent.ShopButtonName, LeaderboardContent.HudButtonName, "HamburgerButton", "WorldMapButton",
+        "PlayerMoney", "LevelBar", StoreContent.ShopButtonName, LeaderboardContent.HudButtonName, AudioPanelContent.HudButtonName, "HamburgerButton", "WorldMapButton",
         "CollectButton", "CreativeHudButton", "CreativeShotButton", "FillPileButton", "AddMoneyButton",
     ];
 
