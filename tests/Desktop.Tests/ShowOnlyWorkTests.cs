@@ -9,6 +9,7 @@ public class ShowOnlyWorkTests
     [Theory]
     [InlineData("5", "420", "watch")]
     [InlineData("11", "300", "skip")]
+    [InlineData("1", "1200", "watch")]
     public void A_windowless_run_that_leaves_the_poses_undone_writes_the_same_report_byte_for_byte(string seed, string seconds, string ads)
     {
         using var folder = new TempFolder();

@@ -19,6 +19,9 @@ internal sealed class Lifecycle
     private Scene? _buildingScene;
     private long _nextSequence;
 
+    // every component added takes the next number, so the count only grows
+    internal long AddedCount => _nextSequence;
+
     public Lifecycle(World world) => _world = world;
 
     [Flags]

@@ -64,6 +64,9 @@ public sealed class Transform : EngineObject
     /// <summary>Incremented whenever any transform gets a new parent (or none); physics re-finds attached bodies against it.</summary>
     internal static int HierarchyVersion { get; private set; }
 
+    /// <summary>Incremented whenever a transform is parented under an object of another scene.</summary>
+    internal static int SceneMoves { get; private set; }
+
     /// <summary>Incremented whenever any transform changes; physics skips re-reading its colliders while it stands still.</summary>
     internal static int ChangeVersion { get; private set; }
 
@@ -418,6 +421,10 @@ public sealed class Transform : EngineObject
     internal void AttachTo(Transform parent)
     {
         HierarchyVersion++;
+        if (GameObject.Scene != parent.GameObject.Scene)
+        {
+            SceneMoves++;
+        }
         Parent = parent;
         parent._children.Add(this);
         SetSceneRecursive(parent.GameObject.Scene);

@@ -24,6 +24,13 @@ public sealed partial class World
         return FindIn<T>(KeepAliveScene, includeInactive);
     }
 
+    /// <summary>
+    /// Grows whenever a search of every object (inactive ones included) could find a component it did not find before:
+    /// a component added, or an object parented into another scene. While it stands still, such a search finds the same
+    /// components, less those destroyed meanwhile, so a caller that only wants the new ones can skip the walk.
+    /// </summary>
+    public long FindableVersion => Lifecycle.AddedCount + Transform.SceneMoves;
+
     /// <summary>Every component of type T in the loaded scenes and the keep-alive objects, in hierarchy order.</summary>
     public List<T> FindAll<T>(bool includeInactive = false)
         where T : class

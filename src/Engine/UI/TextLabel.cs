@@ -16,6 +16,17 @@ public sealed class TextLabel : Graphic
     [Serialized]
     private string _text = "";
 
+    // characters set through SetText: made into the string only when something reads it, so a counter that changes
+    // often and that nothing draws (a windowless run) makes no string at all
+    [Serialized]
+    private char[] _chars = [];
+
+    [Serialized]
+    private int _charCount;
+
+    [Serialized]
+    private bool _charsPending;
+
     [Serialized]
     private float _fontSize = 36f;
 
@@ -61,16 +72,51 @@ public sealed class TextLabel : Graphic
     /// <summary>The string, tags included. Setting the same string again changes nothing.</summary>
     public string Text
     {
-        get => _text;
+        get
+        {
+            TakeChars();
+            return _text;
+        }
         set
         {
             value ??= "";
+            TakeChars();
             if (string.Equals(_text, value, StringComparison.Ordinal))
             {
                 return;
             }
             _text = value;
             _version++;
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters, copied into a buffer the label keeps; the string <see cref="Text"/> gives is made
+    /// from them only when it is first read after the change. Setting the same characters again changes nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        var current = _charsPending ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+        if (current.SequenceEqual(text))
+        {
+            return;
+        }
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, 16)];
+        }
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _charsPending = true;
+        _version++;
+    }
+
+    private void TakeChars()
+    {
+        if (_charsPending)
+        {
+            _charsPending = false;
+            _text = new string(_chars, 0, _charCount);
         }
     }
 
@@ -170,6 +216,7 @@ public sealed class TextLabel : Graphic
                 return _fontSize;
             }
             var rect = RectTransform.Rect;
+            TakeChars();
             if (_resolvedVersion == _version && _resolvedRect == rect && ReferenceEquals(_resolvedMeasurer, _measurer) && ReferenceEquals(_parsedSource, _text))
             {
                 return _resolvedSize;
@@ -226,6 +273,7 @@ public sealed class TextLabel : Graphic
 
     private void EnsureParsed()
     {
+        TakeChars();
         if (ReferenceEquals(_parsedSource, _text) && _parsedRich == _richText && _parsedBold == _bold)
         {
             return;

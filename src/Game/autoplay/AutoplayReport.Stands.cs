@@ -17,6 +17,7 @@ public sealed partial class AutoplayReport
     private readonly List<MoneyDrop> _piles = new(64);
     private Action<int>? _standTaken;
     private Action<int>? _rideTaken;
+    private long _pilesLookedAt = -1;
 
     /// <summary>Cashiers hired during the run.</summary>
     public int StandsOpened { get; private set; }
@@ -60,10 +61,11 @@ public sealed partial class AutoplayReport
     /// <summary>Frames between two looks for piles made since the last one.</summary>
     public const int PileLookFrames = 60;
 
-    // a queue's pile is made with the queue when it is bought: the piles are looked for again every second
+    // a queue's pile is made with the queue when it is bought: the piles are looked for again every second, unless
+    // nothing that a search could find was added since the last look (the whole park's walk is the dearest thing here)
     private void ListenToNewPiles(World world)
     {
-        if (_scene is not null && Frames % PileLookFrames == 0)
+        if (_scene is not null && Frames % PileLookFrames == 0 && world.FindableVersion != _pilesLookedAt)
         {
             ListenToPiles(world);
         }
@@ -71,6 +73,7 @@ public sealed partial class AutoplayReport
 
     private void ListenToPiles(World world)
     {
+        _pilesLookedAt = world.FindableVersion;
         world.FindAll(_piles, includeInactive: true);
         for (var i = 0; i < _piles.Count; i++)
         {

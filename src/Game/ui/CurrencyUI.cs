@@ -290,9 +290,9 @@ public sealed class CurrencyUI : Component
 
     private void SpendDone() => isMoneyCounting = false;
 
-    // The text of the next whole amount up; formatted only when that amount changes, and made into a string only when
-    // the text shown changes (1.23K stands for ten amounts), so a running count makes one short string per new text
-    // and a still counter none.
+    // The text of the next whole amount up; formatted only when that amount changes, into the label's own buffer (it
+    // makes a string only when something reads it, the renderer drawing a changed text), so a running count that
+    // nothing draws makes none.
     private void WriteText(double value)
     {
         if (moneyText is null)
@@ -311,9 +311,9 @@ public sealed class CurrencyUI : Component
         {
             moneyText.Text = money.FormatMoney();
         }
-        else if (!moneyText.Text.AsSpan().SequenceEqual(text[..written]))
+        else
         {
-            moneyText.Text = new string(text[..written]);
+            moneyText.SetText(text[..written]);
         }
     }
 

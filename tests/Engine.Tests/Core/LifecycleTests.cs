@@ -270,6 +270,38 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void The_findable_version_moves_whenever_a_search_could_find_something_new_and_only_then()
+    {
+        GameObject? a = null;
+        GameObject? b = null;
+        _host.Load("S", _ =>
+        {
+            a = new GameObject("a");
+            b = new GameObject("b");
+        });
+        var world = _host.World;
+        var template = Templates.CreateTemplate("tpl");
+        Add(template, "tpl");
+
+        var still = world.FindableVersion;
+        a!.SetActive(false);
+        a.SetActive(true);
+        b!.Transform.SetParent(a.Transform);
+        a.Transform.Position = new Vector3(1f, 2f, 3f);
+        _host.Step(3);
+        Assert.Equal(still, world.FindableVersion);
+
+        // what a search would now find that it did not before
+        Add(new GameObject("c"), "c");
+        var added = world.FindableVersion;
+        Assert.NotEqual(still, added);
+
+        template.Transform.SetParent(b.Transform);
+        Assert.NotEqual(added, world.FindableVersion);
+        Assert.Equal(2, world.FindAll<Probe>(includeInactive: true).Count);
+    }
+
+    [Fact]
     public void Named_messages_and_delayed_calls()
     {
         Probe? probe = null;

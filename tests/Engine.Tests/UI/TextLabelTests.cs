@@ -133,4 +133,64 @@ public class TextLabelTests
         Assert.Equal("#7", copy.PlainText);
         Assert.Equal("#12", label.PlainText);
     }
+
+    [Fact]
+    public void TextSetFromCharactersReadsBackAsTheSameStringMadeOnlyOnce()
+    {
+        using var host = new HeadlessHost();
+        var label = Label("12");
+        var v = label.Version;
+
+        label.SetText("12".AsSpan());
+        Assert.Equal(v, label.Version);
+
+        Span<char> buffer = stackalloc char[12];
+        "<b>3</b>K".AsSpan().CopyTo(buffer);
+        label.SetText(buffer[..9]);
+        Assert.Equal(v + 1, label.Version);
+        buffer.Clear();
+        Assert.Equal("<b>3</b>K", label.Text);
+        Assert.Same(label.Text, label.Text);
+        Assert.Equal("3K", label.PlainText);
+
+        label.SetText("<b>3</b>K".AsSpan());
+        Assert.Equal(v + 1, label.Version);
+        label.Text = "4K";
+        label.SetText("4K".AsSpan());
+        Assert.Equal(v + 2, label.Version);
+        Assert.Equal("4K", label.PlainText);
+    }
+
+    [Fact]
+    public void SettingTextFromCharactersAllocatesNothingUntilTheStringIsRead()
+    {
+        using var host = new HeadlessHost();
+        var label = Label("0");
+        Span<char> buffer = stackalloc char[16];
+        label.SetText("9999.99K".AsSpan());
+        _ = label.Text;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            i.TryFormat(buffer, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+            label.SetText(buffer[..written]);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("999", label.Text);
+    }
+
+    [Fact]
+    public void ATemplateCopyOfALabelSetFromCharactersShowsTheSameText()
+    {
+        using var host = new HeadlessHost();
+        var template = Templates.CreateTemplate("Counter");
+        var label = template.AddComponent<TextLabel>();
+        label.SetText("1.5K".AsSpan());
+
+        var copy = Templates.Instantiate(template).GetComponent<TextLabel>()!;
+        label.SetText("2K".AsSpan());
+        Assert.Equal("1.5K", copy.Text);
+        Assert.Equal("2K", label.Text);
+    }
 }

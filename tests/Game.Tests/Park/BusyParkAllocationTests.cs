@@ -88,8 +88,9 @@ public sealed class BusyParkAllocationTests : GameTest
         // objects longer now and then, which the measure's best of three runs leaves out
         Round();
         Round();
-        // the counter makes a new money text for every new text it shows: leave it out of the measure
-        Host.World.FindFirst<Zentri.Trevak.UI.Currency.CurrencyUI>()!.moneyText = null;
+        // the money counter counts in its label's own buffer: with nothing drawing it, it makes no strings
+        var counter = Host.World.FindFirst<Zentri.Trevak.UI.Currency.CurrencyUI>()!.moneyText!;
+        var shownBefore = counter.Version;
         var bill = _zone.GetComponentInChildren<DropZoneNpcTrigger>()!.CalculateMoneyValue();
         var money = GameEconomy.PlayerMoney;
         _mostRiders = 0;
@@ -104,6 +105,7 @@ public sealed class BusyParkAllocationTests : GameTest
         var gained = GameEconomy.PlayerMoney - money;
         Assert.True(gained > 0 && gained % (Visitors * bill) == 0, $"gained {gained}, a round pays {Visitors * bill}");
         Assert.True(_mostRiders > 0);
+        Assert.NotEqual(shownBefore, counter.Version);
         Assert.Equal(0, PleyerDropProgression.TotalDroppedNPCCount);
         Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }

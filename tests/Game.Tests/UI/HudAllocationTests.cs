@@ -23,7 +23,7 @@ public sealed class HudAllocationTests : HudTestBase
     }
 
     [Fact]
-    public void A_pickup_makes_a_string_only_for_a_new_money_text_and_nothing_else()
+    public void A_pickup_makes_no_string_for_the_money_text_until_something_reads_it()
     {
         LoadHud(12_340);
         Hud.TapToStart();
@@ -35,12 +35,13 @@ public sealed class HudAllocationTests : HudTestBase
         var sameText = SteadyState.Allocated(() => Counter.AddMoney(1, Vector3.Zero, 0));
         Assert.Equal("12.34K", MoneyText);
 
-        // 12.35K, 12.36K, 12.37K: one six-letter text each
+        // 12.35K, 12.36K, 12.37K: new texts, kept as characters until read
         var newText = SteadyState.Allocated(() => Counter.AddMoney(10, Vector3.Zero, 0));
         Assert.Equal(6, MoneyText.Length);
-        var oneText = SteadyState.Allocated(() => GC.KeepAlive(new string('0', 6)));
+        Assert.StartsWith("12.", MoneyText);
+        Assert.NotEqual("12.34K", MoneyText);
 
         Assert.Equal(0, sameText);
-        Assert.Equal(oneText, newText);
+        Assert.Equal(0, newText);
     }
 }
