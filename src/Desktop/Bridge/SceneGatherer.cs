@@ -51,6 +51,8 @@ public sealed class SceneGatherer
     private readonly HashSet<string> _reportedSprites = new(StringComparer.Ordinal);
     private Camera? _camera;
     private Frustum _frustum;
+    private bool _inWorldCanvas;
+    private Matrix4x4 _canvasToWorld;
     private Vector3 _eye;
     private MeshRenderer[] _inView = new MeshRenderer[1024];
     private int[] _inViewOrder = new int[1024];
@@ -325,12 +327,15 @@ public sealed class SceneGatherer
             _tints.Clear();
             if (worldSpace)
             {
-                sink.BeginWorldCanvas(canvas.Transform.LocalToWorld);
+                _canvasToWorld = canvas.Transform.LocalToWorld;
+                _inWorldCanvas = true;
+                sink.BeginWorldCanvas(_canvasToWorld);
             }
             Walk(canvas.Transform, sink, true, alpha, Matrix3x2.Identity);
             if (worldSpace)
             {
                 sink.EndWorldCanvas();
+                _inWorldCanvas = false;
             }
         }
     }
@@ -430,6 +435,10 @@ public sealed class SceneGatherer
         var rt = image.RectTransform;
         var rect = rt.Rect;
         var matrix = rt.LocalToUISpace * post;
+        if (_inWorldCanvas && !InView(matrix, rect, 0f))
+        {
+            return;
+        }
         var material = image.Material;
         var colors = CornerColors.Solid(color);
         if (material is not null && (material.HasColor(TopLeftColor) || material.HasColor(TopRightColor) || material.HasColor(BottomLeftColor) || material.HasColor(BottomRightColor)))
@@ -474,8 +483,14 @@ public sealed class SceneGatherer
             var width = material.HasFloat(OutlineWidth) ? material.GetFloat(OutlineWidth) : 2f;
             style = new TextStyle(color, outline, width);
         }
+        var matrix = rt.LocalToUISpace * post;
+        // Text may run past its box: the margin takes in a line as wide as a full-size glyph per character.
+        if (_inWorldCanvas && !InView(matrix, rt.Rect, label.ResolvedFontSize * (label.Text.Length + 1) + style.OutlineWidth))
+        {
+            return;
+        }
         DrawnElements++;
-        sink.Text(rt.LocalToUISpace * post, rt.Rect, cached, style);
+        sink.Text(matrix, rt.Rect, cached, style);
     }
 
     private void DrawRawImage(RawImage raw, IUiSink sink, float alpha, in Matrix3x2 post)
@@ -486,8 +501,35 @@ public sealed class SceneGatherer
             return;
         }
         var rt = raw.RectTransform;
+        var matrix = rt.LocalToUISpace * post;
+        if (_inWorldCanvas && !InView(matrix, rt.Rect, 0f))
+        {
+            return;
+        }
         DrawnElements++;
-        sink.RawImage(rt.LocalToUISpace * post, rt.Rect, raw.TextureName, raw.UvRect, color);
+        sink.RawImage(matrix, rt.Rect, raw.TextureName, raw.UvRect, color);
+    }
+
+    // Whether an element of a world-space canvas (its rectangle grown by margin, in canvas units) can reach the
+    // picture: the pads of the parks out of view carry labels too, and each would cost its vertices for nothing.
+    private bool InView(in Matrix3x2 localToUi, Rect rect, float margin)
+    {
+        if (!_frustum.IsSet)
+        {
+            return true;
+        }
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var x = (corner & 1) == 0 ? rect.X - margin : rect.X + rect.Width + margin;
+            var y = (corner & 2) == 0 ? rect.Y - margin : rect.Y + rect.Height + margin;
+            var ui = Vector2.Transform(new Vector2(x, y), localToUi);
+            var world = Vector3.Transform(new Vector3(ui, 0f), _canvasToWorld);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+        return !float.IsNaN(min.X + max.X + min.Y + max.Y + min.Z + max.Z) ? _frustum.Intersects(new Bounds((min + max) * 0.5f, max - min)) : true;
     }
 
     private static UiFill FillOf(Image image)
