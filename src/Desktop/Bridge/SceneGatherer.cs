@@ -52,6 +52,7 @@ public sealed class SceneGatherer
     private Camera? _camera;
     private Frustum _frustum;
     private bool _inWorldCanvas;
+    private List<ScreenRect>? _covers;
     private Matrix4x4 _canvasToWorld;
     private Vector3 _eye;
     private MeshRenderer[] _inView = new MeshRenderer[1024];
@@ -340,6 +341,25 @@ public sealed class SceneGatherer
         }
     }
 
+    /// <summary>
+    /// The screen rectangles (pixels, y up) that opaque, unturned plain rectangles of the screen canvases paint over
+    /// whole: the 3D world behind them never shows, so it need not be shaded there. Sends nothing anywhere and
+    /// counts nothing; <paramref name="covers"/> is emptied first.
+    /// </summary>
+    public void GatherScreenCovers(World world, List<ScreenRect> covers)
+    {
+        covers.Clear();
+        _covers = covers;
+        try
+        {
+            GatherCanvases(world, NoSink.Instance, worldSpace: false);
+        }
+        finally
+        {
+            _covers = null;
+        }
+    }
+
     private void Walk(Transform transform, IUiSink sink, bool isRoot, float alpha, Matrix3x2 post)
     {
         var go = transform.GameObject;
@@ -396,7 +416,7 @@ public sealed class SceneGatherer
             for (var i = 0; i < components.Count; i++)
             {
                 // The stick's own group carries its overlay alpha, so only the groups above it count.
-                if (components[i] is Joystick { Enabled: true, IsDragging: true } joystick && joystick.OverlayAlpha * inherited > 0f)
+                if (_covers is null && components[i] is Joystick { Enabled: true, IsDragging: true } joystick && joystick.OverlayAlpha * inherited > 0f)
                 {
                     DrawnElements++;
                     sink.Joystick(joystick.BaseScreenPosition, joystick.ScreenRadius, joystick.HandleScreenPosition, joystick.OverlayAlpha * inherited);
@@ -451,6 +471,11 @@ public sealed class SceneGatherer
         }
         var shape = ShapeOf(image.Sprite);
         var fill = FillOf(image);
+        if (_covers is { } covers)
+        {
+            AddCover(covers, matrix, rect, shape, colors, fill, material);
+            return;
+        }
         DrawnElements++;
         if (material is not null && material.HasFloat(Progression))
         {
@@ -468,6 +493,10 @@ public sealed class SceneGatherer
 
     private void DrawLabel(EngineLabel label, IUiSink sink, float alpha, in Matrix3x2 post)
     {
+        if (_covers is not null)
+        {
+            return;
+        }
         var color = FinalColor(label, alpha);
         if (color.W <= 0f || label.Text.Length == 0)
         {
@@ -495,6 +524,10 @@ public sealed class SceneGatherer
 
     private void DrawRawImage(RawImage raw, IUiSink sink, float alpha, in Matrix3x2 post)
     {
+        if (_covers is not null)
+        {
+            return;
+        }
         var color = FinalColor(raw, alpha);
         if (color.W <= 0f)
         {
@@ -530,6 +563,26 @@ public sealed class SceneGatherer
             max = Vector3.Max(max, world);
         }
         return !float.IsNaN(min.X + max.X + min.Y + max.Y + min.Z + max.Z) ? _frustum.Intersects(new Bounds((min + max) * 0.5f, max - min)) : true;
+    }
+
+    // Only what is certain to paint every pixel of its box in a solid colour counts: a plain rectangle, every corner
+    // fully opaque, shown whole, not turned, not a reveal.
+    private static void AddCover(List<ScreenRect> covers, in Matrix3x2 matrix, Rect rect, UiShape shape, in CornerColors colors, in UiFill fill, UIMaterial? material)
+    {
+        if (shape != UiShape.Rect || fill.Method != FillMethod.None || matrix.M12 != 0f || matrix.M21 != 0f
+            || colors.TopLeft.W < 1f || colors.TopRight.W < 1f || colors.BottomLeft.W < 1f || colors.BottomRight.W < 1f
+            || (material is not null && material.HasFloat(Progression)))
+        {
+            return;
+        }
+        var a = Vector2.Transform(rect.Min, matrix);
+        var b = Vector2.Transform(rect.Max, matrix);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        if (max.X - min.X >= 1f && max.Y - min.Y >= 1f && float.IsFinite(min.X + min.Y + max.X + max.Y))
+        {
+            covers.Add(new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+        }
     }
 
     private static UiFill FillOf(Image image)

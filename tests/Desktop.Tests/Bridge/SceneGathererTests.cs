@@ -545,6 +545,44 @@ public class SceneGathererTests
     }
 
     [Fact]
+    public void Only_whole_opaque_plain_rectangles_of_screen_canvases_count_as_covers_and_finding_them_sends_nothing()
+    {
+        using var host = new HeadlessHost();
+        host.Load("T", _ =>
+        {
+            var canvas = ScreenCanvas("store");
+            Element<Image>("backdrop", canvas.Transform, new Vector2(10, 20), new Vector2(300, 400));
+            Element<Image>("dim", canvas.Transform, Vector2.Zero, new Vector2(500, 500)).Color = new Color(0, 0, 0, 0.5f);
+            Element<Image>("card", canvas.Transform, Vector2.Zero, new Vector2(200, 100)).Sprite = BuiltinSprites.RoundedRect;
+            var timer = Element<Image>("timer", canvas.Transform, Vector2.Zero, new Vector2(100, 100));
+            timer.Type = ImageType.Filled;
+            timer.FillMethod = EngineFill.Radial360;
+            var faded = Element<CanvasGroup>("faded", canvas.Transform, Vector2.Zero, new Vector2(100, 100));
+            faded.Alpha = 0.5f;
+            Element<Image>("in a faded group", faded.Transform, Vector2.Zero, new Vector2(100, 100));
+            var sign = new GameObject("sign").AddComponent<Canvas>();
+            sign.RenderMode = CanvasRenderMode.WorldSpace;
+            Element<Image>("world panel", sign.Transform, Vector2.Zero, new Vector2(100, 100));
+        });
+        host.Step();
+        Gather(host.World);
+        var drawn = _gatherer.DrawnElements;
+        var backdrop = _sink.Shapes.First(e => !e.World && e.Rect.Width == 300f);
+        _sink.Clear();
+        var covers = new List<ScreenRect>();
+        covers.Add(new ScreenRect(1, 2, 3, 4));
+
+        _gatherer.GatherScreenCovers(host.World, covers);
+
+        var cover = Assert.Single(covers);
+        var a = Vector2.Transform(backdrop.Rect.Min, backdrop.Matrix);
+        var b = Vector2.Transform(backdrop.Rect.Max, backdrop.Matrix);
+        Assert.Equal(new ScreenRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), 300f, 400f), cover);
+        Assert.Empty(_sink.Entries);
+        Assert.Equal(drawn, _gatherer.DrawnElements);
+    }
+
+    [Fact]
     public void A_label_is_converted_to_utf8_once_and_again_only_when_its_text_changes()
     {
         using var host = new HeadlessHost();
