@@ -23,6 +23,8 @@ namespace Bench;
 /// </summary>
 public static class RenderBenchmark
 {
+    private static string? _screenshot;
+
     public static int Run(string[] args)
     {
         var frames = 600;
@@ -38,13 +40,17 @@ public static class RenderBenchmark
             {
                 warmup = w;
             }
+            else if (args[i] == "--screenshot" && args[i + 1].Length > 0)
+            {
+                _screenshot = args[i + 1];
+            }
             else if (args[i] == "--msaa" && args[i + 1] is "0" or "1")
             {
                 msaa = args[i + 1] == "1";
             }
             else
             {
-                Console.Error.WriteLine("render: unknown option '" + args[i] + "' (options: --frames N, --warmup N, --msaa 0|1)");
+                Console.Error.WriteLine("render: unknown option '" + args[i] + "' (options: --frames N, --warmup N, --msaa 0|1, --screenshot PATH)");
                 return 2;
             }
         }
@@ -196,6 +202,19 @@ public static class RenderBenchmark
         var open = Time(frames, warmup, Frame, out var openBytes);
         Console.WriteLine("store screen over the park (" + scene.Previews.Drawn + " preview drawn a frame, " + scene.Gatherer.DrawnElements + " UI elements):");
         Report("  frame (simulate + draw), store open", open, openBytes);
+        // The same with the world shaded under the store's opaque backdrop too, side by side in this run.
+        scene.SkipCoveredWorld = false;
+        var shaded = Time(frames, warmup, Frame, out var shadedBytes);
+        scene.SkipCoveredWorld = true;
+        Report("  the same, the covered world shaded", shaded, shadedBytes);
+        if (_screenshot != null)
+        {
+            // One world state drawn both ways: PATH with the covered world skipped, PATH-shaded.png without.
+            StoreShot(scene, host.World, width, height, _screenshot);
+            scene.SkipCoveredWorld = false;
+            StoreShot(scene, host.World, width, height, Path.ChangeExtension(_screenshot, null) + "-shaded.png");
+            scene.SkipCoveredWorld = true;
+        }
         var preview = Time(frames / 2, warmup / 2, () =>
         {
             Raylib.BeginDrawing();
@@ -207,6 +226,18 @@ public static class RenderBenchmark
         host.StepSeconds(1f);
         var closed = Time(frames, warmup, Frame, out var closedBytes);
         Report("  frame, store closed (" + scene.Previews.Drawn + " previews)", closed, closedBytes);
+    }
+
+    private static void StoreShot(SceneRenderer scene, Engine.World world, int width, int height, string path)
+    {
+        Raylib.BeginDrawing();
+        scene.Draw(world, width, height);
+        Raylib.EndDrawing();
+        var image = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Console.WriteLine(Raylib.ExportImage(image, full) ? "  screenshot: " + full : "render: the screenshot could not be written to " + full);
+        Raylib.UnloadImage(image);
     }
 
     private static void Report(string label, double[] times, double? bytesPerFrame)

@@ -51,6 +51,9 @@ public sealed class SceneGatherer
     private readonly HashSet<string> _reportedSprites = new(StringComparer.Ordinal);
     private Camera? _camera;
     private Frustum _frustum;
+    private bool _inWorldCanvas;
+    private List<ScreenRect>? _covers;
+    private Matrix4x4 _canvasToWorld;
     private Vector3 _eye;
     private MeshRenderer[] _inView = new MeshRenderer[1024];
     private int[] _inViewOrder = new int[1024];
@@ -325,13 +328,35 @@ public sealed class SceneGatherer
             _tints.Clear();
             if (worldSpace)
             {
-                sink.BeginWorldCanvas(canvas.Transform.LocalToWorld);
+                _canvasToWorld = canvas.Transform.LocalToWorld;
+                _inWorldCanvas = true;
+                sink.BeginWorldCanvas(_canvasToWorld);
             }
             Walk(canvas.Transform, sink, true, alpha, Matrix3x2.Identity);
             if (worldSpace)
             {
                 sink.EndWorldCanvas();
+                _inWorldCanvas = false;
             }
+        }
+    }
+
+    /// <summary>
+    /// The screen rectangles (pixels, y up) that opaque, unturned plain rectangles of the screen canvases paint over
+    /// whole: the 3D world behind them never shows, so it need not be shaded there. Sends nothing anywhere and
+    /// counts nothing; <paramref name="covers"/> is emptied first.
+    /// </summary>
+    public void GatherScreenCovers(World world, List<ScreenRect> covers)
+    {
+        covers.Clear();
+        _covers = covers;
+        try
+        {
+            GatherCanvases(world, NoSink.Instance, worldSpace: false);
+        }
+        finally
+        {
+            _covers = null;
         }
     }
 
@@ -391,7 +416,7 @@ public sealed class SceneGatherer
             for (var i = 0; i < components.Count; i++)
             {
                 // The stick's own group carries its overlay alpha, so only the groups above it count.
-                if (components[i] is Joystick { Enabled: true, IsDragging: true } joystick && joystick.OverlayAlpha * inherited > 0f)
+                if (_covers is null && components[i] is Joystick { Enabled: true, IsDragging: true } joystick && joystick.OverlayAlpha * inherited > 0f)
                 {
                     DrawnElements++;
                     sink.Joystick(joystick.BaseScreenPosition, joystick.ScreenRadius, joystick.HandleScreenPosition, joystick.OverlayAlpha * inherited);
@@ -430,6 +455,10 @@ public sealed class SceneGatherer
         var rt = image.RectTransform;
         var rect = rt.Rect;
         var matrix = rt.LocalToUISpace * post;
+        if (_inWorldCanvas && !InView(matrix, rect, 0f))
+        {
+            return;
+        }
         var material = image.Material;
         var colors = CornerColors.Solid(color);
         if (material is not null && (material.HasColor(TopLeftColor) || material.HasColor(TopRightColor) || material.HasColor(BottomLeftColor) || material.HasColor(BottomRightColor)))
@@ -442,6 +471,11 @@ public sealed class SceneGatherer
         }
         var shape = ShapeOf(image.Sprite);
         var fill = FillOf(image);
+        if (_covers is { } covers)
+        {
+            AddCover(covers, matrix, rect, shape, colors, fill, material);
+            return;
+        }
         DrawnElements++;
         if (material is not null && material.HasFloat(Progression))
         {
@@ -459,6 +493,10 @@ public sealed class SceneGatherer
 
     private void DrawLabel(EngineLabel label, IUiSink sink, float alpha, in Matrix3x2 post)
     {
+        if (_covers is not null)
+        {
+            return;
+        }
         var color = FinalColor(label, alpha);
         if (color.W <= 0f || label.Text.Length == 0)
         {
@@ -474,20 +512,77 @@ public sealed class SceneGatherer
             var width = material.HasFloat(OutlineWidth) ? material.GetFloat(OutlineWidth) : 2f;
             style = new TextStyle(color, outline, width);
         }
+        var matrix = rt.LocalToUISpace * post;
+        // Text may run past its box: the margin takes in a line as wide as a full-size glyph per character.
+        if (_inWorldCanvas && !InView(matrix, rt.Rect, label.ResolvedFontSize * (label.Text.Length + 1) + style.OutlineWidth))
+        {
+            return;
+        }
         DrawnElements++;
-        sink.Text(rt.LocalToUISpace * post, rt.Rect, cached, style);
+        sink.Text(matrix, rt.Rect, cached, style);
     }
 
     private void DrawRawImage(RawImage raw, IUiSink sink, float alpha, in Matrix3x2 post)
     {
+        if (_covers is not null)
+        {
+            return;
+        }
         var color = FinalColor(raw, alpha);
         if (color.W <= 0f)
         {
             return;
         }
         var rt = raw.RectTransform;
+        var matrix = rt.LocalToUISpace * post;
+        if (_inWorldCanvas && !InView(matrix, rt.Rect, 0f))
+        {
+            return;
+        }
         DrawnElements++;
-        sink.RawImage(rt.LocalToUISpace * post, rt.Rect, raw.TextureName, raw.UvRect, color);
+        sink.RawImage(matrix, rt.Rect, raw.TextureName, raw.UvRect, color);
+    }
+
+    // Whether an element of a world-space canvas (its rectangle grown by margin, in canvas units) can reach the
+    // picture: the pads of the parks out of view carry labels too, and each would cost its vertices for nothing.
+    private bool InView(in Matrix3x2 localToUi, Rect rect, float margin)
+    {
+        if (!_frustum.IsSet)
+        {
+            return true;
+        }
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var x = (corner & 1) == 0 ? rect.X - margin : rect.X + rect.Width + margin;
+            var y = (corner & 2) == 0 ? rect.Y - margin : rect.Y + rect.Height + margin;
+            var ui = Vector2.Transform(new Vector2(x, y), localToUi);
+            var world = Vector3.Transform(new Vector3(ui, 0f), _canvasToWorld);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+        return !float.IsNaN(min.X + max.X + min.Y + max.Y + min.Z + max.Z) ? _frustum.Intersects(new Bounds((min + max) * 0.5f, max - min)) : true;
+    }
+
+    // Only what is certain to paint every pixel of its box in a solid colour counts: a plain rectangle, every corner
+    // fully opaque, shown whole, not turned, not a reveal.
+    private static void AddCover(List<ScreenRect> covers, in Matrix3x2 matrix, Rect rect, UiShape shape, in CornerColors colors, in UiFill fill, UIMaterial? material)
+    {
+        if (shape != UiShape.Rect || fill.Method != FillMethod.None || matrix.M12 != 0f || matrix.M21 != 0f
+            || colors.TopLeft.W < 1f || colors.TopRight.W < 1f || colors.BottomLeft.W < 1f || colors.BottomRight.W < 1f
+            || (material is not null && material.HasFloat(Progression)))
+        {
+            return;
+        }
+        var a = Vector2.Transform(rect.Min, matrix);
+        var b = Vector2.Transform(rect.Max, matrix);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        if (max.X - min.X >= 1f && max.Y - min.Y >= 1f && float.IsFinite(min.X + min.Y + max.X + max.Y))
+        {
+            covers.Add(new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+        }
     }
 
     private static UiFill FillOf(Image image)

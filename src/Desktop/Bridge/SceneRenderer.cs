@@ -14,6 +14,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly Renderer _renderer;
     private readonly RaylibUiSink _sink;
+    private readonly List<ScreenRect> _covers = new(16);
 
     /// <summary>Draws with <paramref name="renderer"/> (needs a window); named models come from <paramref name="models"/>.</summary>
     public SceneRenderer(Renderer renderer, ModelCatalog? models = null)
@@ -23,6 +24,9 @@ public sealed class SceneRenderer : IDisposable
         _sink = new RaylibUiSink(renderer, Textures);
         Engine.UI.TextLabel.Measurer = new FontTextMeasurer(renderer.Fonts);
     }
+
+    /// <summary>Whether the 3D world is left unshaded where opaque screen UI paints over it whole (on by default; the picture is the same).</summary>
+    public bool SkipCoveredWorld { get; set; } = true;
 
     /// <summary>What reads the world.</summary>
     public SceneGatherer Gatherer { get; }
@@ -48,7 +52,16 @@ public sealed class SceneRenderer : IDisposable
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         gatherer.GatherWorld(world, batch);
         var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        _renderer.DrawWorld();
+        // What opaque screen UI paints over whole is not shaded in the world underneath (the store's backdrop).
+        if (SkipCoveredWorld)
+        {
+            gatherer.GatherScreenCovers(world, _covers);
+        }
+        else
+        {
+            _covers.Clear();
+        }
+        _renderer.DrawWorld(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_covers));
         var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.BeginCanvases();
         gatherer.GatherCanvases(world, _sink, worldSpace: true);

@@ -57,6 +57,9 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws this frame's batch through its camera.</summary>
     public void DrawWorld() => World.Draw(Batch, Width, Height);
 
+    /// <summary>Draws this frame's batch, leaving unshaded the screen rectangles opaque UI will paint over (see <see cref="WorldRenderer.Draw(WorldBatch, int, int, ReadOnlySpan{ScreenRect})"/>).</summary>
+    public void DrawWorld(ReadOnlySpan<ScreenRect> covers) => World.Draw(Batch, Width, Height, covers);
+
     /// <summary>Starts world-space UI (after <see cref="DrawWorld"/>).</summary>
     public void BeginCanvases() => Canvas.Begin(Batch.Camera, Width, Height);
 

@@ -67,19 +67,23 @@ internal static class ShaderSources
         {
             // Shapes share their corners between faces, so the face's own normal comes from the surface: the screen
             // derivatives of the world position lie in the face. The vertex normal only says which side is outward.
+            // On a software renderer every operation here is paid per pixel: the distance to the camera is taken
+            // once for the rim and the fog, and the rim's cube is two products rather than a pow.
             vec3 face = cross(dFdx(fragWorld), dFdy(fragWorld));
-            float size = length(face);
-            vec3 n = size > 1e-12 ? face / size : normalize(fragNormal);
+            float size2 = dot(face, face);
+            vec3 n = size2 > 1e-24 ? face * inversesqrt(size2) : normalize(fragNormal);
             if (dot(n, fragNormal) < 0.0)
             {
                 n = -n;
             }
             float diffuse = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 toCamera = normalize(cameraPosition - fragWorld);
-            float rim = pow(1.0 - max(dot(n, toCamera), 0.0), 3.0) * 0.18;
+            vec3 toCamera = cameraPosition - fragWorld;
+            float distance = length(toCamera);
+            float facing = 1.0 - max(dot(n, toCamera) / max(distance, 1e-6), 0.0);
+            float rim = facing * facing * facing * 0.18;
             vec3 color = fragColor.rgb * (ambient + lightColor * diffuse) + vec3(rim);
-            float fog = clamp((length(cameraPosition - fragWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            float fog = clamp((distance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog * fog), fragColor.a);
         }
         """;

@@ -59,7 +59,14 @@ public sealed class WorldRenderer : IDisposable
     public int LastVertices { get; private set; }
 
     /// <summary>Draws the batch through its camera into a <paramref name="width"/> x <paramref name="height"/> target.</summary>
-    public void Draw(WorldBatch batch, int width, int height)
+    public void Draw(WorldBatch batch, int width, int height) => Draw(batch, width, height, ReadOnlySpan<ScreenRect>.Empty);
+
+    /// <summary>
+    /// Draws the batch as <see cref="Draw(WorldBatch, int, int)"/> does, leaving unshaded the screen rectangles
+    /// (pixels, y up) that opaque UI drawn later paints over whole: their depth is set to the nearest first, so no
+    /// world pixel passes the depth test there. The picture is the same; the software rasteriser's work is less.
+    /// </summary>
+    public void Draw(WorldBatch batch, int width, int height, ReadOnlySpan<ScreenRect> covers)
     {
         Rlgl.DrawRenderBatchActive();
         var camera = batch.Camera;
@@ -73,6 +80,10 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // The mirror in the view turns every triangle's winding on screen, so the culled side swaps too.
         Rlgl.SetCullFace(RlglExtra.CullFaceFront);
+        if (covers.Length > 0)
+        {
+            DepthOnlyCovers(covers, width, height);
+        }
 
         _lit.Begin(viewProjection, camera.Position, lighting);
         for (var i = 0; i < _opaque.Length; i++)
@@ -181,6 +192,47 @@ public sealed class WorldRenderer : IDisposable
         {
             DrawList(_silhouetteRedraw[i], batch.Silhouetted((PrimitiveKind)i), _geometry[i]);
         }
+    }
+
+    // Quads straight in clip space at the near plane, colour writes off. Each keeps a pixel clear of its rectangle's
+    // edges, so a pixel the UI covers only in part is still shaded.
+    private static void DepthOnlyCovers(ReadOnlySpan<ScreenRect> covers, int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(false, false, false, false);
+        var sx = 2f / Math.Max(width, 1);
+        var sy = 2f / Math.Max(height, 1);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < covers.Length; i++)
+        {
+            var r = covers[i];
+            var x0 = MathF.Ceiling(r.X) + 1f;
+            var y0 = MathF.Ceiling(r.Y) + 1f;
+            var x1 = MathF.Floor(r.Right) - 1f;
+            var y1 = MathF.Floor(r.Top) - 1f;
+            if (x1 <= x0 || y1 <= y0)
+            {
+                continue;
+            }
+            Rlgl.Vertex3f(x0 * sx - 1f, y0 * sy - 1f, -1f);
+            Rlgl.Vertex3f(x1 * sx - 1f, y0 * sy - 1f, -1f);
+            Rlgl.Vertex3f(x1 * sx - 1f, y1 * sy - 1f, -1f);
+            Rlgl.Vertex3f(x0 * sx - 1f, y1 * sy - 1f, -1f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        // rlgl keeps one matrix stack for both modes: only the projection is pushed, as the world overlay does.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawList(InstancedDraw draw, InstanceList list, GpuGeometry geometry)

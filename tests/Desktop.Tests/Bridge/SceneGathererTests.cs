@@ -509,6 +509,80 @@ public class SceneGathererTests
     }
 
     [Fact]
+    public void World_canvas_elements_out_of_the_view_are_skipped_and_screen_ones_never_are()
+    {
+        using var host = new HeadlessHost();
+        host.Load("T", _ =>
+        {
+            Camera(new Vector3(0, 10, -10), Vector3.Zero);
+            foreach (var (name, at) in new[] { ("near", Vector3.Zero), ("far left", new Vector3(-80, 0, 0)), ("behind", new Vector3(0, 10, -30)) })
+            {
+                var sign = new GameObject(name).AddComponent<Canvas>();
+                sign.RenderMode = CanvasRenderMode.WorldSpace;
+                sign.Transform.Position = at;
+                sign.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+                Label(name, sign.Transform);
+                Element<Image>(name + " panel", sign.Transform, Vector2.Zero, new Vector2(100, 100));
+            }
+            // A label whose box lies past the edge of the view, but whose long text runs back into it, stays.
+            var edge = new GameObject("edge").AddComponent<Canvas>();
+            edge.RenderMode = CanvasRenderMode.WorldSpace;
+            edge.Transform.Position = new Vector3(-6, 0, 0);
+            edge.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+            var runs = Element<TextLabel>("runs", edge.Transform, Vector2.Zero, new Vector2(10, 50));
+            runs.Text = "a label far wider than its box";
+            runs.FontSize = 60;
+            var hud = ScreenCanvas("hud");
+            Label("off the screen", hud.Transform, new Vector2(-5000, 0));
+        });
+        host.Step();
+        Gather(host.World);
+
+        Assert.Equal(["near", "a label far wider than its box", "off the screen"], _sink.Texts.Select(t => t.Label!.Source.Text).ToArray());
+        Assert.Equal(1, _sink.Shapes.Count(s => s.World));
+        Assert.Equal(4, _sink.WorldCanvases);
+        Assert.Equal(4, _gatherer.DrawnElements);
+    }
+
+    [Fact]
+    public void Only_whole_opaque_plain_rectangles_of_screen_canvases_count_as_covers_and_finding_them_sends_nothing()
+    {
+        using var host = new HeadlessHost();
+        host.Load("T", _ =>
+        {
+            var canvas = ScreenCanvas("store");
+            Element<Image>("backdrop", canvas.Transform, new Vector2(10, 20), new Vector2(300, 400));
+            Element<Image>("dim", canvas.Transform, Vector2.Zero, new Vector2(500, 500)).Color = new Color(0, 0, 0, 0.5f);
+            Element<Image>("card", canvas.Transform, Vector2.Zero, new Vector2(200, 100)).Sprite = BuiltinSprites.RoundedRect;
+            var timer = Element<Image>("timer", canvas.Transform, Vector2.Zero, new Vector2(100, 100));
+            timer.Type = ImageType.Filled;
+            timer.FillMethod = EngineFill.Radial360;
+            var faded = Element<CanvasGroup>("faded", canvas.Transform, Vector2.Zero, new Vector2(100, 100));
+            faded.Alpha = 0.5f;
+            Element<Image>("in a faded group", faded.Transform, Vector2.Zero, new Vector2(100, 100));
+            var sign = new GameObject("sign").AddComponent<Canvas>();
+            sign.RenderMode = CanvasRenderMode.WorldSpace;
+            Element<Image>("world panel", sign.Transform, Vector2.Zero, new Vector2(100, 100));
+        });
+        host.Step();
+        Gather(host.World);
+        var drawn = _gatherer.DrawnElements;
+        var backdrop = _sink.Shapes.First(e => !e.World && e.Rect.Width == 300f);
+        _sink.Clear();
+        var covers = new List<ScreenRect>();
+        covers.Add(new ScreenRect(1, 2, 3, 4));
+
+        _gatherer.GatherScreenCovers(host.World, covers);
+
+        var cover = Assert.Single(covers);
+        var a = Vector2.Transform(backdrop.Rect.Min, backdrop.Matrix);
+        var b = Vector2.Transform(backdrop.Rect.Max, backdrop.Matrix);
+        Assert.Equal(new ScreenRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), 300f, 400f), cover);
+        Assert.Empty(_sink.Entries);
+        Assert.Equal(drawn, _gatherer.DrawnElements);
+    }
+
+    [Fact]
     public void A_label_is_converted_to_utf8_once_and_again_only_when_its_text_changes()
     {
         using var host = new HeadlessHost();
