@@ -10,7 +10,8 @@ namespace Game.Autoplay;
 /// than the grid's clearance) does not scrape them. The keys give eight directions: between two of them it alternates
 /// frame by frame in the share that averages to the wanted heading.
 /// <para>Solids the grid does not know (a ride, a hedge) it feels with rays: running at one head on, or stopped by one,
-/// it follows its face to the side the way on lies, until the corner ahead is in clear sight, then plans again. When the
+/// it follows its face to the side the way on lies (run into it square, round the face's nearer end), until the corner
+/// ahead is in clear sight, then plans again. When the
 /// body stops moving with nothing in front (caught on an edge), it side-steps for a moment, the other side the next
 /// time. Nothing here allocates once the corner buffer has grown to the longest path.</para>
 /// </summary>
