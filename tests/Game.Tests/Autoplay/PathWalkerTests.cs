@@ -129,6 +129,27 @@ public sealed class PathWalkerTests : GameTest
         Assert.True(walker.Detours <= 2, walker.Detours + " detours");
     }
 
+    // seed-2, 3 and 9 runs stood for half an hour inside park 2's garden pressed against its north hedge, fetching
+    // visitors beyond it: the hedge fence was solid but not cut out of the walkable grid, so every path ran through it
+    [Fact]
+    public void From_inside_the_opened_garden_it_walks_out_by_the_opening_to_a_target_beyond_the_far_hedge()
+    {
+        var start = new Vector3(-2.1f, 0f, 3.4f);
+        var goal = new Vector3(-5.8f, 0f, 10f);
+        var scene = PlayerTestScene.Load(Host, start, extra: _ =>
+        {
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0f, 0f, 2f);
+            ground.AddComponent<NavSurface>().Size = new Vector2(30f, 30f);
+            ParkGardens.BuildGarden(new GameObject("GardenOpened2").Transform);
+        });
+        var walker = new PathWalker();
+
+        var seconds = WalkTo(scene, walker, goal, 40f);
+
+        Assert.True(seconds < 20f, "not there after " + seconds + " s: at " + scene.Position + " after " + walker.Detours + " detours");
+    }
+
     [Fact]
     public void Caught_on_something_too_low_to_feel_it_side_steps_and_gets_on()
     {
