@@ -16,8 +16,8 @@ namespace Game.Autoplay;
 /// world's frame: it looks at the scene (visitors, drop zones, piles, pads, the park borders, the stack, the balance) to
 /// decide, and acts only by writing the arrow keys and the pointer into the world's input. It taps the screen centre to
 /// start, then plays the park the player stands in: fetches that park's visitors up to its capacity, unloads them at
-/// the nearest open queue with free places, walks over the park's piles with money and pays for the cheapest pad of the
-/// park it can afford now (nearest first on a tie; while the park has no open queue, a queue's pad comes first, then a
+/// the nearest open queue with free places, pays for the cheapest pad of the park it can afford now and only then walks
+/// over the park's piles with money (with helpers and cashiers at work the piles never stay empty) (nearest first on a tie; while the park has no open queue, a queue's pad comes first, then a
 /// ride's). Once the pad in front of the wall to the next park is paid, it walks into that park and plays there. While
 /// that park has no open queue and cannot afford what would open one, it earns in the park before, keeping the money;
 /// while it can afford nothing in its park, it goes back to buy what an earlier park still sells.
@@ -25,7 +25,7 @@ namespace Game.Autoplay;
 /// capacity or speed) that the balance covers and that costs less than the park's cheapest pad still to buy, so it pays
 /// back before that pad would: it stands on the upgrade pad until the panel opens, Tabs to the money button and presses
 /// Enter, then closes the panel with Escape (<see cref="UpgradeOffer"/>).</para>
-/// <para>Rewarded pads (unless <see cref="AutoplayAds.No"/>): with nothing carried and no pile to collect, it goes for the
+/// <para>Rewarded pads (unless <see cref="AutoplayAds.No"/>): with nothing carried, it goes for the
 /// rewarded escalator lane of its park as soon as the lane's pad shows (its spinner gone: an ad is ready), before any money
 /// pad; a ticket office only when no money pad of the park is affordable. It stands on the pad until it fills and its ad
 /// is over. An ad that ends without a reward (failed, skipped), a pad that hides again under its spinner or one that stops
@@ -459,12 +459,6 @@ public sealed partial class AutoPilot
                 return;
             }
         }
-        if (NearestPile(position, park) is { } pile)
-        {
-            _pile = pile;
-            Target(AutoPilotState.Collect, position, SpotInside(pile.Transform.Position, _pileVolumes[IndexOf(_piles, pile)], carried));
-            return;
-        }
         // a lane brings visitors for nothing but an ad: before any money pad
         if (NearestReward(position, park, lanesOnly: true) is { } lane)
         {
@@ -484,6 +478,14 @@ public sealed partial class AutoPilot
             _pad = pad;
             _padRemaining = pad.Remaining;
             Target(AutoPilotState.Pay, position, pad.Spot);
+            return;
+        }
+        // what the balance covers is bought before more is fetched from the piles: with helpers and cashiers the piles
+        // never stay empty, and a full pile keeps counting its bills, so nothing is lost by leaving them for a while
+        if (NearestPile(position, park) is { } pile)
+        {
+            _pile = pile;
+            Target(AutoPilotState.Collect, position, SpotInside(pile.Transform.Position, _pileVolumes[IndexOf(_piles, pile)], carried));
             return;
         }
         if (NearestReward(position, park, lanesOnly: false) is { } office)

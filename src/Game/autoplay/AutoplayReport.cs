@@ -304,7 +304,7 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
             {
                 continue;
             }
-            var id = unlock is null ? pad.GameObject.Name : unlock.areaId + "_" + unlock.numberId;
+            var id = unlock is null ? pad.GameObject.Name : IdOf(unlock);
             var name = unlock is null ? pad.GameObject.Name : unlock.UnlockEventName;
             pad.OnUnlocked += () => Record(id, name);
         }
@@ -385,6 +385,14 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
             _upgradeLevels[i] = offer.Level;
         }
     }
+
+    /// <summary>
+    /// The report's id of a money pad: an escalator lane's is its park and lane ("1_2", as a rewarded lane's "1_4"); the
+    /// others (the entrance, the expansions, the lands) carry "_Expand_" as their analytics event does ("1_Expand_1",
+    /// "1_Expand_Entrance", "2_Expand_Land"), so an expansion never reads like its park's first lane.
+    /// </summary>
+    public static string IdOf(BaseUnlockableObject unlock) =>
+        unlock.isEscalator ? unlock.areaId + "_" + unlock.numberId : unlock.areaId + "_Expand_" + unlock.numberId;
 
     private void RecordLane(BaseUnlockableObjectRewarded lane) => Record(lane.areaId + "_" + lane.numberId, lane.Placement, rewarded: true);
 

@@ -10,7 +10,8 @@ namespace Game.Autoplay;
 /// than the grid's clearance) does not scrape them. The keys give eight directions: between two of them it alternates
 /// frame by frame in the share that averages to the wanted heading.
 /// <para>Solids the grid does not know (a ride, a hedge) it feels with rays: running at one head on, or stopped by one,
-/// it follows its face to the side the way on lies, until the corner ahead is in clear sight, then plans again. When the
+/// it follows its face to the side the way on lies (run into it square, round the face's nearer end), until the corner
+/// ahead is in clear sight, then plans again. When the
 /// body stops moving with nothing in front (caught on an edge), it side-steps for a moment, the other side the next
 /// time. Nothing here allocates once the corner buffer has grown to the longest path.</para>
 /// </summary>
@@ -74,6 +75,8 @@ internal sealed class PathWalker
     private float _followTime;
     private Vector3 _followNormal;
     private int _followCount;
+    private Collider? _felt;
+    private Vector3 _feltPoint;
 
     /// <summary>How many times it side-stepped since it was made.</summary>
     public int SideSteps => _sideStepCount;
@@ -205,9 +208,19 @@ internal sealed class PathWalker
         _followTime = 0f;
         _followNormal = normal;
         _followCount++;
-        // the side the body would slide to, else the side the target lies to, else by turns
+        // the side the body would slide to, else round the nearer end of the face, else the side the target lies to,
+        // else by turns
         var tangent = new Vector3(-normal.Z, 0f, normal.X);
         var slide = Vector3.Dot(MathUtil.SafeNormalize(toCorner), tangent);
+        if (MathF.Abs(slide) < 0.2f && _felt is { IsDestroyed: false } solid)
+        {
+            // a path that turns round a solid's corner a little too close runs the body into the face just short of
+            // its end: the far way round along the face, toward the target, comes back to the same corner for good
+            var bounds = solid.Bounds;
+            var ahead = FaceLeft(bounds, _feltPoint, tangent);
+            var behind = FaceLeft(bounds, _feltPoint, -tangent);
+            slide = MathF.Abs(ahead - behind) > 0.5f ? (ahead < behind ? 1f : -1f) : 0f;
+        }
         if (MathF.Abs(slide) < 0.2f)
         {
             slide = Vector3.Dot(MathUtil.SafeNormalize(Flat(target - position)), tangent);
@@ -215,12 +228,37 @@ internal sealed class PathWalker
         _followSide = MathF.Abs(slide) >= 0.05f ? MathF.Sign(slide) : ((_followCount & 1) == 0 ? 1f : -1f);
     }
 
+    // how far from a point on a box's face along the ground to the box's edge, the way given
+    private static float FaceLeft(Bounds bounds, Vector3 point, Vector3 way)
+    {
+        var left = float.MaxValue;
+        if (way.X > 1e-4f)
+        {
+            left = MathF.Min(left, (bounds.Max.X - point.X) / way.X);
+        }
+        else if (way.X < -1e-4f)
+        {
+            left = MathF.Min(left, (bounds.Min.X - point.X) / way.X);
+        }
+        if (way.Z > 1e-4f)
+        {
+            left = MathF.Min(left, (bounds.Max.Z - point.Z) / way.Z);
+        }
+        else if (way.Z < -1e-4f)
+        {
+            left = MathF.Min(left, (bounds.Min.Z - point.Z) / way.Z);
+        }
+        return MathF.Max(left, 0f);
+    }
+
     private Vector3 Along(Vector3 normal) => new Vector3(-normal.Z, 0f, normal.X) * _followSide;
 
-    // three rays at knee height along the way, across the body's width; the nearest solid hit (triggers are felt through)
-    private static bool Feel(Vector3 position, Vector3 direction, float reach, out Vector3 normal)
+    // three rays at knee height along the way, across the body's width; the nearest solid hit (triggers are felt through),
+    // kept with the point hit
+    private bool Feel(Vector3 position, Vector3 direction, float reach, out Vector3 normal)
     {
         normal = Vector3.Zero;
+        _felt = null;
         var forward = MathUtil.SafeNormalize(Flat(direction));
         if (forward == Vector3.Zero || reach <= 0f)
         {
@@ -235,6 +273,8 @@ internal sealed class PathWalker
             {
                 nearest = hit.Distance;
                 normal = MathUtil.SafeNormalize(Flat(hit.Normal));
+                _felt = hit.Collider;
+                _feltPoint = hit.Point;
             }
         }
         return nearest < float.MaxValue && normal != Vector3.Zero;

@@ -65,6 +65,17 @@ public static class ParkGardens
         basin.Size = new Vector3(2.2f, 1f, 2.2f);
         Bench(root, "BenchWest", new Vector3(-2.6f, 0f, -1.2f));
         Bench(root, "BenchEast", new Vector3(2.6f, 0f, -1.2f));
+        // the solids are cut out of the walkable grid, so paths go round the fence and in and out by its opening (a path
+        // through the fence kept a walker inside the garden pressed against the far hedge)
+        foreach (var box in root.GameObject.GetComponentsInChildren<BoxCollider>(true))
+        {
+            if (!box.IsTrigger && box.GameObject.GetComponent<NavObstacle>() is null)
+            {
+                var obstacle = box.GameObject.AddComponent<NavObstacle>();
+                obstacle.Center = box.Center;
+                obstacle.Size = box.Size;
+            }
+        }
     }
 
     /// <summary>Dirt with traffic cones and a stack of planks where a ride will stand.</summary>

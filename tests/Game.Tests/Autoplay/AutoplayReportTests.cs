@@ -1,5 +1,7 @@
 using _Main.Scripts.RemoteConfig;
+using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using Game.Autoplay;
+using Game.Content;
 using Game.Tests.Support;
 using Zentri.Trevak.Economy;
 
@@ -46,5 +48,24 @@ public sealed class AutoplayReportTests : GameTest
 
         Assert.Equal(0, report.MoneyEarned);
         Assert.Equal(1000, report.MoneySpent);
+    }
+
+    [Fact]
+    public void Every_money_pad_of_the_park_has_a_report_id_of_its_own_and_the_lanes_keep_park_and_lane()
+    {
+        GameSceneContent.Register();
+        Host.Load(GameSceneContent.SceneName);
+        var ids = new Dictionary<string, string>();
+
+        foreach (var unlock in Host.World.FindAll<BaseUnlockableObject>(includeInactive: true))
+        {
+            var id = AutoplayReport.IdOf(unlock);
+            Assert.True(ids.TryAdd(id, unlock.GameObject.Name), id + " is both " + (ids.GetValueOrDefault(id) ?? "") + " and " + unlock.GameObject.Name);
+        }
+
+        Assert.Contains("1_1", ids.Keys);
+        Assert.Contains("1_Expand_1", ids.Keys);
+        Assert.Contains("1_Expand_Entrance", ids.Keys);
+        Assert.Contains("2_Expand_Land", ids.Keys);
     }
 }

@@ -55,7 +55,7 @@ public sealed class AutoplayTests : GameTest
             if (pad.triggerSettings.totalAmount == ParkLayout.EntrancePrice)
             {
                 var unlock = pad.GetComponentInParent<BaseUnlockableObject>(true) ?? pad.GetComponent<BaseUnlockableObject>();
-                return unlock is null ? pad.GameObject.Name : unlock.areaId + "_" + unlock.numberId;
+                return unlock is null ? pad.GameObject.Name : AutoplayReport.IdOf(unlock);
             }
         }
         return null;

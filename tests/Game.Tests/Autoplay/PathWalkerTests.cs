@@ -101,6 +101,55 @@ public sealed class PathWalkerTests : GameTest
         Assert.Equal(0, walker.SideSteps);
     }
 
+    // a seed-15 run walked to and fro along a ride's north face for half an hour on its way to a pad past the ride's
+    // south-west corner: the path turns south round the face's east end closer than the body is wide, so the body runs
+    // into the face just short of its end, and going round the far way (toward the target) led back to the same turn
+    [Theory]
+    [InlineData(-7.2f)]
+    [InlineData(-6.6f)]
+    [InlineData(-8.2f)]
+    public void Run_into_a_face_just_short_of_its_end_it_goes_round_that_end(float startX)
+    {
+        var start = new Vector3(startX, 0f, 15.9f);
+        var goal = new Vector3(-8.2f, 0f, 1.7f);
+        var scene = PlayerTestScene.Load(Host, start, extra: _ =>
+        {
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0f, 0f, 10f);
+            ground.AddComponent<NavSurface>().Size = new Vector2(40f, 30f);
+            var ride = PlayerTestScene.Wall("Ride", new Vector3(-10f, 1f, 11.5f), new Vector3(7.6f, 2f, 7.6f));
+            ride.GameObject.AddComponent<NavObstacle>().Size = ride.Size;
+        });
+        var walker = new PathWalker();
+
+        var seconds = WalkTo(scene, walker, goal, 30f);
+
+        // about 18 units at the player's walking speed (about 9 s); the old walk never got round
+        Assert.True(seconds < 14f, "not there after " + seconds + " s: at " + scene.Position + " after " + walker.Detours + " detours");
+        Assert.True(walker.Detours <= 2, walker.Detours + " detours");
+    }
+
+    // seed-2, 3 and 9 runs stood for half an hour inside park 2's garden pressed against its north hedge, fetching
+    // visitors beyond it: the hedge fence was solid but not cut out of the walkable grid, so every path ran through it
+    [Fact]
+    public void From_inside_the_opened_garden_it_walks_out_by_the_opening_to_a_target_beyond_the_far_hedge()
+    {
+        var start = new Vector3(-2.1f, 0f, 3.4f);
+        var goal = new Vector3(-5.8f, 0f, 10f);
+        var scene = PlayerTestScene.Load(Host, start, extra: _ =>
+        {
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0f, 0f, 2f);
+            ground.AddComponent<NavSurface>().Size = new Vector2(30f, 30f);
+            ParkGardens.BuildGarden(new GameObject("GardenOpened2").Transform);
+        });
+        var walker = new PathWalker();
+
+        var seconds = WalkTo(scene, walker, goal, 40f);
+
+        Assert.True(seconds < 20f, "not there after " + seconds + " s: at " + scene.Position + " after " + walker.Detours + " detours");
+    }
+
     [Fact]
     public void Caught_on_something_too_low_to_feel_it_side_steps_and_gets_on()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _IdleTemplate.Scripts.GamePlay;
 using _IdleTemplate.Scripts.GamePlay.Player;
 using _IdleTemplate.Scripts.GamePlay.Unlockable.Rewarded;
 using Engine;
@@ -7,6 +8,7 @@ using Game.Autoplay;
 using Game.Tests.Support;
 using Game.Tests.Unlocking;
 using Zentri.Trevak.SceneManagement;
+using Zentri.Trevak.Utilities;
 
 namespace Game.Tests.Autoplay;
 
@@ -257,5 +259,43 @@ public sealed class PilotDecisionTests : GameTest
         Assert.Equal(1000, UnlockScene.Money);
         Assert.False(dear.Handler.IsPlayerInside);
         Assert.True(scene.Player.Movement!.Rb!.Speed < 0.01f, "it should wait standing still");
+    }
+
+    [Fact]
+    public void Piles_that_never_run_dry_do_not_keep_it_from_paying_a_pad_the_balance_covers()
+    {
+        MoneyPad pad = null!;
+        MoneyDrop west = null!;
+        MoneyDrop east = null!;
+        var scene = TwoParks(1000, s =>
+        {
+            var pooler = new GameObject("ObjectPooler").AddComponent<ObjectPooler>();
+            pooler.Pools.Add(new ObjectPooler.Pool { Tag = WorldMoney.POOL_TAG, Template = BillTemplate.Create(), Size = 40 });
+            pad = s.AddMoneyPad(new Vector3(0f, 0f, 12f), 600, "Expansion1");
+            west = MoneyPileBuilder.Build("PileWest", null, new Vector3(-8f, 0f, 4f), new Vector3(2f, 1f, 2f));
+            east = MoneyPileBuilder.Build("PileEast", null, new Vector3(8f, 0f, 4f), new Vector3(2f, 1f, 2f));
+        });
+        for (var i = 0; i < 3; i++)
+        {
+            west.SpawnMoney(10, false, null);
+            east.SpawnMoney(10, false, null);
+        }
+        var pilot = new AutoPilot();
+        var refill = 0f;
+
+        // cashiers and helpers drop a bill on each pile now and then, so one of them always holds money
+        var paid = Fly(scene, pilot, () =>
+        {
+            refill += UnlockScene.Step;
+            if (refill >= 0.5f)
+            {
+                refill = 0f;
+                west.SpawnMoney(10, false, null);
+                east.SpawnMoney(10, false, null);
+            }
+            return AutoPilot.RemainingPrice(pad.Trigger) == 0;
+        }, 40f);
+
+        Assert.True(paid, "the pad was not paid; the pilot is " + pilot.State);
     }
 }
