@@ -3,7 +3,6 @@ using _IdleTemplate.Scripts.GamePlay.Unlockable.Rewarded;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
-using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 
 /// <summary>
 /// The collect-all pad. Standing still on it for <see cref="playerWaitTime"/> shows the close-up, after a further

@@ -1,8 +1,6 @@
 using _IdleTemplate.Scripts.GamePlay;
-using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using Engine;
 using Engine.UI;
-using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 
 /// <summary>
 /// A helper group's prompt pad. Standing still on it for <see cref="playerWaitTime"/> brings the close-up; then every

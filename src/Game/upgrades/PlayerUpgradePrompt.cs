@@ -2,7 +2,6 @@ using _IdleTemplate.Scripts.GamePlay;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using Engine;
 using Engine.UI;
-using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 
 /// <summary>
 /// A park's player upgrade pad. Standing still on it for <see cref="playerWaitTime"/> raises <see cref="OnUnlocked"/>

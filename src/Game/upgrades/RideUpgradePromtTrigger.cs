@@ -3,7 +3,6 @@ using _IdleTemplate.Scripts.GamePlay;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using Engine;
 using Engine.UI;
-using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 
 /// <summary>
 /// The small pad beside a bought ride that opens the ride upgrade panel. Standing still on it for
