@@ -7,12 +7,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-exe=src/Desktop/bin/Release/net10.0/Desktop.dll
-if [ ! -f "$exe" ]; then
-  dotnet build src/Desktop -c Release </dev/null
-fi
-out=$(mktemp -d)
-trap 'rm -rf "$out"' EXIT
+. tests/desktop-lib.sh
+desktop_prepare
 
 echo "desktop end-to-end test: right arrow and a mouse drag in the gallery under Xvfb"
 # The part that runs inside the X server: start the window, play it, stop it, print what it reported.
@@ -20,40 +16,21 @@ cat >"$out/play.sh" <<'PLAY'
 #!/usr/bin/env bash
 set -uo pipefail
 exe=$1 out=$2
-XDG_DATA_HOME="$out/data" dotnet "$exe" --scene gallery --seed 1 --report-gallery --save "$out/save.db" --screenshot "$out/e2e.png" \
-  </dev/null >"$out/log" 2>&1 &
-app=$!
-win=""
-for _ in $(seq 240); do
-  win=$(xdotool search --onlyvisible --name "Joyride Park" 2>/dev/null | head -n 1 || true)
-  [ -n "$win" ] && break
-  kill -0 "$app" 2>/dev/null || { echo "the window program exited early"; exit 1; }
-  sleep 0.25
-done
-[ -n "$win" ] || { echo "no window appeared"; kill "$app"; exit 1; }
-eval "$(xdotool getwindowgeometry --shell "$win")"
+. "$3"
+desktop_start_window --scene gallery --seed 1 --report-gallery --save "$out/save.db" --screenshot "$out/e2e.png"
 # Without a window manager the keyboard follows the pointer: park it over the window, away from the HUD.
-cx=$((X + WIDTH / 2)) cy=$((Y + HEIGHT / 2))
-xdotool mousemove "$cx" "$cy"
+desktop_center_pointer
 sleep 2
 xdotool keydown Right
 sleep 0.5
 xdotool keyup Right
 sleep 0.5
-xdotool mousedown 1
-for step in 1 2 3 4 5 6; do
-  xdotool mousemove "$cx" $((cy - step * 25))
-  sleep 0.05
-done
-sleep 0.6
-xdotool mouseup 1
+desktop_drag_up 0.6
 sleep 0.5
-kill -TERM "$app"
-wait "$app"
+desktop_stop_window
 PLAY
-chmod +x "$out/play.sh"
 
-if ! timeout 180 xvfb-run -a -s "-screen 0 1280x1024x24" "$out/play.sh" "$exe" "$out" >"$out/play.log" 2>&1; then
+if ! desktop_play 1280x1024; then
   cat "$out/play.log" "$out/log" 2>/dev/null || true
   echo "desktop end-to-end test: FAILED (the window run did not end cleanly)"
   exit 1

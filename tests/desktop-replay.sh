@@ -6,50 +6,27 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-exe=src/Desktop/bin/Release/net10.0/Desktop.dll
-if [ ! -f "$exe" ]; then
-  dotnet build src/Desktop -c Release </dev/null
-fi
-out=$(mktemp -d)
-trap 'rm -rf "$out"' EXIT
+. tests/desktop-lib.sh
+desktop_prepare
 
 echo "desktop replay test: a recorded window run played again headless"
 cat >"$out/play.sh" <<'PLAY'
 #!/usr/bin/env bash
 set -uo pipefail
 exe=$1 out=$2
-XDG_DATA_HOME="$out/data" dotnet "$exe" --seed 5 --save "$out/a/save.db" --report "$out/a/report.json" --record "$out/game.replay" \
-  </dev/null >"$out/log" 2>&1 &
-app=$!
-win=""
-for _ in $(seq 240); do
-  win=$(xdotool search --onlyvisible --name "Joyride Park" 2>/dev/null | head -n 1 || true)
-  [ -n "$win" ] && break
-  kill -0 "$app" 2>/dev/null || { echo "the window program exited early"; exit 1; }
-  sleep 0.25
-done
-[ -n "$win" ] || { echo "no window appeared"; kill "$app"; exit 1; }
-eval "$(xdotool getwindowgeometry --shell "$win")"
-cx=$((X + WIDTH / 2)) cy=$((Y + HEIGHT / 2))
-xdotool mousemove "$cx" "$cy"
+. "$3"
+desktop_start_window --seed 5 --save "$out/a/save.db" --report "$out/a/report.json" --record "$out/game.replay"
+desktop_center_pointer
 sleep 4
 xdotool click 1
 sleep 1
 xdotool keydown Right
 sleep 0.8
 xdotool keyup Right
-xdotool mousedown 1
-for step in 1 2 3 4 5 6; do
-  xdotool mousemove "$cx" $((cy - step * 25))
-  sleep 0.05
-done
-sleep 0.8
-xdotool mouseup 1
+desktop_drag_up 0.8
 sleep 0.5
-kill -TERM "$app"
-wait "$app"
+desktop_stop_window
 PLAY
-chmod +x "$out/play.sh"
 
 fail() {
   cat "$out/log" "$out/replay.log" 2>/dev/null | tail -n 40 || true
@@ -57,7 +34,7 @@ fail() {
   exit 1
 }
 
-timeout 180 xvfb-run -a -s "-screen 0 1280x1024x24" "$out/play.sh" "$exe" "$out" >"$out/play.log" 2>&1 || fail "the window run did not end cleanly"
+desktop_play 1280x1024 || fail "the window run did not end cleanly"
 [ -s "$out/game.replay" ] || fail "no recording was written"
 [ -s "$out/a/report.json" ] || fail "the window run wrote no report"
 XDG_DATA_HOME="$out/data" timeout 120 dotnet "$exe" --headless --replay "$out/game.replay" --save "$out/b/save.db" --report "$out/b/report.json" \

@@ -6,12 +6,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-exe=src/Desktop/bin/Release/net10.0/Desktop.dll
-if [ ! -f "$exe" ]; then
-  dotnet build src/Desktop -c Release </dev/null
-fi
-out=$(mktemp -d)
-trap 'rm -rf "$out"' EXIT
+. tests/desktop-lib.sh
+desktop_prepare
 shot="$out/smoke.png"
 
 echo "desktop smoke test: 300 frames of the gallery under Xvfb"

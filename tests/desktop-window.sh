@@ -9,29 +9,16 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-exe=src/Desktop/bin/Release/net10.0/Desktop.dll
-if [ ! -f "$exe" ]; then
-  dotnet build src/Desktop -c Release </dev/null
-fi
-out=$(mktemp -d)
-trap 'rm -rf "$out"' EXIT
+. tests/desktop-lib.sh
+desktop_prepare
 
 echo "desktop window test: focus lost and back, resizes to landscape, small portrait and small landscape, F11 twice, then Ctrl+Q, under Xvfb"
 cat >"$out/play.sh" <<'PLAY'
 #!/usr/bin/env bash
 set -uo pipefail
 exe=$1 out=$2
-XDG_DATA_HOME="$out/data" dotnet "$exe" --scene Park_GameScene --seed 1 --save "$out/save.db" --screenshot "$out/window.png" \
-  </dev/null >"$out/log" 2>&1 &
-app=$!
-win=""
-for _ in $(seq 240); do
-  win=$(xdotool search --onlyvisible --name "Joyride Park" 2>/dev/null | head -n 1 || true)
-  [ -n "$win" ] && break
-  kill -0 "$app" 2>/dev/null || { echo "the window program exited early"; exit 1; }
-  sleep 0.25
-done
-[ -n "$win" ] || { echo "no window appeared"; kill "$app"; exit 1; }
+. "$3"
+desktop_start_window --scene Park_GameScene --seed 1 --save "$out/save.db" --screenshot "$out/window.png"
 sleep 2
 # the focus goes to the root window and back: the game pauses, then resumes
 root=$(xdotool search --maxdepth 0 --name "" | head -n 1)
@@ -55,8 +42,7 @@ for size in 1280x720 400x700 700x400; do
   done
 done
 # Without a window manager the keyboard follows the pointer: park it over the window.
-eval "$(xdotool getwindowgeometry --shell "$win")"
-xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2))
+desktop_center_pointer
 sleep 0.5
 # F11: full screen over the whole (1600x1200) screen, then F11 again: back to the window
 xdotool keydown F11
@@ -73,8 +59,7 @@ for _ in $(seq 40); do
   [ "$(grep -c "Window resized to 700x400" "$out/log")" -ge 2 ] && break
   sleep 0.25
 done
-eval "$(xdotool getwindowgeometry --shell "$win")"
-xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2))
+desktop_center_pointer
 sleep 0.5
 xdotool keydown ctrl
 xdotool keydown q
@@ -93,7 +78,6 @@ if kill -0 "$app" 2>/dev/null; then
 fi
 wait "$app"
 PLAY
-chmod +x "$out/play.sh"
 
 fail() {
   cat "$out/play.log" "$out/log" 2>/dev/null | grep -v -- '----->' | tail -40 || true
@@ -101,7 +85,7 @@ fail() {
   exit 1
 }
 
-timeout 180 xvfb-run -a -s "-screen 0 1600x1200x24" "$out/play.sh" "$exe" "$out" >"$out/play.log" 2>&1 || fail "the window run did not end cleanly"
+desktop_play 1600x1200 || fail "the window run did not end cleanly"
 for size in 1280x720 400x700 700x400; do
   grep -q "Window resized to $size" "$out/log" || fail "no log line for the window at $size"
 done

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 /// <summary>The money button that hires a group's next helper.</summary>
 public sealed class HelperHireMoney : HelperUpgradeMoneyButton
 {
@@ -11,14 +13,23 @@ public sealed class HelperHireMoney : HelperUpgradeMoneyButton
         {
             return;
         }
+        ShowHire(panel, levelText, Track.Label(Count));
+        panel.RaiseMoneyChange();
+        SetAmount();
+    }
+
+    /// <summary>
+    /// The hire card of both hire buttons: the other tracks covered while the group has no helper, the level label,
+    /// and the hire button while the group may still hire.
+    /// </summary>
+    internal static void ShowHire(HelperUpgrade panel, TextLabel? levelText, string label)
+    {
         var group = panel.helperRewarded;
         panel.CoverUpgrades(group is null || group.HelperCount() == 0);
         if (levelText is not null)
         {
-            levelText.Text = Track.Label(Count);
+            levelText.Text = label;
         }
         panel.HireButtonCheck(group is not null && !group.CheckRewarded());
-        panel.RaiseMoneyChange();
-        SetAmount();
     }
 }

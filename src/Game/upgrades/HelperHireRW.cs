@@ -11,12 +11,6 @@ public sealed class HelperHireRW : HelperUpgradeRewardedButton
         {
             return;
         }
-        var group = panel.helperRewarded;
-        panel.CoverUpgrades(group is null || group.HelperCount() == 0);
-        if (levelText is not null)
-        {
-            levelText.Text = Track.Label(Count);
-        }
-        panel.HireButtonCheck(group is not null && !group.CheckRewarded());
+        HelperHireMoney.ShowHire(panel, levelText, Track.Label(Count));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Player;
 using Engine;
@@ -14,39 +13,19 @@ using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 /// money goes, the count is stored, the player's speed or capacity follows at once, the purchase event is sent and the
 /// card pops (clicks are not blocked meanwhile, so two quick clicks buy two levels when both are allowed).
 /// </summary>
-public abstract class PlayerUpgradeMoneyButton : Component
+public abstract class PlayerUpgradeMoneyButton : UpgradeMoneyButton
 {
     /// <summary>Seconds of each half of the card's pop.</summary>
     public const float POP_DURATION = 0.15f;
 
-    /// <summary>The current price.</summary>
-    public int amount;
-
     /// <summary>The panel, found among the parents.</summary>
     public PlayerUpgrade? playerUpgrade;
-
-    /// <summary>True while clicks are taken.</summary>
-    public bool isActive = true;
 
     /// <summary>The level label (speed: 1.1x, 1.2x, 1.3x).</summary>
     public TextLabel? levelText;
 
-    /// <summary>The price label, found among the children.</summary>
-    public TextLabel? amountText;
-
-    /// <summary>Shown while the price cannot be paid.</summary>
-    public GameObject? incomeGreyOut;
-
     /// <summary>What one level adds, read when the button is created.</summary>
     public int increaseCount;
-
-    /// <summary>The pop target: the button's grandparent (the track's card) unless set.</summary>
-    public Transform? popTarget;
-
-    private Button? _button;
-    private Action? _checkMoney;
-    private Action? _setAmount;
-    private bool _listening;
 
     /// <summary>The track this button sells.</summary>
     public abstract PlayerUpgradeTrack Track { get; }
@@ -55,7 +34,7 @@ public abstract class PlayerUpgradeMoneyButton : Component
     public int Count => Track.GetCount(PlayerPrefKeys.GetParkIndex());
 
     /// <summary>The click: buys the next count if it can be paid and the track allows it; then refreshes.</summary>
-    public void SpendMoney()
+    public override void SpendMoney()
     {
         if (!isActive)
         {
@@ -80,32 +59,8 @@ public abstract class PlayerUpgradeMoneyButton : Component
         Refresh();
     }
 
-    /// <summary>Shows the grey-out exactly while the price cannot be paid.</summary>
-    public void CheckMoney() => incomeGreyOut?.SetActive(!UpgradePrices.CanPay(amount));
-
-    /// <summary>Computes the price again (a frame later).</summary>
-    public void SetAmount()
-    {
-        if (GameObject.ActiveInHierarchy)
-        {
-            StartRoutine(DelayAmount());
-        }
-    }
-
-    /// <summary>Waits a frame, then computes, shows and checks the price of the next count.</summary>
-    public IEnumerator DelayAmount()
-    {
-        yield return null;
-        amount = UpgradePrices.PlayerPrice(Track, PlayerPrefKeys.GetParkIndex(), Count);
-        if (amountText is not null)
-        {
-            amountText.Text = UpgradePrices.PriceLabel(amount);
-        }
-        CheckMoney();
-    }
-
-    /// <summary>The label, the button check, a money check and a new price (run when enabled and after each click).</summary>
-    protected abstract void Refresh();
+    /// <inheritdoc />
+    protected override int? NextPrice() => UpgradePrices.PlayerPrice(Track, PlayerPrefKeys.GetParkIndex(), Count);
 
     /// <summary>Applies a new count: the player's speed or capacity, and for speed the trail of the new level.</summary>
     internal static void Grant(PlayerUpgradeTrack track, int count, int increaseCount)
@@ -133,48 +88,28 @@ public abstract class PlayerUpgradeMoneyButton : Component
     }
 
     /// <inheritdoc />
-    protected override void OnCreated()
+    protected override void OnCreating()
     {
         playerUpgrade ??= GetComponentInParent<PlayerUpgrade>(true);
-        _button = GetComponent<Button>();
-        _button?.OnClick.AddListener(SpendMoney);
-        amountText ??= GetComponentInChildren<TextLabel>(true);
-        popTarget ??= Transform.Parent?.Parent;
         increaseCount = Track == PlayerUpgradeTrack.Speed ? RemoteStatics.playerSpeedIncreaseCount : RemoteStatics.playerCapacityIncreaseCount;
-        _checkMoney = CheckMoney;
-        _setAmount = SetAmount;
     }
 
     /// <inheritdoc />
-    protected override void OnEnabled()
+    protected override bool ListenPanel(Action checkMoney, Action setAmount, bool add)
     {
-        isActive = true;
-        if (popTarget is not null)
+        if (playerUpgrade is null)
         {
-            popTarget.LocalScale = Vector3.One;
+            return false;
         }
-        Refresh();
-    }
-
-    /// <inheritdoc />
-    protected override void OnStarted()
-    {
-        if (playerUpgrade is null || _listening)
+        if (add)
         {
-            return;
+            playerUpgrade.OnMoneyChange += checkMoney;
         }
-        _listening = true;
-        playerUpgrade.OnMoneyChange += _checkMoney;
-        playerUpgrade.ListenRewardedWatch(Track, _setAmount!, true);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroyed()
-    {
-        if (playerUpgrade is not null && _listening)
+        else
         {
-            playerUpgrade.OnMoneyChange -= _checkMoney;
-            playerUpgrade.ListenRewardedWatch(Track, _setAmount!, false);
+            playerUpgrade.OnMoneyChange -= checkMoney;
         }
+        playerUpgrade.ListenRewardedWatch(Track, setAmount, add);
+        return true;
     }
 }

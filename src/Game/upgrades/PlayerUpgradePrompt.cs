@@ -2,7 +2,6 @@ using _IdleTemplate.Scripts.GamePlay;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using Engine;
 using Engine.UI;
-using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 
 /// <summary>
 /// A park's player upgrade pad. Standing still on it for <see cref="playerWaitTime"/> raises <see cref="OnUnlocked"/>
@@ -11,65 +10,24 @@ using PlayerRoot = _IdleTemplate.Scripts.GamePlay.Player.Player;
 /// with a lag; when the ring is full the panel opens and the ring stays full. Moving resets both timers. Leaving
 /// closes the panel (scale-out) and empties the ring; only a new visit opens it again.
 /// </summary>
-public sealed class PlayerUpgradePrompt : Component
+public sealed class PlayerUpgradePrompt : StandPadPrompt
 {
     /// <summary>The panel, found in the scene at creation (inactive ones too).</summary>
     public PlayerUpgrade? playerUpgrade;
 
-    /// <summary>The pad's ring.</summary>
-    public Image? fillerImage;
-
-    /// <summary>Close-up while the panel is open (may be empty).</summary>
-    public VirtualCamera? targetCamera;
-
     /// <summary>How fast the fill value grows (per second).</summary>
     public float _timeMult = 1.2f;
-
-    /// <summary>Standing time before the fill runs, seconds.</summary>
-    public float playerWaitTime = 0.5f;
-
-    /// <summary>Further standing time before the fill runs, seconds.</summary>
-    public float spendInterval = 0.1f;
 
     /// <summary>The park this pad stands in (the placement names' area).</summary>
     public string areaId = "1";
 
-    /// <summary>Seconds stood still in this stay.</summary>
-    public float playerWaitElapsedTime;
-
-    /// <summary>Seconds waited past the standing time.</summary>
-    public float moneySpendWaitTime;
-
-    /// <summary>True while the pad may open the panel.</summary>
-    public bool isActive = true;
-
-    /// <summary>True while the player is inside the volume.</summary>
-    public bool isPlayerInside;
-
-    /// <summary>True once the close-up was asked for in this stay.</summary>
-    public bool cameraTrigger;
-
-    /// <summary>The fill value the ring follows.</summary>
-    public float currentFillAmount;
-
     /// <summary>Raised on every frame the player has stood still past the wait while the pad is active.</summary>
     public event Action? OnUnlocked;
 
-    /// <summary>Moves the ring toward the value; when the ring is full the pad rests and the panel opens.</summary>
-    public void UpdateUnlockableStatus(float amount)
+    /// <inheritdoc />
+    protected override void OnFilled(Image filler)
     {
-        if (!isActive || fillerImage is null)
-        {
-            return;
-        }
-        var t = Math.Clamp(2f * Time.Delta, 0f, 1f);
-        fillerImage.FillAmount += (amount - fillerImage.FillAmount) * t;
-        if (fillerImage.FillAmount < 1f)
-        {
-            return;
-        }
-        isActive = false;
-        fillerImage.FillAmount = 1f;
+        filler.FillAmount = 1f;
         if (playerUpgrade is { IsDestroyed: false } panel)
         {
             panel.Open(areaId);
@@ -80,58 +38,19 @@ public sealed class PlayerUpgradePrompt : Component
         }
     }
 
-    /// <summary>Starts the standing count of a new stay.</summary>
-    public void OnTimerStartCount() => ResetTimer();
-
-    /// <summary>The stay's timers back to 0.</summary>
-    public void ResetTimer()
-    {
-        playerWaitElapsedTime = 0f;
-        moneySpendWaitTime = 0f;
-    }
-
-    /// <summary>Hands the view back from the close-up.</summary>
-    public void ReleaseCamera() => PadVisuals.ReleaseCloseUp(ref cameraTrigger, targetCamera);
-
     /// <inheritdoc />
     protected override void OnCreated()
     {
         playerUpgrade ??= World.Current.FindFirst<PlayerUpgrade>(includeInactive: true);
-        if (fillerImage is not null)
-        {
-            fillerImage.FillAmount = 0f;
-        }
+        base.OnCreated();
     }
 
     /// <inheritdoc />
-    protected override void OnDisabled()
-    {
-        if (isPlayerInside)
-        {
-            Leave();
-        }
-    }
+    protected override void OnStoodStill() => OnUnlocked?.Invoke();
 
     /// <inheritdoc />
-    protected override void OnStep()
+    protected override void StepFill(float delta)
     {
-        if (!isActive || !isPlayerInside)
-        {
-            return;
-        }
-        var movement = PlayerRoot.Instance?.Movement;
-        if (movement is not null && movement.CanPlayerMove)
-        {
-            ResetTimer();
-            return;
-        }
-        var delta = Time.Delta;
-        if (!PadStandTimer.Advance(ref playerWaitElapsedTime, delta, playerWaitTime))
-        {
-            return;
-        }
-        OnUnlocked?.Invoke();
-        PadVisuals.ShowCloseUpOnce(ref cameraTrigger, targetCamera);
         if (!PadStandTimer.Advance(ref moneySpendWaitTime, delta, spendInterval))
         {
             return;
@@ -141,38 +60,5 @@ public sealed class PlayerUpgradePrompt : Component
     }
 
     /// <inheritdoc />
-    protected override void OnTriggerEntered(Collider other)
-    {
-        if (!isActive || !BaseUnlockableTriggerHandler.IsPlayer(other))
-        {
-            return;
-        }
-        isPlayerInside = true;
-        Log.Info("Player In");
-        OnTimerStartCount();
-    }
-
-    /// <inheritdoc />
-    protected override void OnTriggerExited(Collider other)
-    {
-        if (BaseUnlockableTriggerHandler.IsPlayer(other))
-        {
-            Leave();
-        }
-    }
-
-    private void Leave()
-    {
-        isPlayerInside = false;
-        Log.Info("Player Out");
-        isActive = true;
-        ReleaseCamera();
-        playerUpgrade?.Close();
-        if (fillerImage is not null)
-        {
-            fillerImage.FillAmount = 0f;
-        }
-        currentFillAmount = 0f;
-        ResetTimer();
-    }
+    protected override void OnLeft() => playerUpgrade?.Close();
 }

@@ -1,5 +1,4 @@
 using Zentri.Trevak.Economy;
-using System.Collections;
 using Engine;
 using Engine.UI;
 using Zentri.Trevak.Haptic;
@@ -11,7 +10,7 @@ using Zentri.Trevak.UI;
 /// level: the money goes, the level is stored, the "Currency" analytics event is sent, the ride hears
 /// <see cref="RideUpgrade.OnUpdate"/>, the button pops (clicks are ignored meanwhile) and the new level's pip fills.
 /// </summary>
-public abstract class RideUpgradeMoneyButton : Component
+public abstract class RideUpgradeMoneyButton : UpgradeMoneyButton
 {
     /// <summary>Seconds of each half of the button's pop.</summary>
     public const float POP_DURATION = 0.25f;
@@ -19,14 +18,8 @@ public abstract class RideUpgradeMoneyButton : Component
     /// <summary>Seconds a pip takes to fill.</summary>
     public const float PIP_DURATION = 1f;
 
-    /// <summary>The current price.</summary>
-    public int amount;
-
     /// <summary>The panel, found among the parents.</summary>
     public RideUpgrade? rideUpgrade;
-
-    /// <summary>True while clicks are taken (false during the purchase pop).</summary>
-    public bool isActive = true;
 
     /// <summary>The level pips.</summary>
     public Image? level1Image;
@@ -37,21 +30,6 @@ public abstract class RideUpgradeMoneyButton : Component
     /// <summary>The third pip.</summary>
     public Image? level3Image;
 
-    /// <summary>The price label, found among the children.</summary>
-    public TextLabel? amountText;
-
-    /// <summary>Shown while the price cannot be paid.</summary>
-    public GameObject? incomeGreyOut;
-
-    /// <summary>The pop target: the button's grandparent (the track's card) unless set.</summary>
-    public Transform? popTarget;
-
-    private Button? _button;
-    private Action? _spend;
-    private Action? _checkMoney;
-    private Action? _setAmount;
-    private bool _listening;
-
     /// <summary>The track this button sells.</summary>
     public abstract RideUpgradeTrack Track { get; }
 
@@ -59,7 +37,7 @@ public abstract class RideUpgradeMoneyButton : Component
     public int Level => rideUpgrade is null ? 0 : Track.GetLevel(rideUpgrade.RideId);
 
     /// <summary>The click: buys the next level if it can be paid and the track is not at its maximum.</summary>
-    public void SpendMoney()
+    public override void SpendMoney()
     {
         if (!isActive || rideUpgrade is not { } panel)
         {
@@ -96,79 +74,36 @@ public abstract class RideUpgradeMoneyButton : Component
         panel.RaiseMoneyChange();
     }
 
-    /// <summary>Shows the grey-out exactly while the price cannot be paid.</summary>
-    public void CheckMoney() => incomeGreyOut?.SetActive(!UpgradePrices.CanPay(amount));
-
-    /// <summary>Computes the price again (a frame later).</summary>
-    public void SetAmount()
-    {
-        if (GameObject.ActiveInHierarchy)
-        {
-            StartRoutine(DelayAmount());
-        }
-    }
-
-    /// <summary>Waits a frame, then computes, shows and checks the price of the next level.</summary>
-    public IEnumerator DelayAmount()
-    {
-        yield return null;
-        if (rideUpgrade is null)
-        {
-            yield break;
-        }
-        amount = UpgradePrices.RidePrice(Track, rideUpgrade.RideId, Level);
-        if (amountText is not null)
-        {
-            amountText.Text = UpgradePrices.PriceLabel(amount);
-        }
-        CheckMoney();
-    }
+    /// <inheritdoc />
+    protected override int? NextPrice() => rideUpgrade is null ? null : UpgradePrices.RidePrice(Track, rideUpgrade.RideId, Level);
 
     /// <inheritdoc />
-    protected override void OnCreated()
+    protected override void Refresh()
     {
-        rideUpgrade ??= GetComponentInParent<RideUpgrade>(true);
-        _button = GetComponent<Button>();
-        _button?.OnClick.AddListener(_spend = SpendMoney);
-        amountText ??= GetComponentInChildren<TextLabel>(true);
-        popTarget ??= Transform.Parent?.Parent;
-        _checkMoney = CheckMoney;
-        _setAmount = SetAmount;
-    }
-
-    /// <inheritdoc />
-    protected override void OnEnabled()
-    {
-        // a pop cut short by the panel closing leaves nothing behind
-        isActive = true;
-        if (popTarget is not null)
-        {
-            popTarget.LocalScale = System.Numerics.Vector3.One;
-        }
         StartRoutine(DelayAmount());
         CheckActive();
     }
 
     /// <inheritdoc />
-    protected override void OnStarted()
-    {
-        if (rideUpgrade is null || _listening)
-        {
-            return;
-        }
-        _listening = true;
-        rideUpgrade.OnMoneyChange += _checkMoney;
-        rideUpgrade.ListenRewardedWatch(Track, _setAmount!, true);
-    }
+    protected override void OnCreating() => rideUpgrade ??= GetComponentInParent<RideUpgrade>(true);
 
     /// <inheritdoc />
-    protected override void OnDestroyed()
+    protected override bool ListenPanel(Action checkMoney, Action setAmount, bool add)
     {
-        if (rideUpgrade is not null && _listening)
+        if (rideUpgrade is null)
         {
-            rideUpgrade.OnMoneyChange -= _checkMoney;
-            rideUpgrade.ListenRewardedWatch(Track, _setAmount!, false);
+            return false;
         }
+        if (add)
+        {
+            rideUpgrade.OnMoneyChange += checkMoney;
+        }
+        else
+        {
+            rideUpgrade.OnMoneyChange -= checkMoney;
+        }
+        rideUpgrade.ListenRewardedWatch(Track, setAmount, add);
+        return true;
     }
 
     private void Pop()

@@ -91,6 +91,24 @@ public sealed class PlayerUpgradeTests : GameTest
     }
 
     [Fact]
+    public void Hiding_the_pad_under_the_player_ends_the_stay_closes_the_panel_and_empties_the_ring()
+    {
+        _scene.StandAt(_pad.Transform.Position);
+        _scene.SecondsUntil(() => _panel.IsOpen, 5f);
+        Assert.True(_pad.cameraTrigger);
+
+        _pad.GameObject.SetActive(false);
+        _scene.Seconds(0.6f);
+        Assert.False(_pad.isPlayerInside);
+        Assert.False(_pad.cameraTrigger);
+        Assert.False(_panel.IsOpen);
+        Assert.True(_pad.isActive);
+        Assert.Equal(0f, _pad.fillerImage!.FillAmount);
+        Assert.Equal(0f, _pad.currentFillAmount);
+        Assert.Equal(0f, _pad.playerWaitElapsedTime);
+    }
+
+    [Fact]
     public void Two_quick_speed_clicks_buy_two_levels_at_their_own_prices_then_the_track_closes_at_1_3x()
     {
         OpenPanel(40000);
