@@ -22,16 +22,8 @@ public sealed class ScreenOpener : Component
     /// <inheritdoc />
     protected override void OnStep()
     {
-        // this scene comes without the splash, so it drives the configuration and the analytics itself
-        var services = World.Current.Services;
-        if (!services.RemoteConfig.IsLoaded)
-        {
-            services.RemoteConfig.RaiseLoaded();
-        }
-        if (!services.Analytics.IsReady)
-        {
-            services.Analytics.Tick(Time.UnscaledDelta);
-        }
+        // this scene comes without the splash
+        SplashlessServices.Drive();
         if (_opened)
         {
             return;

@@ -51,17 +51,8 @@ public sealed class UpgradePanelPreview : Component
     /// <inheritdoc />
     protected override void OnStep()
     {
-        // the ads start once the analytics report ready, which the splash's analytics manager sees to; this scene
-        // comes without the splash, so it drives the configuration and the analytics itself
-        var services = World.Current.Services;
-        if (!services.RemoteConfig.IsLoaded)
-        {
-            services.RemoteConfig.RaiseLoaded();
-        }
-        if (!services.Analytics.IsReady)
-        {
-            services.Analytics.Tick(Time.UnscaledDelta);
-        }
+        // this scene comes without the splash
+        SplashlessServices.Drive();
         if (_opened)
         {
             return;
