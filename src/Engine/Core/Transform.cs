@@ -508,6 +508,9 @@ public sealed class Transform : EngineObject
     internal int IndexedRenderers;
     internal RenderRegistry? IndexRegistry;
 
+    // the colliders on this transform that take part in physics, chained; they are told when the world values change
+    internal Collider? FirstCollider;
+
     private void MarkSubtreeDirty()
     {
         _worldDirty = true;
@@ -515,6 +518,10 @@ public sealed class Transform : EngineObject
         if (IndexedRenderers > 0)
         {
             IndexRegistry?.TransformMoved(this);
+        }
+        if (FirstCollider is not null)
+        {
+            Collider.TransformMoved(FirstCollider);
         }
         var children = CollectionsMarshal.AsSpan(_children);
         for (var i = 0; i < children.Length; i++)

@@ -162,7 +162,19 @@ public abstract partial class Collider : Component
     private protected void MarkShapeDirty()
     {
         _shapeDirty = true;
-        _system?.MarkCollidersDirty();
+        _system?.MarkMoved(this);
+    }
+
+    /// <summary>The next collider taking part on the same transform (see <see cref="Transform.FirstCollider"/>).</summary>
+    internal Collider? NextOnTransform { get; set; }
+
+    /// <summary>The transform of a chain of colliders may have changed in the world: their shapes are re-read at the next sync.</summary>
+    internal static void TransformMoved(Collider first)
+    {
+        for (var collider = first; collider is not null; collider = collider.NextOnTransform)
+        {
+            collider._system?.MarkMoved(collider);
+        }
     }
 
     internal void NewGeneration() => Generation++;

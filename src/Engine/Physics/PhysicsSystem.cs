@@ -29,10 +29,15 @@ public sealed partial class PhysicsSystem : WorldSystem
     private int _bodyCount;
     private Collider[] _candidates = new Collider[64];
     private int _stamp;
-    private int _syncedChange = int.MinValue;
     private int _syncedHierarchy = int.MinValue;
     private int _syncedBodies = int.MinValue;
-    private bool _collidersDirty = true;
+
+    // one bit a collider slot: its transform or settings changed since the last sync
+    private ulong[] _moved = new ulong[256 / 64];
+    private bool _anyMoved;
+
+    // colliders registered since the bodies were last re-found; they are re-found with the next hierarchy change
+    private readonly List<Collider> _unrefreshed = new(64);
 
     /// <inheritdoc />
     public override int Order => 100;
@@ -60,14 +65,18 @@ public sealed partial class PhysicsSystem : WorldSystem
         if (_colliderCount == _colliders.Length)
         {
             Array.Resize(ref _colliders, _colliders.Length * 2);
+            Array.Resize(ref _moved, _colliders.Length / 64);
         }
         collider.Slot = _colliderCount;
         _colliders[_colliderCount++] = collider;
         collider.NewGeneration();
+        var transform = collider.Transform;
+        collider.NextOnTransform = transform.FirstCollider;
+        transform.FirstCollider = collider;
         collider.EnsureShape();
         _grid.Update(collider);
         collider.HashedStamp = collider.ShapeStamp;
-        _collidersDirty = true;
+        _unrefreshed.Add(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -77,16 +86,82 @@ public sealed partial class PhysicsSystem : WorldSystem
             return;
         }
         _grid.Remove(collider);
+        Unchain(collider);
         var slot = collider.Slot;
         var last = --_colliderCount;
+        ClearMoved(slot);
         if (slot != last)
         {
             _colliders[slot] = _colliders[last];
             _colliders[slot].Slot = slot;
+            if (ClearMoved(last))
+            {
+                SetMoved(slot);
+            }
         }
         _colliders[last] = null!;
         collider.Slot = -1;
         collider.HashedStamp = -1;
+    }
+
+    private static void Unchain(Collider collider)
+    {
+        var transform = collider.Transform;
+        if (transform.FirstCollider == collider)
+        {
+            transform.FirstCollider = collider.NextOnTransform;
+        }
+        else
+        {
+            for (var c = transform.FirstCollider; c is not null; c = c.NextOnTransform)
+            {
+                if (c.NextOnTransform == collider)
+                {
+                    c.NextOnTransform = collider.NextOnTransform;
+                    break;
+                }
+            }
+        }
+        collider.NextOnTransform = null;
+    }
+
+    private void SetMoved(int slot)
+    {
+        _moved[slot >> 6] |= 1UL << (slot & 63);
+        _anyMoved = true;
+    }
+
+    /// <summary>Clears a slot's bit; true if it was set.</summary>
+    private bool ClearMoved(int slot)
+    {
+        ref var word = ref _moved[slot >> 6];
+        var bit = 1UL << (slot & 63);
+        var was = (word & bit) != 0;
+        word &= ~bit;
+        return was;
+    }
+
+    /// <summary>A registered collider's transform or settings changed: it is re-read at the next sync.</summary>
+    internal void MarkMoved(Collider collider)
+    {
+        if (collider.IsRegistered)
+        {
+            SetMoved(collider.Slot);
+        }
+    }
+
+    /// <summary>The colliders at and below a transform may have another nearest body now.</summary>
+    private void MarkMovedBelow(Transform transform)
+    {
+        for (var c = transform.FirstCollider; c is not null; c = c.NextOnTransform)
+        {
+            MarkMoved(c);
+        }
+        var children = transform.ChildCount;
+        for (var i = 0; i < children; i++)
+        {
+            MarkMovedBelow(transform.GetChild(i));
+        }
     }
 
     internal void Register(Rigidbody body)
@@ -102,6 +177,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         body.Slot = _bodyCount;
         _bodies[_bodyCount++] = body;
         BodyGeneration++;
+        MarkMovedBelow(body.Transform);
     }
 
     internal void Unregister(Rigidbody body)
@@ -121,9 +197,8 @@ public sealed partial class PhysicsSystem : WorldSystem
         body.Slot = -1;
         body.Solids.Clear();
         BodyGeneration++;
+        MarkMovedBelow(body.Transform);
     }
-
-    internal void MarkCollidersDirty() => _collidersDirty = true;
 
     // ----- the step ---------------------------------------------------------------------------
 
@@ -143,32 +218,60 @@ public sealed partial class PhysicsSystem : WorldSystem
     }
 
     /// <summary>
-    /// Brings every collider up to date with its transform (shape, cell range, attached body). Skipped when no
-    /// transform, hierarchy, body or collider setting changed since the last time.
+    /// Brings the colliders up to date with their transforms (shape, cell range, attached body). Only the colliders
+    /// whose transform or settings changed since the last time are looked at, in slot order; when the hierarchy or
+    /// the set of bodies changed, those (and the colliders registered since the last such change) re-find their body.
+    /// A collider's body can only change when it or an ancestor is reparented (which moves it) or a body above it
+    /// comes or goes (which marks the colliders below it).
     /// </summary>
     internal void Sync()
     {
         var hierarchyChanged = _syncedHierarchy != Transform.HierarchyVersion || _syncedBodies != BodyGeneration;
-        if (!hierarchyChanged && !_collidersDirty && _syncedChange == Transform.ChangeVersion)
+        if (!hierarchyChanged && !_anyMoved)
         {
             return;
         }
-        _syncedHierarchy = Transform.HierarchyVersion;
-        _syncedBodies = BodyGeneration;
-        _syncedChange = Transform.ChangeVersion;
-        _collidersDirty = false;
-        for (var i = 0; i < _colliderCount; i++)
+        if (hierarchyChanged)
         {
-            var collider = _colliders[i];
-            if (hierarchyChanged)
+            _syncedHierarchy = Transform.HierarchyVersion;
+            _syncedBodies = BodyGeneration;
+            for (var i = 0; i < _unrefreshed.Count; i++)
             {
-                collider.RefreshBody();
+                if (_unrefreshed[i].IsRegistered)
+                {
+                    _unrefreshed[i].RefreshBody();
+                }
             }
-            collider.EnsureShape();
-            if (collider.HashedStamp != collider.ShapeStamp)
+            _unrefreshed.Clear();
+        }
+        if (!_anyMoved)
+        {
+            return;
+        }
+        _anyMoved = false;
+        var words = (_colliderCount + 63) >> 6;
+        for (var w = 0; w < words; w++)
+        {
+            var bits = _moved[w];
+            if (bits == 0)
             {
-                _grid.Update(collider);
-                collider.HashedStamp = collider.ShapeStamp;
+                continue;
+            }
+            _moved[w] = 0;
+            while (bits != 0)
+            {
+                var collider = _colliders[(w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits)];
+                bits &= bits - 1;
+                if (hierarchyChanged)
+                {
+                    collider.RefreshBody();
+                }
+                collider.EnsureShape();
+                if (collider.HashedStamp != collider.ShapeStamp)
+                {
+                    _grid.Update(collider);
+                    collider.HashedStamp = collider.ShapeStamp;
+                }
             }
         }
     }
