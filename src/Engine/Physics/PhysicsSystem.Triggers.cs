@@ -3,10 +3,24 @@ namespace Engine;
 public sealed partial class PhysicsSystem
 {
     private readonly Dictionary<long, int> _pairIndex = new(1024);
+
+    // pairs live in slots that never move (freed slots are reused); _order holds the live slots sorted by the
+    // creation order of their two colliders, which is the order their callbacks are raised in, so a step only
+    // merges the few new pairs in instead of sorting every event
     private TriggerPair[] _pairs = new TriggerPair[1024];
+    private int _pairSlots;
+    private int[] _freePairs = new int[1024];
+    private int _freePairCount;
+    private int[] _order = new int[1024];
+    private int[] _nextOrder = new int[1024];
     private int _pairCount;
+    private int[] _fresh = new int[64];
+    private int _freshCount;
+
     private TriggerEvent[] _events = new TriggerEvent[1024];
     private int _eventCount;
+    private TriggerEvent[] _enters = new TriggerEvent[64];
+    private TriggerEvent[] _stays = new TriggerEvent[1024];
     private int _step;
 
     private enum TriggerKind
@@ -19,7 +33,10 @@ public sealed partial class PhysicsSystem
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int PairCount => _pairCount;
 
-    /// <summary>Two colliders in contact; First has the lower instance id. Generations tell a re-enabled collider.</summary>
+    /// <summary>
+    /// Two colliders in contact; First has the lower instance id. Generations tell a re-enabled collider. The two
+    /// sequences (lower first) place the pair in the callback order.
+    /// </summary>
     private struct TriggerPair
     {
         public long Key;
@@ -28,6 +45,9 @@ public sealed partial class PhysicsSystem
         public int FirstGeneration;
         public int SecondGeneration;
         public int LastStep;
+        public bool Entered;
+        public long EarlySequence;
+        public long LateSequence;
     }
 
     private struct TriggerEvent
@@ -54,6 +74,15 @@ public sealed partial class PhysicsSystem
             return early != 0 ? early : a.LateSequence.CompareTo(b.LateSequence);
         }
     }
+
+    /// <summary>Pair slots by the creation order of their colliders.</summary>
+    private readonly struct PairOrder(TriggerPair[] pairs) : IComparer<int>
+    {
+        public int Compare(int a, int b) => Before(pairs[a], pairs[b]) ? -1 : Before(pairs[b], pairs[a]) ? 1 : 0;
+    }
+
+    private static bool Before(in TriggerPair a, in TriggerPair b) =>
+        a.EarlySequence < b.EarlySequence || (a.EarlySequence == b.EarlySequence && a.LateSequence < b.LateSequence);
 
     private static bool IsCurrent(Collider collider, int generation) => collider.IsRegistered && collider.Generation == generation;
 
@@ -85,21 +114,110 @@ public sealed partial class PhysicsSystem
             }
         }
 
-        // pairs not touched this step have ended: Exit if both sides are still there, silently otherwise
-        for (var i = _pairCount - 1; i >= 0; i--)
+        MergePairs();
+    }
+
+    /// <summary>
+    /// Merges this step's new pairs into the sorted order, drops the pairs not touched this step (Exit if both sides
+    /// are still there, silently otherwise) and lays out the events: Exit, then Enter, then Stay, each in the
+    /// creation order of the colliders. Should the creation order of a collider have been renumbered since its pair
+    /// was placed, the events are sorted as they stand and the order is rebuilt.
+    /// </summary>
+    private void MergePairs()
+    {
+        SpanSort.Sort(_fresh.AsSpan(0, _freshCount), new PairOrder(_pairs));
+        if (_nextOrder.Length < _pairCount + _freshCount)
         {
-            ref var pair = ref _pairs[i];
-            if (pair.LastStep == _step)
+            Array.Resize(ref _nextOrder, Math.Max(_nextOrder.Length * 2, _pairCount + _freshCount));
+        }
+        var enters = 0;
+        var stays = 0;
+        var kept = 0;
+        var o = 0;
+        var f = 0;
+        while (o < _pairCount || f < _freshCount)
+        {
+            int slot;
+            if (f == _freshCount || (o < _pairCount && Before(_pairs[_order[o]], _pairs[_fresh[f]])))
             {
+                slot = _order[o++];
+            }
+            else
+            {
+                slot = _fresh[f++];
+            }
+            ref var pair = ref _pairs[slot];
+            if (pair.LastStep != _step)
+            {
+                if (IsCurrent(pair.First, pair.FirstGeneration) && IsCurrent(pair.Second, pair.SecondGeneration))
+                {
+                    AddEvent(ref _events, ref _eventCount, TriggerKind.Exit, pair.First, pair.Second);
+                }
+                FreePair(slot);
                 continue;
             }
-            if (IsCurrent(pair.First, pair.FirstGeneration) && IsCurrent(pair.Second, pair.SecondGeneration))
+            _nextOrder[kept++] = slot;
+            if (pair.Entered)
             {
-                AddEvent(TriggerKind.Exit, pair.First, pair.Second);
+                AddEvent(ref _enters, ref enters, TriggerKind.Enter, pair.First, pair.Second);
             }
-            RemovePairAt(i);
+            else
+            {
+                AddEvent(ref _stays, ref stays, TriggerKind.Stay, pair.First, pair.Second);
+            }
         }
-        SpanSort.Sort(_events.AsSpan(0, _eventCount), default(EventOrder));
+        (_order, _nextOrder) = (_nextOrder, _order);
+        _pairCount = kept;
+        _freshCount = 0;
+
+        var exits = _eventCount;
+        if (_events.Length < exits + enters + stays)
+        {
+            Array.Resize(ref _events, Math.Max(_events.Length * 2, exits + enters + stays));
+        }
+        Array.Copy(_enters, 0, _events, exits, enters);
+        Array.Copy(_stays, 0, _events, exits + enters, stays);
+        Array.Clear(_enters, 0, enters);
+        Array.Clear(_stays, 0, stays);
+        _eventCount = exits + enters + stays;
+        if (!InOrder(0, exits) || !InOrder(exits, enters) || !InOrder(exits + enters, stays))
+        {
+            SpanSort.Sort(_events.AsSpan(0, _eventCount), default(EventOrder));
+            Reorder();
+        }
+    }
+
+    private bool InOrder(int start, int count)
+    {
+        for (var i = start + 1; i < start + count; i++)
+        {
+            ref readonly var a = ref _events[i - 1];
+            ref readonly var b = ref _events[i];
+            if (a.EarlySequence > b.EarlySequence || (a.EarlySequence == b.EarlySequence && a.LateSequence >= b.LateSequence))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Re-reads the creation order of every live pair's colliders and sorts the pairs again.</summary>
+    private void Reorder()
+    {
+        for (var i = 0; i < _pairCount; i++)
+        {
+            ref var pair = ref _pairs[_order[i]];
+            SetSequences(ref pair);
+        }
+        SpanSort.Sort(_order.AsSpan(0, _pairCount), new PairOrder(_pairs));
+    }
+
+    private static void SetSequences(ref TriggerPair pair)
+    {
+        var a = pair.First.Sequence;
+        var b = pair.Second.Sequence;
+        pair.EarlySequence = Math.Min(a, b);
+        pair.LateSequence = Math.Max(a, b);
     }
 
     /// <summary>
@@ -177,20 +295,18 @@ public sealed partial class PhysicsSystem
             pair.LastStep = _step;
             if (pair.FirstGeneration == first.Generation && pair.SecondGeneration == second.Generation)
             {
-                AddEvent(TriggerKind.Stay, first, second);
+                pair.Entered = false;
                 return;
             }
             // a side was disabled and enabled again since: a new contact
             pair.FirstGeneration = first.Generation;
             pair.SecondGeneration = second.Generation;
-            AddEvent(TriggerKind.Enter, first, second);
+            pair.Entered = true;
             return;
         }
-        if (_pairCount == _pairs.Length)
-        {
-            Array.Resize(ref _pairs, _pairs.Length * 2);
-        }
-        _pairs[_pairCount] = new TriggerPair
+        var slot = TakePair();
+        ref var fresh = ref _pairs[slot];
+        fresh = new TriggerPair
         {
             Key = key,
             First = first,
@@ -198,33 +314,48 @@ public sealed partial class PhysicsSystem
             FirstGeneration = first.Generation,
             SecondGeneration = second.Generation,
             LastStep = _step,
+            Entered = true,
         };
-        _pairIndex.Add(key, _pairCount);
-        _pairCount++;
-        AddEvent(TriggerKind.Enter, first, second);
-    }
-
-    private void RemovePairAt(int index)
-    {
-        _pairIndex.Remove(_pairs[index].Key);
-        var last = --_pairCount;
-        if (index != last)
+        SetSequences(ref fresh);
+        _pairIndex.Add(key, slot);
+        if (_freshCount == _fresh.Length)
         {
-            _pairs[index] = _pairs[last];
-            _pairIndex[_pairs[index].Key] = index;
+            Array.Resize(ref _fresh, _fresh.Length * 2);
         }
-        _pairs[last] = default;
+        _fresh[_freshCount++] = slot;
     }
 
-    private void AddEvent(TriggerKind kind, Collider a, Collider b)
+    private int TakePair()
     {
-        if (_eventCount == _events.Length)
+        if (_freePairCount > 0)
         {
-            Array.Resize(ref _events, _events.Length * 2);
+            return _freePairs[--_freePairCount];
+        }
+        if (_pairSlots == _pairs.Length)
+        {
+            Array.Resize(ref _pairs, _pairs.Length * 2);
+            Array.Resize(ref _freePairs, _pairs.Length);
+            Array.Resize(ref _order, _pairs.Length);
+        }
+        return _pairSlots++;
+    }
+
+    private void FreePair(int slot)
+    {
+        _pairIndex.Remove(_pairs[slot].Key);
+        _pairs[slot] = default;
+        _freePairs[_freePairCount++] = slot;
+    }
+
+    private static void AddEvent(ref TriggerEvent[] events, ref int count, TriggerKind kind, Collider a, Collider b)
+    {
+        if (count == events.Length)
+        {
+            Array.Resize(ref events, events.Length * 2);
         }
         var early = a.Sequence <= b.Sequence ? a : b;
         var late = early == a ? b : a;
-        _events[_eventCount++] = new TriggerEvent
+        events[count++] = new TriggerEvent
         {
             EarlySequence = early.Sequence,
             LateSequence = late.Sequence,
