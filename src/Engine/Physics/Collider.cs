@@ -168,6 +168,9 @@ public abstract partial class Collider : Component
     /// <summary>The next collider taking part on the same transform (see <see cref="Transform.FirstCollider"/>).</summary>
     internal Collider? NextOnTransform { get; set; }
 
+    /// <summary>The components of this object that take trigger callbacks.</summary>
+    internal TriggerReceivers Receivers { get; } = new();
+
     /// <summary>The transform of a chain of colliders may have changed in the world: their shapes are re-read at the next sync.</summary>
     internal static void TransformMoved(Collider first)
     {

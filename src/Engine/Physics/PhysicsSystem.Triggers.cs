@@ -396,44 +396,68 @@ public sealed partial class PhysicsSystem
     private static void Deliver(TriggerKind kind, Collider self, Collider other)
     {
         var own = self.GameObject;
-        DeliverTo(own, kind, other);
+        DeliverTo(own, self.Receivers, kind, other);
         var body = self.AttachedBody;
         if (body is not null && body.GameObject != own)
         {
-            DeliverTo(body.GameObject, kind, other);
+            DeliverTo(body.GameObject, body.Receivers, kind, other);
         }
     }
 
-    private static void DeliverTo(GameObject target, TriggerKind kind, Collider other)
+    /// <summary>
+    /// Calls the object's receivers in component order. Should a callback add or remove components, the rest of the
+    /// list is gone through as it stands then, up to the length it had at the start.
+    /// </summary>
+    private static void DeliverTo(GameObject target, TriggerReceivers receivers, TriggerKind kind, Collider other)
     {
+        receivers.Refresh(target);
         var components = target.ComponentList;
         var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
+        var version = target.ComponentsVersion;
+        var indices = receivers.Indices;
+        for (var r = 0; r < indices.Length; r++)
         {
+            var i = indices[r];
             var component = components[i];
             if (!component.IsActiveAndEnabled)
             {
                 continue;
             }
-            try
+            Invoke(component, kind, other);
+            if (target.ComponentsVersion != version)
             {
-                switch (kind)
+                for (var j = i + 1; j < count && j < components.Count; j++)
                 {
-                    case TriggerKind.Enter:
-                        component.OnTriggerEntered(other);
-                        break;
-                    case TriggerKind.Stay:
-                        component.OnTriggerStayed(other);
-                        break;
-                    default:
-                        component.OnTriggerExited(other);
-                        break;
+                    if (components[j].IsActiveAndEnabled)
+                    {
+                        Invoke(components[j], kind, other);
+                    }
                 }
+                return;
             }
-            catch (Exception exception)
+        }
+    }
+
+    private static void Invoke(Component component, TriggerKind kind, Collider other)
+    {
+        try
+        {
+            switch (kind)
             {
-                Report(component, kind == TriggerKind.Enter ? "OnTriggerEntered" : kind == TriggerKind.Stay ? "OnTriggerStayed" : "OnTriggerExited", exception);
+                case TriggerKind.Enter:
+                    component.OnTriggerEntered(other);
+                    break;
+                case TriggerKind.Stay:
+                    component.OnTriggerStayed(other);
+                    break;
+                default:
+                    component.OnTriggerExited(other);
+                    break;
             }
+        }
+        catch (Exception exception)
+        {
+            Report(component, kind == TriggerKind.Enter ? "OnTriggerEntered" : kind == TriggerKind.Stay ? "OnTriggerStayed" : "OnTriggerExited", exception);
         }
     }
 }

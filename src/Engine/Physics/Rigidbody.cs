@@ -121,6 +121,9 @@ public sealed class Rigidbody : Component
     /// <summary>This step's solid colliders of the body (filled by the physics system).</summary>
     internal List<Collider> Solids { get; } = new(4);
 
+    /// <summary>The components of this object that take trigger callbacks.</summary>
+    internal TriggerReceivers Receivers { get; } = new();
+
     /// <summary>1 for each axis the body may move along, 0 for frozen ones.</summary>
     internal Vector3 Freedom => new(
         (_constraints & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
