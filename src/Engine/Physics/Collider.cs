@@ -113,6 +113,9 @@ public abstract partial class Collider : Component
         }
     }
 
+    /// <summary>The world shape as the last sync left it (up to date between a sync and the next move).</summary>
+    internal ref readonly WorldShape SyncedShape => ref _shape;
+
     /// <summary>The body found by the last refresh (call <see cref="RefreshBody"/> first when the hierarchy may have changed).</summary>
     internal Rigidbody? CachedBody => _body;
 

@@ -102,18 +102,18 @@ public sealed partial class PhysicsSystem
             {
                 continue;
             }
-            ref readonly var shapeA = ref a.Shape;
+            // every shape was brought up to date by the sync just before, and nothing has moved since
+            ref readonly var shapeA = ref a.SyncedShape;
             var count = GatherPairable(a, bodyA);
             for (var k = 0; k < count; k++)
             {
                 var b = _candidates[k];
-                if (ShapeMath.Overlaps(shapeA, b.Shape))
+                if (ShapeMath.Overlaps(shapeA, b.SyncedShape))
                 {
                     Touch(a, b);
                 }
             }
         }
-
         MergePairs();
     }
 
@@ -228,21 +228,33 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private int GatherPairable(Collider a, Rigidbody bodyA)
     {
-        ref readonly var shape = ref a.Shape;
-        if (!_grid.Range(shape.Min, shape.Max, SpatialGrid.QueryCellLimit, out var low, out var high))
+        SpatialGrid.Int2 low;
+        SpatialGrid.Int2 high;
+        if (a.InGrid && !a.IsLarge)
         {
-            // too wide for the cells: every collider is a candidate, as for any wide query
-            var all = Gather(shape.Min, shape.Max);
-            var kept = 0;
-            for (var i = 0; i < all; i++)
-            {
-                if (CanPair(a, bodyA, _candidates[i]))
-                {
-                    _candidates[kept++] = _candidates[i];
-                }
-            }
-            return kept;
+            // the cells it was hashed into are those of its current bounds
+            low = a.GridLow;
+            high = a.GridHigh;
         }
+        else
+        {
+            ref readonly var shape = ref a.SyncedShape;
+            if (!_grid.Range(shape.Min, shape.Max, SpatialGrid.QueryCellLimit, out low, out high))
+            {
+                // too wide for the cells: every collider is a candidate, as for any wide query
+                var all = Gather(shape.Min, shape.Max);
+                var kept = 0;
+                for (var i = 0; i < all; i++)
+                {
+                    if (CanPair(a, bodyA, _candidates[i]))
+                    {
+                        _candidates[kept++] = _candidates[i];
+                    }
+                }
+                return kept;
+            }
+        }
+        var filter = new PairFilter(a, bodyA, _ignoredLayers[a.Layer & 31]);
         var stamp = ++_stamp;
         var count = 0;
         for (var x = low.X; x <= high.X; x++)
@@ -252,7 +264,7 @@ public sealed partial class PhysicsSystem
                 for (var entry = _grid.FirstEntry(x, z); entry >= 0; entry = _grid.NextEntry(entry))
                 {
                     var b = _grid.EntryCollider(entry);
-                    if (b.QueryStamp != stamp && CanPair(a, bodyA, b))
+                    if (b.QueryStamp != stamp && filter.Accepts(b))
                     {
                         Add(b, stamp, ref count);
                     }
@@ -262,7 +274,7 @@ public sealed partial class PhysicsSystem
         var large = _grid.Large;
         for (var i = 0; i < large.Count; i++)
         {
-            if (large[i].QueryStamp != stamp && CanPair(a, bodyA, large[i]))
+            if (large[i].QueryStamp != stamp && filter.Accepts(large[i]))
             {
                 Add(large[i], stamp, ref count);
             }
@@ -270,18 +282,30 @@ public sealed partial class PhysicsSystem
         return count;
     }
 
-    private bool CanPair(Collider a, Rigidbody bodyA, Collider b)
+    private bool CanPair(Collider a, Rigidbody bodyA, Collider b) => new PairFilter(a, bodyA, _ignoredLayers[a.Layer & 31]).Accepts(b);
+
+    /// <summary>What a collider can pair with, read once for all its candidates.</summary>
+    private readonly struct PairFilter(Collider a, Rigidbody bodyA, uint ignoredLayers)
     {
-        if (b == a || (!a.IsTrigger && !b.IsTrigger))
+        private readonly Collider _a = a;
+        private readonly Rigidbody _bodyA = bodyA;
+        private readonly int _id = a.InstanceId;
+        private readonly bool _trigger = a.IsTrigger;
+        private readonly uint _ignored = ignoredLayers;
+
+        public bool Accepts(Collider b)
         {
-            return false;
+            var bodyB = b.CachedBody;
+            if (bodyB == _bodyA || b == _a || (bodyB is not null && b.InstanceId < _id))
+            {
+                return false; // same body or itself, or the pair is handled from b's side
+            }
+            if (!_trigger && !b.IsTrigger)
+            {
+                return false;
+            }
+            return _ignored == 0 || (_ignored & (1u << (b.Layer & 31))) == 0;
         }
-        var bodyB = b.CachedBody;
-        if (bodyB == bodyA || (bodyB is not null && b.InstanceId < a.InstanceId))
-        {
-            return false; // same body, or the pair is handled from b's side
-        }
-        return (_ignoredLayers[a.Layer & 31] & (1u << (b.Layer & 31))) == 0;
     }
 
     private void Touch(Collider a, Collider b)
