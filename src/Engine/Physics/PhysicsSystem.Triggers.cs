@@ -88,12 +88,17 @@ public sealed partial class PhysicsSystem
 
     /// <summary>
     /// Finds every overlapping pair that can report: a body on at least one side (not the same body on both), a
-    /// trigger on at least one side. Each pair is tested once, however many cells the two share.
+    /// trigger on at least one side. Each pair is tested once, however many cells the two share: pairs of colliders
+    /// in the cells are tested in the first cell the two share (so colliders without bodies, crowded or not, cost
+    /// nothing among themselves), and the colliders with a body are tested against the large ones. A pair is tested
+    /// from the side with the body, or the older side when both have one.
     /// </summary>
     private void FindTriggerPairs()
     {
         _step++;
         _eventCount = 0;
+        FindCellPairs();
+        var large = _grid.Large;
         for (var i = 0; i < _colliderCount; i++)
         {
             var a = _colliders[i];
@@ -104,17 +109,80 @@ public sealed partial class PhysicsSystem
             }
             // every shape was brought up to date by the sync just before, and nothing has moved since
             ref readonly var shapeA = ref a.SyncedShape;
-            var count = GatherPairable(a, bodyA);
-            for (var k = 0; k < count; k++)
+            if (a.IsLarge)
             {
-                var b = _candidates[k];
-                if (ShapeMath.Overlaps(shapeA, b.SyncedShape))
+                var count = GatherPairable(a, bodyA);
+                for (var k = 0; k < count; k++)
+                {
+                    var b = _candidates[k];
+                    if (ShapeMath.Overlaps(shapeA, b.SyncedShape))
+                    {
+                        Touch(a, b);
+                    }
+                }
+                continue;
+            }
+            if (large.Count == 0)
+            {
+                continue;
+            }
+            var filter = new PairFilter(a, bodyA, _ignoredLayers[a.Layer & 31]);
+            for (var k = 0; k < large.Count; k++)
+            {
+                var b = large[k];
+                if (filter.Accepts(b) && ShapeMath.Overlaps(shapeA, b.SyncedShape))
                 {
                     Touch(a, b);
                 }
             }
         }
         MergePairs();
+    }
+
+    /// <summary>The pairs of colliders that are both in the cells, each in the first cell the two share.</summary>
+    private void FindCellPairs()
+    {
+        var cells = _grid.CellsUsed;
+        for (var cell = 0; cell < cells; cell++)
+        {
+            var head = _grid.CellHead(cell);
+            if (head < 0 || _grid.NextEntry(head) < 0)
+            {
+                continue;
+            }
+            var at = _grid.CellAt(cell);
+            for (var i = head; i >= 0; i = _grid.NextEntry(i))
+            {
+                var a = _grid.EntryCollider(i);
+                var bodyA = a.CachedBody;
+                var lowA = a.GridLow;
+                var triggerA = a.IsTrigger;
+                for (var j = _grid.NextEntry(i); j >= 0; j = _grid.NextEntry(j))
+                {
+                    var b = _grid.EntryCollider(j);
+                    var bodyB = b.CachedBody;
+                    if (bodyA == bodyB || (!triggerA && !b.IsTrigger))
+                    {
+                        continue; // no body at all, the same body, or no trigger
+                    }
+                    var lowB = b.GridLow;
+                    if (Math.Max(lowA.X, lowB.X) != at.X || Math.Max(lowA.Z, lowB.Z) != at.Z)
+                    {
+                        continue; // tested in another cell
+                    }
+                    if ((_ignoredLayers[a.Layer & 31] & (1u << (b.Layer & 31))) != 0)
+                    {
+                        continue;
+                    }
+                    // from the side with the body, the older when both have one
+                    var aFinds = bodyB is null || (bodyA is not null && a.InstanceId < b.InstanceId);
+                    if (aFinds ? ShapeMath.Overlaps(a.SyncedShape, b.SyncedShape) : ShapeMath.Overlaps(b.SyncedShape, a.SyncedShape))
+                    {
+                        Touch(a, b);
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -224,35 +292,25 @@ public sealed partial class PhysicsSystem
     /// Fills the candidate buffer with the colliders near <paramref name="a"/> that could pair with it: not itself, a
     /// trigger on one side at least, not on its body, on a layer that pairs with its own, and where both have a body,
     /// only those created after it (the pair is found from the older side). Tested before a candidate is taken, so a
-    /// crowd of colliders that can never pair with <paramref name="a"/> costs a look each and nothing more.
+    /// crowd of colliders that can never pair with <paramref name="a"/> costs a look each and nothing more. Used for
+    /// the large colliders with a body, which are in no cell.
     /// </summary>
     private int GatherPairable(Collider a, Rigidbody bodyA)
     {
-        SpatialGrid.Int2 low;
-        SpatialGrid.Int2 high;
-        if (a.InGrid && !a.IsLarge)
+        ref readonly var shape = ref a.SyncedShape;
+        if (!_grid.Range(shape.Min, shape.Max, SpatialGrid.QueryCellLimit, out var low, out var high))
         {
-            // the cells it was hashed into are those of its current bounds
-            low = a.GridLow;
-            high = a.GridHigh;
-        }
-        else
-        {
-            ref readonly var shape = ref a.SyncedShape;
-            if (!_grid.Range(shape.Min, shape.Max, SpatialGrid.QueryCellLimit, out low, out high))
+            // too wide for the cells: every collider is a candidate, as for any wide query
+            var all = Gather(shape.Min, shape.Max);
+            var kept = 0;
+            for (var i = 0; i < all; i++)
             {
-                // too wide for the cells: every collider is a candidate, as for any wide query
-                var all = Gather(shape.Min, shape.Max);
-                var kept = 0;
-                for (var i = 0; i < all; i++)
+                if (CanPair(a, bodyA, _candidates[i]))
                 {
-                    if (CanPair(a, bodyA, _candidates[i]))
-                    {
-                        _candidates[kept++] = _candidates[i];
-                    }
+                    _candidates[kept++] = _candidates[i];
                 }
-                return kept;
             }
+            return kept;
         }
         var filter = new PairFilter(a, bodyA, _ignoredLayers[a.Layer & 31]);
         var stamp = ++_stamp;

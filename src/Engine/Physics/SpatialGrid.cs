@@ -32,6 +32,7 @@ internal sealed class SpatialGrid
 
     // cells: the head of each cell's chain of entries; free cells are reused
     private int[] _cellHead = new int[512];
+    private Int2[] _cellAt = new Int2[512];
     private int[] _freeCells = new int[512];
     private int _cellsUsed;
     private int _freeCount;
@@ -163,6 +164,15 @@ internal sealed class SpatialGrid
         return cell >= 0 ? _cellHead[cell] : -1;
     }
 
+    /// <summary>The cells ever taken; a cell of these that is free now has no entries.</summary>
+    public int CellsUsed => _cellsUsed;
+
+    /// <summary>The first entry of a cell by its index (below <see cref="CellsUsed"/>), or -1 for a free cell.</summary>
+    public int CellHead(int cell) => _cellHead[cell];
+
+    /// <summary>The coordinates of a cell in use by its index.</summary>
+    public Int2 CellAt(int cell) => _cellAt[cell];
+
     /// <summary>The next entry in the chain, or -1.</summary>
     public int NextEntry(int entry) => _entryNext[entry];
 
@@ -177,6 +187,7 @@ internal sealed class SpatialGrid
         {
             cell = TakeCell();
             Insert(key, cell);
+            _cellAt[cell] = new Int2(x, z);
         }
         var entry = TakeEntry();
         _entryCollider[entry] = collider;
@@ -229,6 +240,7 @@ internal sealed class SpatialGrid
         if (_cellsUsed == _cellHead.Length)
         {
             Array.Resize(ref _cellHead, _cellHead.Length * 2);
+            Array.Resize(ref _cellAt, _cellHead.Length);
             Array.Resize(ref _freeCells, _freeCells.Length * 2);
         }
         _cellHead[_cellsUsed] = -1;
