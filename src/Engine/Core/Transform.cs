@@ -296,6 +296,7 @@ public sealed class Transform : EngineObject
         if (parent is null)
         {
             GameObject.Scene.AddRoot(GameObject);
+            Collider.HierarchyChanged(this);
         }
         else
         {
@@ -429,6 +430,7 @@ public sealed class Transform : EngineObject
         parent._children.Add(this);
         SetSceneRecursive(parent.GameObject.Scene);
         MarkDirty();
+        Collider.HierarchyChanged(this);
     }
 
     internal void Detach()

@@ -171,6 +171,26 @@ public abstract partial class Collider : Component
     /// <summary>The next collider taking part on the same transform (see <see cref="Transform.FirstCollider"/>).</summary>
     internal Collider? NextOnTransform { get; set; }
 
+    /// <summary>True while the collider waits in its system's list of those to re-find their body.</summary>
+    internal bool BodyStale { get; set; }
+
+    /// <summary>
+    /// A transform got a new parent (or none): the colliders at and below it may have another nearest body, which
+    /// they re-find at the next sync.
+    /// </summary>
+    internal static void HierarchyChanged(Transform top)
+    {
+        for (var collider = top.FirstCollider; collider is not null; collider = collider.NextOnTransform)
+        {
+            collider._system?.MarkBodyStale(collider);
+        }
+        var children = top.ChildCount;
+        for (var i = 0; i < children; i++)
+        {
+            HierarchyChanged(top.GetChild(i));
+        }
+    }
+
     /// <summary>The components of this object that take trigger callbacks.</summary>
     internal TriggerReceivers Receivers { get; } = new();
 

@@ -86,7 +86,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < count; i++)
         {
             var collider = _candidates[i];
-            if (!Passes(collider, layerMask, queryTriggers) || !ShapeMath.OverlapsSphere(collider.Shape, center, radius))
+            if (!Passes(collider, layerMask, queryTriggers) || !ShapeMath.OverlapsSphere(collider.SyncedShape, center, radius))
             {
                 continue;
             }
@@ -145,7 +145,7 @@ public sealed partial class PhysicsSystem
         {
             return;
         }
-        if (!ShapeMath.Raycast(collider.Shape, query.Origin, query.Direction, query.Reach, out var distance, out var normal))
+        if (!ShapeMath.Raycast(collider.SyncedShape, query.Origin, query.Direction, query.Reach, out var distance, out var normal))
         {
             return;
         }

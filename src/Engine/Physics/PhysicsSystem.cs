@@ -39,6 +39,9 @@ public sealed partial class PhysicsSystem : WorldSystem
     // colliders registered since the bodies were last re-found; they are re-found with the next hierarchy change
     private readonly List<Collider> _unrefreshed = new(64);
 
+    // colliders moved to another parent, or below a body that came or went, since the last sync
+    private readonly List<Collider> _bodyStale = new(64);
+
     /// <inheritdoc />
     public override int Order => 100;
 
@@ -150,17 +153,13 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
     }
 
-    /// <summary>The colliders at and below a transform may have another nearest body now.</summary>
-    private void MarkMovedBelow(Transform transform)
+    /// <summary>A registered collider may have another nearest body: it re-finds it at the next sync.</summary>
+    internal void MarkBodyStale(Collider collider)
     {
-        for (var c = transform.FirstCollider; c is not null; c = c.NextOnTransform)
+        if (collider.IsRegistered && !collider.BodyStale)
         {
-            MarkMoved(c);
-        }
-        var children = transform.ChildCount;
-        for (var i = 0; i < children; i++)
-        {
-            MarkMovedBelow(transform.GetChild(i));
+            collider.BodyStale = true;
+            _bodyStale.Add(collider);
         }
     }
 
@@ -177,7 +176,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         body.Slot = _bodyCount;
         _bodies[_bodyCount++] = body;
         BodyGeneration++;
-        MarkMovedBelow(body.Transform);
+        Collider.HierarchyChanged(body.Transform);
     }
 
     internal void Unregister(Rigidbody body)
@@ -197,7 +196,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         body.Slot = -1;
         body.Solids.Clear();
         BodyGeneration++;
-        MarkMovedBelow(body.Transform);
+        Collider.HierarchyChanged(body.Transform);
     }
 
     // ----- the step ---------------------------------------------------------------------------
@@ -219,10 +218,9 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     /// <summary>
     /// Brings the colliders up to date with their transforms (shape, cell range, attached body). Only the colliders
-    /// whose transform or settings changed since the last time are looked at, in slot order; when the hierarchy or
-    /// the set of bodies changed, those (and the colliders registered since the last such change) re-find their body.
-    /// A collider's body can only change when it or an ancestor is reparented (which moves it) or a body above it
-    /// comes or goes (which marks the colliders below it).
+    /// whose transform or settings changed since the last time are looked at, in slot order. A collider's body can
+    /// only change when it or an ancestor gets another parent or a body above it comes or goes: those colliders are
+    /// marked then, and re-find their body here, with the colliders registered since the last such change.
     /// </summary>
     internal void Sync()
     {
@@ -243,6 +241,16 @@ public sealed partial class PhysicsSystem : WorldSystem
                 }
             }
             _unrefreshed.Clear();
+            for (var i = 0; i < _bodyStale.Count; i++)
+            {
+                var collider = _bodyStale[i];
+                collider.BodyStale = false;
+                if (collider.IsRegistered)
+                {
+                    collider.RefreshBody();
+                }
+            }
+            _bodyStale.Clear();
         }
         if (!_anyMoved)
         {
@@ -262,10 +270,6 @@ public sealed partial class PhysicsSystem : WorldSystem
             {
                 var collider = _colliders[(w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits)];
                 bits &= bits - 1;
-                if (hierarchyChanged)
-                {
-                    collider.RefreshBody();
-                }
                 collider.EnsureShape();
                 if (collider.HashedStamp != collider.ShapeStamp)
                 {

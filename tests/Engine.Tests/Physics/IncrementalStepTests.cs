@@ -100,6 +100,29 @@ public sealed class IncrementalStepTests : IDisposable
         Assert.Equal(["pad:Exit(ball)"], TriggerLog.Take());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_taken_from_under_its_body_leaves_its_pairs_in_the_next_step(bool toTheRoot)
+    {
+        var pad = Box("pad", Vector3.Zero, new Vector3(2, 1, 2), trigger: true);
+        Log(pad.GameObject, "pad");
+        var carrier = Object("carrier", Vector3.Zero);
+        Body(carrier, kinematic: true);
+        var shelf = Object("shelf", new Vector3(0, 0, 20));
+        var bill = Sphere("bill", Vector3.Zero, 0.2f, parent: carrier.Transform);
+        _scene.Step();
+        Assert.Equal(["pad:Enter(bill)"], TriggerLog.Take());
+
+        bill.Transform.SetParent(toTheRoot ? null : shelf.Transform, keepWorld: true);
+        _scene.Step();
+        Assert.Equal(["pad:Exit(bill)"], TriggerLog.Take());
+
+        bill.Transform.SetParent(carrier.Transform, keepWorld: true);
+        _scene.Step();
+        Assert.Equal(["pad:Enter(bill)"], TriggerLog.Take());
+    }
+
     [Fact]
     public void Callbacks_keep_exit_enter_stay_and_creation_order_while_pairs_come_and_go()
     {
