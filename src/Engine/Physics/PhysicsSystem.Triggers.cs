@@ -157,6 +157,7 @@ public sealed partial class PhysicsSystem
                 var bodyA = a.CachedBody;
                 var lowA = a.GridLow;
                 var triggerA = a.IsTrigger;
+                var ignoredA = -1L; // read when first needed
                 for (var j = _grid.NextEntry(i); j >= 0; j = _grid.NextEntry(j))
                 {
                     var b = _grid.EntryCollider(j);
@@ -170,7 +171,11 @@ public sealed partial class PhysicsSystem
                     {
                         continue; // tested in another cell
                     }
-                    if ((_ignoredLayers[a.Layer & 31] & (1u << (b.Layer & 31))) != 0)
+                    if (ignoredA < 0)
+                    {
+                        ignoredA = _ignoredLayers[a.Layer & 31];
+                    }
+                    if (ignoredA != 0 && (ignoredA & (1u << (b.Layer & 31))) != 0)
                     {
                         continue;
                     }
