@@ -6,7 +6,7 @@ namespace Engine;
 /// The physics of one world. Each fixed step (after every component's fixed-step callback, order 100):
 /// <list type="number">
 /// <item>pending <see cref="Rigidbody.MovePosition"/> / <see cref="Rigidbody.MoveRotation"/> are applied;</item>
-/// <item>colliders re-read their transforms (whatever moved them: code, tweens, agents, parenting);</item>
+/// <item>the colliders whose transform changed re-read it (whatever moved them: code, tweens, agents, parenting);</item>
 /// <item>non-kinematic bodies: gravity, velocity, then pushed out of the solid colliders of body-less objects and
 /// kinematic bodies, losing the velocity into them (fast bodies move in sub-steps so thin walls hold);</item>
 /// <item>trigger pairs are found and their callbacks raised: Exit, then Enter, then Stay, each group in the
