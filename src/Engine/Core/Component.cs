@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -46,7 +47,7 @@ public abstract class Component : EngineObject
     private GameObject? _gameObject;
 
     /// <summary>The object the component is attached to.</summary>
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    public GameObject GameObject => _gameObject ?? ThrowNotAttached();
 
     /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
@@ -103,6 +104,10 @@ public abstract class Component : EngineObject
     internal int LateSlot { get; set; } = -1;
 
     internal void Bind(GameObject gameObject) => _gameObject = gameObject;
+
+    // kept out of line so the getter above stays small enough to inline into every caller
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static GameObject ThrowNotAttached() => throw new InvalidOperationException("Component is not attached.");
 
     /// <summary>Called once, when the component first becomes part of an active hierarchy.</summary>
     protected internal virtual void OnCreated()

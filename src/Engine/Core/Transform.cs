@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine;
@@ -526,12 +527,18 @@ public sealed class Transform : EngineObject
         }
     }
 
+    // the clean case is a single flag test inlined into every world read; the recompute stays out of line
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void UpdateWorld()
     {
-        if (!_worldDirty)
+        if (_worldDirty)
         {
-            return;
+            RecomputeWorld();
         }
+    }
+
+    private void RecomputeWorld()
+    {
         if (Parent is null)
         {
             _worldPosition = _localPosition;

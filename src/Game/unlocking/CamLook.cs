@@ -16,6 +16,11 @@ public sealed class CamLook : Component
     /// <inheritdoc />
     protected override void OnStep()
     {
+        // without a window nobody sees the label, and no input or game rule reads a world canvas's turn
+        if (GameObject.World.SkipsShowOnlyWork)
+        {
+            return;
+        }
         cam ??= Camera.Main;
         if (cam is null || cam.IsDestroyed)
         {
