@@ -363,43 +363,35 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunFixedStep() => Walk(_fixed, 1);
+    public void RunFixedStep() => Walk<FixedCall>(_fixed);
 
-    public void RunStep() => Walk(_step, 0);
+    public void RunStep() => Walk<StepCall>(_step);
 
-    public void RunLateStep() => Walk(_late, 2);
+    public void RunLateStep() => Walk<LateCall>(_late);
 
-    private static void Walk(CallbackList list, int which)
+    // One walk for the three callbacks: the struct names the callback, and the JIT compiles a walk for each with the
+    // call made directly.
+    private static void Walk<TCall>(CallbackList list)
+        where TCall : struct, ICallbackCall
     {
         list.BeginWalk();
         try
         {
-            var count = list.Count;
-            for (var i = 0; i < count; i++)
+            var items = list.Items;
+            for (var i = 0; i < items.Length; i++)
             {
-                var component = list[i];
+                var component = items[i];
                 if (component is null || !component.IsStarted)
                 {
                     continue;
                 }
                 try
                 {
-                    switch (which)
-                    {
-                        case 0:
-                            component.OnStep();
-                            break;
-                        case 1:
-                            component.OnFixedStep();
-                            break;
-                        default:
-                            component.OnLateStep();
-                            break;
-                    }
+                    default(TCall).Call(component);
                 }
                 catch (Exception exception)
                 {
-                    Report(component, which == 0 ? "OnStep" : which == 1 ? "OnFixedStep" : "OnLateStep", exception);
+                    Report(component, default(TCall).Name, exception);
                 }
             }
         }
@@ -407,6 +399,34 @@ internal sealed class Lifecycle
         {
             list.EndWalk();
         }
+    }
+
+    private interface ICallbackCall
+    {
+        string Name { get; }
+
+        void Call(Component component);
+    }
+
+    private readonly struct StepCall : ICallbackCall
+    {
+        public string Name => "OnStep";
+
+        public void Call(Component component) => component.OnStep();
+    }
+
+    private readonly struct FixedCall : ICallbackCall
+    {
+        public string Name => "OnFixedStep";
+
+        public void Call(Component component) => component.OnFixedStep();
+    }
+
+    private readonly struct LateCall : ICallbackCall
+    {
+        public string Name => "OnLateStep";
+
+        public void Call(Component component) => component.OnLateStep();
     }
 
     // ----- destruction ------------------------------------------------------------------------

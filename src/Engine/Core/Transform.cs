@@ -488,9 +488,10 @@ public sealed class Transform : EngineObject
             return;
         }
         GameObject.GetComponents(results);
-        for (var i = 0; i < _children.Count; i++)
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++)
         {
-            _children[i].CollectComponentsInChildren(results, includeInactive);
+            children[i].CollectComponentsInChildren(results, includeInactive);
         }
     }
 
