@@ -134,6 +134,13 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>
+    /// True when this component's fixed, per-frame and after-update callbacks only change what is drawn: a world that
+    /// <see cref="World.SkipsShowOnlyWork"/> then leaves them out of its frames altogether. Read when the component is
+    /// enabled (and when that setting changes), so it must not change while it is enabled.
+    /// </summary>
+    protected internal virtual bool OnlyShows => false;
+
     /// <summary>Called every frame after every component's <see cref="OnStep"/>.</summary>
     protected internal virtual void OnLateStep()
     {

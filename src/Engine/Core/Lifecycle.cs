@@ -65,6 +65,66 @@ internal sealed class Lifecycle
         }
     }
 
+    // the callbacks a live component is walked for: none of a show-only one while the world skips that work
+    private OverrideFlags CallbacksOf(Component component)
+    {
+        var flags = FlagsOf(component.GetType());
+        return flags != OverrideFlags.None && _world.SkipsShowOnlyWork && component.OnlyShows ? OverrideFlags.None : flags;
+    }
+
+    /// <summary>The world started or stopped skipping show-only work: the live show-only components leave or rejoin the walks.</summary>
+    public void ShowOnlyWorkChanged()
+    {
+        var all = new List<Component>(1024);
+        for (var s = 0; s < _world.Scenes.Count; s++)
+        {
+            var roots = _world.Scenes[s].Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                CollectActive(roots[i].Transform, all);
+            }
+        }
+        var keep = _world.KeepAliveScene.Roots;
+        for (var i = 0; i < keep.Count; i++)
+        {
+            CollectActive(keep[i].Transform, all);
+        }
+        for (var i = 0; i < all.Count; i++)
+        {
+            var component = all[i];
+            if (!component.IsLive || !component.OnlyShows)
+            {
+                continue;
+            }
+            LeaveWalks(component);
+            JoinWalks(component);
+        }
+    }
+
+    private void JoinWalks(Component component)
+    {
+        var flags = CallbacksOf(component);
+        if ((flags & OverrideFlags.Step) != 0)
+        {
+            _step.Add(component);
+        }
+        if ((flags & OverrideFlags.Fixed) != 0)
+        {
+            _fixed.Add(component);
+        }
+        if ((flags & OverrideFlags.Late) != 0)
+        {
+            _late.Add(component);
+        }
+    }
+
+    private void LeaveWalks(Component component)
+    {
+        _step.Remove(component);
+        _fixed.Remove(component);
+        _late.Remove(component);
+    }
+
     private static bool Overrides(Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
@@ -220,19 +280,7 @@ internal sealed class Lifecycle
             component.StartQueued = true;
             _pendingStarts.Add(component);
         }
-        var flags = FlagsOf(component.GetType());
-        if ((flags & OverrideFlags.Step) != 0)
-        {
-            _step.Add(component);
-        }
-        if ((flags & OverrideFlags.Fixed) != 0)
-        {
-            _fixed.Add(component);
-        }
-        if ((flags & OverrideFlags.Late) != 0)
-        {
-            _late.Add(component);
-        }
+        JoinWalks(component);
         try
         {
             component.OnEnabled();
@@ -250,9 +298,7 @@ internal sealed class Lifecycle
             return;
         }
         component.IsLive = false;
-        _step.Remove(component);
-        _fixed.Remove(component);
-        _late.Remove(component);
+        LeaveWalks(component);
         try
         {
             component.OnDisabled();

@@ -14,13 +14,12 @@ public sealed class CamLook : Component
     protected override void OnCreated() => cam ??= Camera.Main;
 
     /// <inheritdoc />
+    /// <remarks>Without a window nobody sees the label, and no input or game rule reads a world canvas's turn.</remarks>
+    protected override bool OnlyShows => true;
+
+    /// <inheritdoc />
     protected override void OnStep()
     {
-        // without a window nobody sees the label, and no input or game rule reads a world canvas's turn
-        if (GameObject.World.SkipsShowOnlyWork)
-        {
-            return;
-        }
         cam ??= Camera.Main;
         if (cam is null || cam.IsDestroyed)
         {
