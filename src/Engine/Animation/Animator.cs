@@ -46,6 +46,11 @@ public sealed class Animator : Component
     private string _stateName = string.Empty;
     private float _stateLength = 1f;
     private float _stateTime;
+
+    // set when a trigger goes up, so frames with none raised skip the search for triggers to lower (copied with the
+    // raised triggers themselves)
+    [Serialized]
+    private bool _triggerRaised;
     private bool _stateChosen;
 
     internal int SystemSlot { get; set; } = -1;
@@ -316,6 +321,7 @@ public sealed class Animator : Component
             return;
         }
         _ints[index] = 1;
+        _triggerRaised = true;
         _triggerFrames[index] = IsAttached ? GameObject.World.Clock.FrameCount : 0;
         var state = Array.IndexOf(_stateHashes, hash);
         if (state >= 0)
@@ -358,13 +364,26 @@ public sealed class Animator : Component
     internal void Advance(float dt, int frame)
     {
         _stateTime += _speed * dt;
+        if (!_triggerRaised)
+        {
+            return;
+        }
+        var stillRaised = false;
         for (var i = 0; i < _parameters.Length; i++)
         {
-            if (_ints[i] != 0 && _parameters[i].Type == AnimatorParameterType.Trigger && _triggerFrames[i] < frame)
+            if (_ints[i] != 0 && _parameters[i].Type == AnimatorParameterType.Trigger)
             {
-                _ints[i] = 0;
+                if (_triggerFrames[i] < frame)
+                {
+                    _ints[i] = 0;
+                }
+                else
+                {
+                    stillRaised = true;
+                }
             }
         }
+        _triggerRaised = stillRaised;
     }
 
     /// <inheritdoc />

@@ -6,7 +6,8 @@ namespace Engine;
 /// </summary>
 internal sealed class CallbackList
 {
-    private readonly List<Component?> _items = new(256);
+    private Component?[] _items = new Component?[256];
+    private int _count;
     private readonly List<Component> _pendingAdds = new(64);
     private readonly Func<Component, int> _getSlot;
     private readonly Action<Component, int> _setSlot;
@@ -19,9 +20,12 @@ internal sealed class CallbackList
         _setSlot = setSlot;
     }
 
-    public int Count => _items.Count;
+    public int Count => _count;
 
-    public Component? this[int index] => _items[index];
+    public Component? this[int index] => (uint)index < (uint)_count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>The items of a walk begun with <see cref="BeginWalk"/>: removed ones read null until it ends.</summary>
+    public ReadOnlySpan<Component?> Items => new(_items, 0, _count);
 
     public void Add(Component component)
     {
@@ -40,6 +44,8 @@ internal sealed class CallbackList
         Insert(component);
     }
 
+    // A removal leaves a hole; the holes close before the next walk or insert, so many components switched off
+    // between two frames close up once rather than once each.
     public void Remove(Component component)
     {
         var slot = _getSlot(component);
@@ -51,13 +57,16 @@ internal sealed class CallbackList
         _items[slot] = null;
         _setSlot(component, -1);
         _hasHoles = true;
-        if (_walking == 0)
+    }
+
+    public void BeginWalk()
+    {
+        if (_walking == 0 && _hasHoles)
         {
             Compact();
         }
+        _walking++;
     }
-
-    public void BeginWalk() => _walking++;
 
     public void EndWalk()
     {
@@ -82,9 +91,13 @@ internal sealed class CallbackList
 
     private void Insert(Component component)
     {
+        if (_hasHoles)
+        {
+            Compact();
+        }
         // Binary search for the first item that sorts after the new one.
         var lo = 0;
-        var hi = _items.Count;
+        var hi = _count;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
@@ -98,8 +111,14 @@ internal sealed class CallbackList
                 hi = mid;
             }
         }
-        _items.Insert(lo, component);
-        for (var i = lo; i < _items.Count; i++)
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+        Array.Copy(_items, lo, _items, lo + 1, _count - lo);
+        _items[lo] = component;
+        _count++;
+        for (var i = lo; i < _count; i++)
         {
             _setSlot(_items[i]!, i);
         }
@@ -114,18 +133,22 @@ internal sealed class CallbackList
     private void Compact()
     {
         var write = 0;
-        for (var read = 0; read < _items.Count; read++)
+        for (var read = 0; read < _count; read++)
         {
             var item = _items[read];
             if (item is null)
             {
                 continue;
             }
-            _items[write] = item;
-            _setSlot(item, write);
+            if (write != read)
+            {
+                _items[write] = item;
+                _setSlot(item, write);
+            }
             write++;
         }
-        _items.RemoveRange(write, _items.Count - write);
+        Array.Clear(_items, write, _count - write);
+        _count = write;
         _hasHoles = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -46,7 +47,7 @@ public abstract class Component : EngineObject
     private GameObject? _gameObject;
 
     /// <summary>The object the component is attached to.</summary>
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    public GameObject GameObject => _gameObject ?? ThrowNotAttached();
 
     /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
@@ -104,6 +105,10 @@ public abstract class Component : EngineObject
 
     internal void Bind(GameObject gameObject) => _gameObject = gameObject;
 
+    // kept out of line so the getter above stays small enough to inline into every caller
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static GameObject ThrowNotAttached() => throw new InvalidOperationException("Component is not attached.");
+
     /// <summary>Called once, when the component first becomes part of an active hierarchy.</summary>
     protected internal virtual void OnCreated()
     {
@@ -128,6 +133,13 @@ public abstract class Component : EngineObject
     protected internal virtual void OnStep()
     {
     }
+
+    /// <summary>
+    /// True when this component's fixed, per-frame and after-update callbacks only change what is drawn: a world that
+    /// <see cref="World.SkipsShowOnlyWork"/> then leaves them out of its frames altogether. Read when the component is
+    /// enabled (and when that setting changes), so it must not change while it is enabled.
+    /// </summary>
+    protected internal virtual bool OnlyShows => false;
 
     /// <summary>Called every frame after every component's <see cref="OnStep"/>.</summary>
     protected internal virtual void OnLateStep()

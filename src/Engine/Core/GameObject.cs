@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -145,8 +146,8 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
-        var list = ComponentList;
-        for (var i = 0; i < list.Count; i++)
+        var list = CollectionsMarshal.AsSpan(ComponentList);
+        for (var i = 0; i < list.Length; i++)
         {
             if (list[i] is T match && !list[i].IsDestroyed)
             {
@@ -168,8 +169,8 @@ public sealed class GameObject : EngineObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
-        var list = ComponentList;
-        for (var i = 0; i < list.Count; i++)
+        var list = CollectionsMarshal.AsSpan(ComponentList);
+        for (var i = 0; i < list.Length; i++)
         {
             if (list[i] is T match && !list[i].IsDestroyed)
             {

@@ -65,6 +65,66 @@ internal sealed class Lifecycle
         }
     }
 
+    // the callbacks a live component is walked for: none of a show-only one while the world skips that work
+    private OverrideFlags CallbacksOf(Component component)
+    {
+        var flags = FlagsOf(component.GetType());
+        return flags != OverrideFlags.None && _world.SkipsShowOnlyWork && component.OnlyShows ? OverrideFlags.None : flags;
+    }
+
+    /// <summary>The world started or stopped skipping show-only work: the live show-only components leave or rejoin the walks.</summary>
+    public void ShowOnlyWorkChanged()
+    {
+        var all = new List<Component>(1024);
+        for (var s = 0; s < _world.Scenes.Count; s++)
+        {
+            var roots = _world.Scenes[s].Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                CollectActive(roots[i].Transform, all);
+            }
+        }
+        var keep = _world.KeepAliveScene.Roots;
+        for (var i = 0; i < keep.Count; i++)
+        {
+            CollectActive(keep[i].Transform, all);
+        }
+        for (var i = 0; i < all.Count; i++)
+        {
+            var component = all[i];
+            if (!component.IsLive || !component.OnlyShows)
+            {
+                continue;
+            }
+            LeaveWalks(component);
+            JoinWalks(component);
+        }
+    }
+
+    private void JoinWalks(Component component)
+    {
+        var flags = CallbacksOf(component);
+        if ((flags & OverrideFlags.Step) != 0)
+        {
+            _step.Add(component);
+        }
+        if ((flags & OverrideFlags.Fixed) != 0)
+        {
+            _fixed.Add(component);
+        }
+        if ((flags & OverrideFlags.Late) != 0)
+        {
+            _late.Add(component);
+        }
+    }
+
+    private void LeaveWalks(Component component)
+    {
+        _step.Remove(component);
+        _fixed.Remove(component);
+        _late.Remove(component);
+    }
+
     private static bool Overrides(Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
@@ -220,19 +280,7 @@ internal sealed class Lifecycle
             component.StartQueued = true;
             _pendingStarts.Add(component);
         }
-        var flags = FlagsOf(component.GetType());
-        if ((flags & OverrideFlags.Step) != 0)
-        {
-            _step.Add(component);
-        }
-        if ((flags & OverrideFlags.Fixed) != 0)
-        {
-            _fixed.Add(component);
-        }
-        if ((flags & OverrideFlags.Late) != 0)
-        {
-            _late.Add(component);
-        }
+        JoinWalks(component);
         try
         {
             component.OnEnabled();
@@ -250,9 +298,7 @@ internal sealed class Lifecycle
             return;
         }
         component.IsLive = false;
-        _step.Remove(component);
-        _fixed.Remove(component);
-        _late.Remove(component);
+        LeaveWalks(component);
         try
         {
             component.OnDisabled();
@@ -363,43 +409,35 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunFixedStep() => Walk(_fixed, 1);
+    public void RunFixedStep() => Walk<FixedCall>(_fixed);
 
-    public void RunStep() => Walk(_step, 0);
+    public void RunStep() => Walk<StepCall>(_step);
 
-    public void RunLateStep() => Walk(_late, 2);
+    public void RunLateStep() => Walk<LateCall>(_late);
 
-    private static void Walk(CallbackList list, int which)
+    // One walk for the three callbacks: the struct names the callback, and the JIT compiles a walk for each with the
+    // call made directly.
+    private static void Walk<TCall>(CallbackList list)
+        where TCall : struct, ICallbackCall
     {
         list.BeginWalk();
         try
         {
-            var count = list.Count;
-            for (var i = 0; i < count; i++)
+            var items = list.Items;
+            for (var i = 0; i < items.Length; i++)
             {
-                var component = list[i];
+                var component = items[i];
                 if (component is null || !component.IsStarted)
                 {
                     continue;
                 }
                 try
                 {
-                    switch (which)
-                    {
-                        case 0:
-                            component.OnStep();
-                            break;
-                        case 1:
-                            component.OnFixedStep();
-                            break;
-                        default:
-                            component.OnLateStep();
-                            break;
-                    }
+                    default(TCall).Call(component);
                 }
                 catch (Exception exception)
                 {
-                    Report(component, which == 0 ? "OnStep" : which == 1 ? "OnFixedStep" : "OnLateStep", exception);
+                    Report(component, default(TCall).Name, exception);
                 }
             }
         }
@@ -407,6 +445,34 @@ internal sealed class Lifecycle
         {
             list.EndWalk();
         }
+    }
+
+    private interface ICallbackCall
+    {
+        string Name { get; }
+
+        void Call(Component component);
+    }
+
+    private readonly struct StepCall : ICallbackCall
+    {
+        public string Name => "OnStep";
+
+        public void Call(Component component) => component.OnStep();
+    }
+
+    private readonly struct FixedCall : ICallbackCall
+    {
+        public string Name => "OnFixedStep";
+
+        public void Call(Component component) => component.OnFixedStep();
+    }
+
+    private readonly struct LateCall : ICallbackCall
+    {
+        public string Name => "OnLateStep";
+
+        public void Call(Component component) => component.OnLateStep();
     }
 
     // ----- destruction ------------------------------------------------------------------------

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine;
@@ -489,9 +490,10 @@ public sealed class Transform : EngineObject
             return;
         }
         GameObject.GetComponents(results);
-        for (var i = 0; i < _children.Count; i++)
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++)
         {
-            _children[i].CollectComponentsInChildren(results, includeInactive);
+            children[i].CollectComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -535,12 +537,18 @@ public sealed class Transform : EngineObject
         }
     }
 
+    // the clean case is a single flag test inlined into every world read; the recompute stays out of line
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void UpdateWorld()
     {
-        if (!_worldDirty)
+        if (_worldDirty)
         {
-            return;
+            RecomputeWorld();
         }
+    }
+
+    private void RecomputeWorld()
+    {
         if (Parent is null)
         {
             _worldPosition = _localPosition;

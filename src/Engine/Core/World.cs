@@ -54,7 +54,21 @@ public sealed partial class World : IDisposable
     /// True when nothing of this world is ever drawn (a windowless run): components whose work only shows, such as the
     /// characters' poses, may then leave it undone. Nothing the game decides may depend on that work. Off by default.
     /// </summary>
-    public bool SkipsShowOnlyWork { get; set; }
+    public bool SkipsShowOnlyWork
+    {
+        get => _skipsShowOnlyWork;
+        set
+        {
+            if (_skipsShowOnlyWork == value)
+            {
+                return;
+            }
+            _skipsShowOnlyWork = value;
+            Lifecycle.ShowOnlyWorkChanged();
+        }
+    }
+
+    private bool _skipsShowOnlyWork;
 
     /// <summary>Window width in pixels.</summary>
     public int ScreenWidth { get; set; } = 540;

@@ -190,6 +190,7 @@ public readonly partial struct Tween : IEquatable<Tween>
         if (Data is { } d)
         {
             d.UpdateMode = mode;
+            _system!.NoteUpdateMode(mode);
         }
         return this;
     }
@@ -210,6 +211,7 @@ public readonly partial struct Tween : IEquatable<Tween>
         if (Data is { } d)
         {
             d.UpdateMode = mode;
+            _system!.NoteUpdateMode(mode);
             d.IgnoreTimeScale = ignoreTimeScale;
         }
         return this;

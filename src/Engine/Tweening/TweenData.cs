@@ -36,7 +36,20 @@ internal sealed class TweenData
 
     public Delegate? Getter;
     public Delegate? Setter;
-    public object? Target;
+    private object? _target;
+
+    public object? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            TargetObject = value as EngineObject;
+        }
+    }
+
+    // the target when it is an engine object, kept apart so the per-frame check for a destroyed target needs no type test
+    public EngineObject? TargetObject { get; private set; }
     public string? StringId;
     public int IntId;
     public bool HasIntId;

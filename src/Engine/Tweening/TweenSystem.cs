@@ -27,6 +27,11 @@ public sealed partial class TweenSystem : WorldSystem
     private int _passDepth;
     private bool _needsSweep;
     private readonly Stack<TweenWait> _freeWaits = new(64);
+
+    // the live tweens of each phase as the last normal pass counted them, and whether a tween was set to a phase since:
+    // a physics-step or late pass with neither has nothing to advance and leaves the list unread
+    private readonly int[] _inPhase = new int[3];
+    private readonly bool[] _setToPhase = new bool[3];
     private readonly List<TweenWait> _coolingWaits = new(64);
     private readonly Stack<List<SequenceItem>> _itemLists = new(64);
 
@@ -101,8 +106,25 @@ public sealed partial class TweenSystem : WorldSystem
 
     private static bool IsLiveTopLevel(TweenData d) => d.InUse && !d.Killed && !d.Nested;
 
+    internal void NoteUpdateMode(UpdateMode mode) => _setToPhase[(int)mode] = true;
+
     private void RunPass(UpdateMode mode)
     {
+        var phase = (int)mode;
+        var counting = mode == UpdateMode.Normal;
+        if (counting)
+        {
+            Array.Clear(_inPhase);
+            Array.Clear(_setToPhase);
+        }
+        else if (_inPhase[phase] == 0 && !_setToPhase[phase])
+        {
+            if (_needsSweep && _passDepth == 0)
+            {
+                Sweep();
+            }
+            return;
+        }
         var clock = World.Clock;
         var scaled = mode == UpdateMode.Fixed ? Clock.FixedStepLength : clock.FrameDelta;
         var unscaled = mode == UpdateMode.Fixed ? Clock.FixedStepLength : clock.UnscaledDelta;
@@ -114,7 +136,15 @@ public sealed partial class TweenSystem : WorldSystem
             for (var i = 0; i < count; i++)
             {
                 var d = _slots[_active[i]]!;
-                if (!IsLiveTopLevel(d) || d.UpdateMode != mode || d.Paused || d.Complete)
+                if (!IsLiveTopLevel(d))
+                {
+                    continue;
+                }
+                if (counting)
+                {
+                    _inPhase[(int)d.UpdateMode]++;
+                }
+                if (d.UpdateMode != mode || d.Paused || d.Complete)
                 {
                     continue;
                 }
@@ -164,7 +194,7 @@ public sealed partial class TweenSystem : WorldSystem
 
     /// <summary>True if the tween's target or subject has been destroyed.</summary>
     private static bool IsGone(TweenData d) =>
-        (d.Target is EngineObject target && target.IsDestroyed) || (d.Subject is not null && d.Subject.IsDestroyed);
+        (d.TargetObject is { } target && target.IsDestroyed) || (d.Subject is not null && d.Subject.IsDestroyed);
 
     internal TweenData Allocate()
     {

@@ -14,6 +14,10 @@ public sealed class CamLook : Component
     protected override void OnCreated() => cam ??= Camera.Main;
 
     /// <inheritdoc />
+    /// <remarks>Without a window nobody sees the label, and no input or game rule reads a world canvas's turn.</remarks>
+    protected override bool OnlyShows => true;
+
+    /// <inheritdoc />
     protected override void OnStep()
     {
         cam ??= Camera.Main;

@@ -127,6 +127,39 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Triggers_raised_on_following_frames_are_each_lowered_a_frame_after_their_own()
+    {
+        using var host = new HeadlessHost();
+        Animator animator = null!;
+        var frame = 0;
+        var seen = new List<string>();
+        host.Load("T", _ =>
+        {
+            var go = new GameObject("model");
+            animator = go.AddComponent<Animator>();
+            animator.AddParameter("Jump", AnimatorParameterType.Trigger);
+            animator.AddParameter("Wave", AnimatorParameterType.Trigger);
+            var hook = go.AddComponent<Hook>();
+            hook.Step = () =>
+            {
+                frame++;
+                if (frame is 2 or 6)
+                {
+                    animator.SetTrigger("Jump");
+                }
+                if (frame == 3)
+                {
+                    animator.SetTrigger("Wave");
+                }
+            };
+            hook.Late = () => seen.Add((animator.GetBool("Jump") ? "J" : "-") + (animator.GetBool("Wave") ? "W" : "-"));
+        });
+        host.Step(8);
+
+        Assert.Equal(["--", "J-", "-W", "--", "--", "J-", "--", "--"], seen);
+    }
+
+    [Fact]
     public void The_first_consumer_takes_a_trigger_and_reset_lowers_it()
     {
         using var host = new HeadlessHost();

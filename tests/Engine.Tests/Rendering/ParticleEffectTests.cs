@@ -206,4 +206,45 @@ public class ParticleEffectTests
         Assert.Equal(100, sparkle.ParticleCount);
         Assert.All(sparkle.Particles.ToArray(), p => Assert.True(p.Position.Length() < 0.5f + (0.6f * 4f) + 1e-3f));
     }
+
+    [Theory]
+    [InlineData(EffectKind.Confetti)]
+    [InlineData(EffectKind.Smoke)]
+    [InlineData(EffectKind.Sparkle)]
+    public void Without_a_window_particles_only_age_and_the_effect_ends_on_the_same_frame(EffectKind kind)
+    {
+        var drawn = CountsUntilTheEnd(kind, skipsShowOnlyWork: false);
+        var aged = CountsUntilTheEnd(kind, skipsShowOnlyWork: true);
+
+        Assert.Equal(drawn, aged);
+        Assert.Equal(0, aged[^1]);
+    }
+
+    // the particle count each frame until the effect switches its object off (sparkles are stopped after a second)
+    private static List<int> CountsUntilTheEnd(EffectKind kind, bool skipsShowOnlyWork)
+    {
+        using var host = new HeadlessHost();
+        host.World.SkipsShowOnlyWork = skipsShowOnlyWork;
+        ParticleEffect effect = null!;
+        host.Load("T", _ =>
+        {
+            effect = new GameObject("effect").AddComponent<ParticleEffect>();
+            effect.UsePreset(kind);
+            effect.Seed = 7;
+            effect.EndAction = EffectEndAction.Disable;
+        });
+        effect.Play();
+        var counts = new List<int>();
+        for (var frame = 0; frame < 600 && effect.GameObject.ActiveSelf; frame++)
+        {
+            if (frame == 60)
+            {
+                effect.Stop();
+            }
+            host.Step();
+            counts.Add(effect.ParticleCount);
+        }
+        Assert.False(effect.GameObject.ActiveSelf);
+        return counts;
+    }
 }

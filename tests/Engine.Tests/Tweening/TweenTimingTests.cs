@@ -22,6 +22,50 @@ public sealed class TweenTimingTests : TweenTestBase
         Assert.True(fixedTween.IsActive);
     }
 
+    [Theory]
+    [InlineData(UpdateMode.Fixed, false)]
+    [InlineData(UpdateMode.Late, false)]
+    [InlineData(UpdateMode.Fixed, true)]
+    [InlineData(UpdateMode.Late, true)]
+    public void A_physics_step_or_late_tween_made_after_the_frames_tween_update_still_runs_in_its_own_phase(UpdateMode mode, bool pausedFirst)
+    {
+        // the only tween of its phase, made in an after-update callback (after the normal tween update has run)
+        Tween made = default;
+        var hook = Go.AddComponent<Engine.Tests.Support.Hook>();
+        hook.Late = () =>
+        {
+            if (!made.IsActive)
+            {
+                made = T.DOMoveX(1f, 1f).SetEase(Ease.Linear).SetUpdate(mode);
+                if (pausedFirst)
+                {
+                    made.Pause();
+                }
+            }
+        };
+        Frames(1, 0.02f);
+        if (pausedFirst)
+        {
+            Frames(3, 0.02f);
+            Assert.Equal(0f, T.Position.X);
+            made.Play();
+        }
+        var seen = new List<float>();
+        for (var i = 0; i < 3; i++)
+        {
+            seen.Add(T.Position.X);
+            Frames(1, 0.02f);
+        }
+
+        // a late tween first moves in the frame it was made, a physics-step one in the next frame's fixed step; a
+        // paused one in the first frame after it plays
+        var first = !pausedFirst && mode == UpdateMode.Late ? 0.02f : 0f;
+        Near(first, seen[0]);
+        Near(first + 0.02f, seen[1]);
+        Near(first + 0.04f, seen[2]);
+        Assert.True(made.IsActive);
+    }
+
     [Fact]
     public void Real_time_tweens_run_while_game_time_is_stopped()
     {

@@ -20,9 +20,10 @@ public sealed class EffectsSystem : WorldSystem
     {
         var dt = World.Clock.FrameDelta;
         var effects = _registry.Effects;
+        var agesOnly = World.SkipsShowOnlyWork;
         for (var i = 0; i < effects.Length; i++)
         {
-            if (effects[i].Advance(dt))
+            if (effects[i].Advance(dt, agesOnly))
             {
                 _finished.Add(effects[i]);
             }

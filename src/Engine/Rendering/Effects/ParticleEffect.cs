@@ -294,14 +294,23 @@ public sealed class ParticleEffect : Component
     }
 
     /// <summary>Advances the simulation by dt; true when a play has just finished (the caller applies the end action).</summary>
-    internal bool Advance(float dt)
+    // With agesOnly the particles only age and die (which decides when the effect ends and its end action runs);
+    // where they fly, how big and which colour they are is left alone, for nobody draws them.
+    internal bool Advance(float dt, bool agesOnly)
     {
         if (!_playing)
         {
             return false;
         }
         _age += dt;
-        Simulate(dt);
+        if (agesOnly)
+        {
+            AgeParticles(dt);
+        }
+        else
+        {
+            Simulate(dt);
+        }
         if (_emitting)
         {
             EmitOverTime(dt);
@@ -389,6 +398,27 @@ public sealed class ParticleEffect : Component
             p.Size = p.StartSize * (1f + ((endSize - 1f) * t));
             p.Color = fade ? p.StartColor.WithAlpha(p.StartColor.A * (1f - t)) : p.StartColor;
             particles[write++] = p;
+        }
+        _count = write;
+    }
+
+    private void AgeParticles(float dt)
+    {
+        var particles = _particles;
+        var write = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                continue;
+            }
+            if (write != i)
+            {
+                particles[write] = p;
+            }
+            write++;
         }
         _count = write;
     }

@@ -104,6 +104,9 @@ public sealed class CharacterPose : Component
     protected override void OnStarted() => Bind();
 
     /// <inheritdoc />
+    protected override bool OnlyShows => true;
+
+    /// <inheritdoc />
     protected override void OnLateStep()
     {
         // a windowless run shows no pose, and nothing the game decides reads the limbs
