@@ -356,6 +356,7 @@ public sealed class Transform : EngineObject
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Engine.UI.RectTransform.HierarchyChanged(this, Parent);
     }
 
     /// <summary>Moves the transform to the end of its siblings.</summary>
@@ -429,6 +430,7 @@ public sealed class Transform : EngineObject
         parent._children.Add(this);
         SetSceneRecursive(parent.GameObject.Scene);
         MarkDirty();
+        Engine.UI.RectTransform.HierarchyChanged(this, parent);
     }
 
     internal void Detach()
@@ -436,6 +438,7 @@ public sealed class Transform : EngineObject
         HierarchyVersion++;
         if (Parent is not null)
         {
+            Engine.UI.RectTransform.HierarchyChanged(this, Parent);
             Parent._children.Remove(this);
             Parent = null;
         }

@@ -43,7 +43,7 @@ public sealed class Canvas : Component
                 return;
             }
             _renderMode = value;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
             _system?.MarkCanvasOrderDirty();
         }
     }
@@ -132,7 +132,7 @@ public sealed class Canvas : Component
             _scale = scale;
             _computedMode = _renderMode;
             _layoutVersion++;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
         if (_renderMode == CanvasRenderMode.ScreenSpace)
         {
@@ -169,13 +169,13 @@ public sealed class Canvas : Component
     {
         _system = GameObject.World.GetSystem<UISystem>();
         _system.Register(this);
-        RectTransform.NotifyChanged();
+        RectTransform.NotifyChanged(GameObject);
     }
 
     /// <inheritdoc />
     protected internal override void OnDisabled()
     {
         _system?.Unregister(this);
-        RectTransform.NotifyChanged();
+        RectTransform.NotifyChanged(GameObject);
     }
 }

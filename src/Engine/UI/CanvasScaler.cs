@@ -22,7 +22,7 @@ public sealed class CanvasScaler : Component
         set
         {
             _referenceResolution = value;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
     }
 
@@ -33,7 +33,7 @@ public sealed class CanvasScaler : Component
         set
         {
             _matchWidthOrHeight = MathUtil.Clamp01(value);
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
     }
 

@@ -103,7 +103,9 @@ public sealed class UISystem : WorldSystem
 
     /// <summary>
     /// Brings every active rect transform of every canvas up to date, so that transform positions of UI objects
-    /// read by the next frame's code are current even when nothing drew the UI (headless runs).
+    /// read by the next frame's code are current even when nothing drew the UI (headless runs). Only what changed is
+    /// laid out again: a rect marks itself (and the path to its canvas) when a layout input, its activity, its parent
+    /// or the screen size changes.
     /// </summary>
     protected internal override void EndOfFrame()
     {
@@ -114,27 +116,18 @@ public sealed class UISystem : WorldSystem
             {
                 if (_canvases[i] is { IsDestroyed: false } canvas && canvas.GameObject.ActiveInHierarchy)
                 {
-                    Refresh(canvas.Transform);
+                    if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
+                    {
+                        // a new screen size or scale marks the canvas
+                        canvas.Refresh();
+                    }
+                    RectTransform.RefreshPending(canvas.Transform);
                 }
             }
         }
         finally
         {
             RectTransform.EndLayoutPass();
-        }
-    }
-
-    private static void Refresh(Transform transform)
-    {
-        var go = transform.GameObject;
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
-        go.RectTransformOrNull?.EnsureLayout();
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            Refresh(transform.GetChild(i));
         }
     }
 
