@@ -44,6 +44,7 @@ public sealed class Canvas : Component
             }
             _renderMode = value;
             RectTransform.NotifyChanged(GameObject);
+            InvalidateHits();
             _system?.MarkCanvasOrderDirty();
         }
     }
@@ -158,6 +159,31 @@ public sealed class Canvas : Component
         _placedLayoutVersion = _layoutVersion;
     }
 
+    /// <summary>What a hit test of this canvas can hit (screen-space canvases).</summary>
+    internal CanvasHitList HitList { get; } = new();
+
+    /// <summary>
+    /// Something under <paramref name="transform"/> that a hit test walks changed: the canvases on it and above it
+    /// build their hit lists again.
+    /// </summary>
+    internal static void InvalidateHitsAbove(Transform? transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Canvas canvas)
+                {
+                    canvas.HitList.Invalidate();
+                }
+            }
+        }
+    }
+
+    // this canvas's own list, and the list of the canvas around it (which leaves this one's subtree out)
+    private void InvalidateHits() => InvalidateHitsAbove(Transform);
+
     internal static RectTransform RequireRect(GameObject gameObject) =>
         gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
@@ -170,6 +196,7 @@ public sealed class Canvas : Component
         _system = GameObject.World.GetSystem<UISystem>();
         _system.Register(this);
         RectTransform.NotifyChanged(GameObject);
+        InvalidateHits();
     }
 
     /// <inheritdoc />
@@ -177,5 +204,6 @@ public sealed class Canvas : Component
     {
         _system?.Unregister(this);
         RectTransform.NotifyChanged(GameObject);
+        InvalidateHits();
     }
 }

@@ -69,7 +69,12 @@ public sealed partial class RectTransform
     internal static void HierarchyChanged(Transform child, Transform? parent)
     {
         child.GameObject.RectTransformOrNull?.MarkPending();
-        parent?.GameObject.RectTransformOrNull?.MarkPending();
+        if (parent?.GameObject.RectTransformOrNull is { } parentRect)
+        {
+            parentRect.MarkPending();
+            // the hit order of the canvas above changed
+            Canvas.InvalidateHitsAbove(parent);
+        }
     }
 
     // What the frame-end pass must visit: this rect itself, or something below it. A mark goes up to the top of the

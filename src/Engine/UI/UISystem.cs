@@ -23,7 +23,6 @@ public sealed class UISystem : WorldSystem
     private PointerEventTrigger? _pressTrigger;
     private bool _pressStartedOnUI;
     private Vector2 _pressPosition;
-    private Vector2 _testPoint;
 
     /// <inheritdoc />
     public override int Order => -100;
@@ -57,7 +56,6 @@ public sealed class UISystem : WorldSystem
     public Graphic? Raycast(Vector2 screenPoint)
     {
         SortIfNeeded();
-        _testPoint = screenPoint;
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
             var canvas = _canvases[c];
@@ -65,7 +63,7 @@ public sealed class UISystem : WorldSystem
             {
                 continue;
             }
-            var hit = Walk(canvas.Transform, true, true);
+            var hit = canvas.HitList.Raycast(canvas.Transform, screenPoint);
             if (hit is not null)
             {
                 return hit;
@@ -260,50 +258,6 @@ public sealed class UISystem : WorldSystem
         }
         button = null;
         trigger = null;
-        return null;
-    }
-
-    // Reverse draw order: children (last sibling first) before their parent.
-    private Graphic? Walk(Transform transform, bool isRoot, bool blocks)
-    {
-        var go = transform.GameObject;
-        if (!go.ActiveInHierarchy)
-        {
-            return null;
-        }
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component is Canvas && !isRoot)
-            {
-                return null;
-            }
-            if (component is CanvasGroup { Enabled: true } group)
-            {
-                blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
-            }
-        }
-        for (var i = transform.ChildCount - 1; i >= 0; i--)
-        {
-            var hit = Walk(transform.GetChild(i), false, blocks);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-        if (!blocks)
-        {
-            return null;
-        }
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Graphic { Enabled: true, RaycastTarget: true, IsDestroyed: false } graphic
-                && graphic.RectTransform.RectangleContainsScreenPoint(_testPoint))
-            {
-                return graphic;
-            }
-        }
         return null;
     }
 
