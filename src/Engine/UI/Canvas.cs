@@ -31,6 +31,8 @@ public sealed class Canvas : Component
     private int _placedLayoutVersion = -1;
     private RectTransform? _rectTransform;
     private UISystem? _system;
+    private CanvasScaler? _scaler;
+    private int _scalerComponents = -1;
 
     /// <summary>Screen space or world space.</summary>
     public CanvasRenderMode RenderMode
@@ -121,7 +123,7 @@ public sealed class Canvas : Component
         var width = Math.Max(1, world.ScreenWidth);
         var height = Math.Max(1, world.ScreenHeight);
         var scale = 1f;
-        if (_renderMode == CanvasRenderMode.ScreenSpace && GameObject.GetComponent<CanvasScaler>() is { Enabled: true } scaler)
+        if (_renderMode == CanvasRenderMode.ScreenSpace && FindScaler() is { Enabled: true } scaler)
         {
             scale = scaler.ComputeScaleFactor(width, height);
         }
@@ -139,6 +141,18 @@ public sealed class Canvas : Component
         {
             PlaceTransform();
         }
+    }
+
+    // looked up again only when the object's components change
+    private CanvasScaler? FindScaler()
+    {
+        var go = GameObject;
+        if (_scalerComponents != go.ComponentsVersion)
+        {
+            _scaler = go.GetComponent<CanvasScaler>();
+            _scalerComponents = go.ComponentsVersion;
+        }
+        return _scaler;
     }
 
     private void PlaceTransform()
