@@ -50,6 +50,17 @@ public sealed partial class RectTransform
         _inLayoutPass = true;
     }
 
+    /// <summary>Starts a layout pass for a hit test, unless one is running; true when it started one (end it then).</summary>
+    internal static bool BeginLayoutPassUnlessInOne()
+    {
+        if (_inLayoutPass)
+        {
+            return false;
+        }
+        BeginLayoutPass();
+        return true;
+    }
+
     /// <summary>Ends the frame-end layout pass: from here on every read checks its inputs again.</summary>
     internal static void EndLayoutPass() => _inLayoutPass = false;
 

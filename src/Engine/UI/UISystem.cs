@@ -56,20 +56,33 @@ public sealed class UISystem : WorldSystem
     public Graphic? Raycast(Vector2 screenPoint)
     {
         SortIfNeeded();
-        for (var c = _canvases.Count - 1; c >= 0; c--)
+        // nothing moves during a hit test: like the frame-end pass, a rect brought up to date once (with the chain up
+        // to its canvas) stays so until a layout input changes
+        var pass = RectTransform.BeginLayoutPassUnlessInOne();
+        try
         {
-            var canvas = _canvases[c];
-            if (canvas.RenderMode != CanvasRenderMode.ScreenSpace || !canvas.IsActiveAndEnabled)
+            for (var c = _canvases.Count - 1; c >= 0; c--)
             {
-                continue;
+                var canvas = _canvases[c];
+                if (canvas.RenderMode != CanvasRenderMode.ScreenSpace || !canvas.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                var hit = canvas.HitList.Raycast(canvas.Transform, screenPoint);
+                if (hit is not null)
+                {
+                    return hit;
+                }
             }
-            var hit = canvas.HitList.Raycast(canvas.Transform, screenPoint);
-            if (hit is not null)
+            return null;
+        }
+        finally
+        {
+            if (pass)
             {
-                return hit;
+                RectTransform.EndLayoutPass();
             }
         }
-        return null;
     }
 
     /// <inheritdoc />
