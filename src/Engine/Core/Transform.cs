@@ -358,6 +358,7 @@ public sealed class Transform : EngineObject
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Engine.UI.RectTransform.HierarchyChanged(this, Parent);
     }
 
     /// <summary>Moves the transform to the end of its siblings.</summary>
@@ -432,6 +433,7 @@ public sealed class Transform : EngineObject
         SetSceneRecursive(parent.GameObject.Scene);
         MarkDirty();
         Collider.HierarchyChanged(this);
+        Engine.UI.RectTransform.HierarchyChanged(this, parent);
     }
 
     internal void Detach()
@@ -439,6 +441,7 @@ public sealed class Transform : EngineObject
         HierarchyVersion++;
         if (Parent is not null)
         {
+            Engine.UI.RectTransform.HierarchyChanged(this, Parent);
             Parent._children.Remove(this);
             Parent = null;
         }

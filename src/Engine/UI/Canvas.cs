@@ -31,6 +31,8 @@ public sealed class Canvas : Component
     private int _placedLayoutVersion = -1;
     private RectTransform? _rectTransform;
     private UISystem? _system;
+    private CanvasScaler? _scaler;
+    private int _scalerComponents = -1;
 
     /// <summary>Screen space or world space.</summary>
     public CanvasRenderMode RenderMode
@@ -43,7 +45,8 @@ public sealed class Canvas : Component
                 return;
             }
             _renderMode = value;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
+            InvalidateHits();
             _system?.MarkCanvasOrderDirty();
         }
     }
@@ -120,7 +123,7 @@ public sealed class Canvas : Component
         var width = Math.Max(1, world.ScreenWidth);
         var height = Math.Max(1, world.ScreenHeight);
         var scale = 1f;
-        if (_renderMode == CanvasRenderMode.ScreenSpace && GameObject.GetComponent<CanvasScaler>() is { Enabled: true } scaler)
+        if (_renderMode == CanvasRenderMode.ScreenSpace && FindScaler() is { Enabled: true } scaler)
         {
             scale = scaler.ComputeScaleFactor(width, height);
         }
@@ -132,12 +135,24 @@ public sealed class Canvas : Component
             _scale = scale;
             _computedMode = _renderMode;
             _layoutVersion++;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
         if (_renderMode == CanvasRenderMode.ScreenSpace)
         {
             PlaceTransform();
         }
+    }
+
+    // looked up again only when the object's components change
+    private CanvasScaler? FindScaler()
+    {
+        var go = GameObject;
+        if (_scalerComponents != go.ComponentsVersion)
+        {
+            _scaler = go.GetComponent<CanvasScaler>();
+            _scalerComponents = go.ComponentsVersion;
+        }
+        return _scaler;
     }
 
     private void PlaceTransform()
@@ -158,6 +173,31 @@ public sealed class Canvas : Component
         _placedLayoutVersion = _layoutVersion;
     }
 
+    /// <summary>What a hit test of this canvas can hit (screen-space canvases).</summary>
+    internal CanvasHitList HitList { get; } = new();
+
+    /// <summary>
+    /// Something under <paramref name="transform"/> that a hit test walks changed: the canvases on it and above it
+    /// build their hit lists again.
+    /// </summary>
+    internal static void InvalidateHitsAbove(Transform? transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Canvas canvas)
+                {
+                    canvas.HitList.Invalidate();
+                }
+            }
+        }
+    }
+
+    // this canvas's own list, and the list of the canvas around it (which leaves this one's subtree out)
+    private void InvalidateHits() => InvalidateHitsAbove(Transform);
+
     internal static RectTransform RequireRect(GameObject gameObject) =>
         gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
@@ -169,13 +209,15 @@ public sealed class Canvas : Component
     {
         _system = GameObject.World.GetSystem<UISystem>();
         _system.Register(this);
-        RectTransform.NotifyChanged();
+        RectTransform.NotifyChanged(GameObject);
+        InvalidateHits();
     }
 
     /// <inheritdoc />
     protected internal override void OnDisabled()
     {
         _system?.Unregister(this);
-        RectTransform.NotifyChanged();
+        RectTransform.NotifyChanged(GameObject);
+        InvalidateHits();
     }
 }

@@ -84,4 +84,10 @@ public sealed class CanvasGroup : Component
         }
         return true;
     }
+
+    /// <inheritdoc />
+    protected internal override void OnEnabled() => Canvas.InvalidateHitsAbove(Transform);
+
+    /// <inheritdoc />
+    protected internal override void OnDisabled() => Canvas.InvalidateHitsAbove(Transform);
 }

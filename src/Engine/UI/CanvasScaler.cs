@@ -15,6 +15,13 @@ public sealed class CanvasScaler : Component
     [Serialized]
     private float _matchWidthOrHeight;
 
+    // the last answer of ComputeScaleFactor and what it was for
+    private int _lastWidth = -1;
+    private int _lastHeight = -1;
+    private Vector2 _lastReference;
+    private float _lastMatch;
+    private float _lastScale = 1f;
+
     /// <summary>The resolution the layout was designed for, in pixels.</summary>
     public Vector2 ReferenceResolution
     {
@@ -22,7 +29,7 @@ public sealed class CanvasScaler : Component
         set
         {
             _referenceResolution = value;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
     }
 
@@ -33,7 +40,7 @@ public sealed class CanvasScaler : Component
         set
         {
             _matchWidthOrHeight = MathUtil.Clamp01(value);
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
     }
 
@@ -44,9 +51,20 @@ public sealed class CanvasScaler : Component
         {
             return 1f;
         }
+        // the canvas asks every frame: the last answer is kept for the same screen and settings
+        if (screenWidth == _lastWidth && screenHeight == _lastHeight && _referenceResolution == _lastReference && _matchWidthOrHeight == _lastMatch)
+        {
+            return _lastScale;
+        }
         var logWidth = MathF.Log2(screenWidth / _referenceResolution.X);
         var logHeight = MathF.Log2(screenHeight / _referenceResolution.Y);
         var match = MathUtil.Clamp01(_matchWidthOrHeight);
-        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+        var scale = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+        _lastWidth = screenWidth;
+        _lastHeight = screenHeight;
+        _lastReference = _referenceResolution;
+        _lastMatch = _matchWidthOrHeight;
+        _lastScale = scale;
+        return scale;
     }
 }

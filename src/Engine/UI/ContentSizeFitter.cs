@@ -20,7 +20,7 @@ public sealed class ContentSizeFitter : Component
         set
         {
             _horizontalFit = value;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
     }
 
@@ -31,13 +31,13 @@ public sealed class ContentSizeFitter : Component
         set
         {
             _verticalFit = value;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnabled() => RectTransform.NotifyChanged();
+    protected internal override void OnEnabled() => RectTransform.NotifyChanged(GameObject);
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => RectTransform.NotifyChanged();
+    protected internal override void OnDisabled() => RectTransform.NotifyChanged(GameObject);
 }

@@ -40,4 +40,10 @@ public abstract class Graphic : Component
 
     /// <inheritdoc />
     protected internal override void OnCreated() => _rectTransform = Canvas.RequireRect(GameObject);
+
+    /// <inheritdoc />
+    protected internal override void OnEnabled() => UI.Canvas.InvalidateHitsAbove(Transform);
+
+    /// <inheritdoc />
+    protected internal override void OnDisabled() => UI.Canvas.InvalidateHitsAbove(Transform);
 }

@@ -50,10 +50,125 @@ public sealed partial class RectTransform
         _inLayoutPass = true;
     }
 
+    /// <summary>Starts a layout pass for a hit test, unless one is running; true when it started one (end it then).</summary>
+    internal static bool BeginLayoutPassUnlessInOne()
+    {
+        if (_inLayoutPass)
+        {
+            return false;
+        }
+        BeginLayoutPass();
+        return true;
+    }
+
     /// <summary>Ends the frame-end layout pass: from here on every read checks its inputs again.</summary>
     internal static void EndLayoutPass() => _inLayoutPass = false;
 
     internal static void NotifyChanged() => _changes++;
+
+    /// <summary>A layout input held by a component of <paramref name="owner"/> changed: its rect is laid out again at the frame end.</summary>
+    internal static void NotifyChanged(GameObject owner)
+    {
+        _changes++;
+        owner.RectTransformOrNull?.MarkPending();
+    }
+
+    /// <summary>
+    /// A transform got a new parent, lost one or moved among its siblings: the object's own rect and the parent's (a
+    /// layout group stacks its children in order) are laid out again at the frame end.
+    /// </summary>
+    internal static void HierarchyChanged(Transform child, Transform? parent)
+    {
+        child.GameObject.RectTransformOrNull?.MarkPending();
+        if (parent?.GameObject.RectTransformOrNull is { } parentRect)
+        {
+            parentRect.MarkPending();
+            // the hit order of the canvas above changed
+            Canvas.InvalidateHitsAbove(parent);
+        }
+    }
+
+    // What the frame-end pass must visit: this rect itself, or something below it. A mark goes up to the top of the
+    // hierarchy (a rect whose flag is already up stops it: everything above it is marked too), so a canvas where nothing
+    // changed costs the pass one look at its root.
+    private bool _pendingSelf;
+    private bool _pendingBelow;
+
+    internal bool IsPending => _pendingSelf || _pendingBelow;
+
+    /// <summary>Has the frame-end pass bring this rect up to date.</summary>
+    internal void MarkPending()
+    {
+        _pendingSelf = true;
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.RectTransformOrNull is not { } above)
+            {
+                continue;
+            }
+            if (above._pendingBelow)
+            {
+                return;
+            }
+            above._pendingBelow = true;
+        }
+    }
+
+    private void MarkChildrenPending()
+    {
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            transform.GetChild(i).GameObject.RectTransformOrNull?.MarkPending();
+        }
+    }
+
+    /// <summary>
+    /// The frame-end pass under one object: brings every marked active rect up to date, parents first, and clears the
+    /// marks it has dealt with. An object without a rect transform is walked through.
+    /// </summary>
+    internal static void RefreshPending(Transform transform)
+    {
+        var go = transform.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (go.RectTransformOrNull is not { } rt)
+        {
+            for (var i = 0; i < transform.ChildCount; i++)
+            {
+                RefreshPending(transform.GetChild(i));
+            }
+            return;
+        }
+        if (rt._pendingSelf)
+        {
+            rt._pendingSelf = false;
+            rt.EnsureLayout();
+            // a layout group stacks its children every frame (it sees a child moved or re-ordered on its own)
+            if (rt._ownGroup is { Enabled: true })
+            {
+                rt._pendingSelf = true;
+            }
+        }
+        if (!rt._pendingBelow)
+        {
+            return;
+        }
+        var below = false;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            RefreshPending(child);
+            // an inactive child keeps its marks: it is marked again when it is activated
+            if (child.GameObject.ActiveInHierarchy && child.GameObject.RectTransformOrNull is { IsPending: true })
+            {
+                below = true;
+            }
+        }
+        rt._pendingBelow = below;
+    }
 
     /// <summary>Brings this rect (and every rect above it) up to date.</summary>
     internal void EnsureLayout()
@@ -174,6 +289,7 @@ public sealed partial class RectTransform
             return;
         }
         _changes++;
+        MarkPending();
         RecomputeIfNeeded();
         WriteMirror();
     }
@@ -198,6 +314,7 @@ public sealed partial class RectTransform
         _sizeDelta = delta;
         _configVersion++;
         _changes++;
+        MarkPending();
         RecomputeIfNeeded();
     }
 
@@ -228,6 +345,7 @@ public sealed partial class RectTransform
         field = value;
         _configVersion++;
         _changes++;
+        MarkPending();
         RecomputeIfNeeded();
     }
 
@@ -240,6 +358,7 @@ public sealed partial class RectTransform
         _rect = rect;
         _rectVersion++;
         _geometryVersion++;
+        MarkChildrenPending();
     }
 
     private void WriteMirror()

@@ -107,6 +107,7 @@ public sealed partial class RectTransform : Component
             }
             _anchoredPosition = value;
             _changes++;
+            MarkPending();
             WriteMirror();
         }
     }
@@ -263,8 +264,17 @@ public sealed partial class RectTransform : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnabled() => _changes++;
+    protected internal override void OnEnabled() => MarkActivityChanged();
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => _changes++;
+    protected internal override void OnDisabled() => MarkActivityChanged();
+
+    // the rect, its children (their parent rect came or went) and its parent (a layout group stacks only active children)
+    private void MarkActivityChanged()
+    {
+        _changes++;
+        MarkPending();
+        MarkChildrenPending();
+        Transform.Parent?.GameObject.RectTransformOrNull?.MarkPending();
+    }
 }

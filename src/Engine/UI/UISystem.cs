@@ -23,7 +23,6 @@ public sealed class UISystem : WorldSystem
     private PointerEventTrigger? _pressTrigger;
     private bool _pressStartedOnUI;
     private Vector2 _pressPosition;
-    private Vector2 _testPoint;
 
     /// <inheritdoc />
     public override int Order => -100;
@@ -57,21 +56,33 @@ public sealed class UISystem : WorldSystem
     public Graphic? Raycast(Vector2 screenPoint)
     {
         SortIfNeeded();
-        _testPoint = screenPoint;
-        for (var c = _canvases.Count - 1; c >= 0; c--)
+        // nothing moves during a hit test: like the frame-end pass, a rect brought up to date once (with the chain up
+        // to its canvas) stays so until a layout input changes
+        var pass = RectTransform.BeginLayoutPassUnlessInOne();
+        try
         {
-            var canvas = _canvases[c];
-            if (canvas.RenderMode != CanvasRenderMode.ScreenSpace || !canvas.IsActiveAndEnabled)
+            for (var c = _canvases.Count - 1; c >= 0; c--)
             {
-                continue;
+                var canvas = _canvases[c];
+                if (canvas.RenderMode != CanvasRenderMode.ScreenSpace || !canvas.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                var hit = canvas.HitList.Raycast(canvas.Transform, screenPoint);
+                if (hit is not null)
+                {
+                    return hit;
+                }
             }
-            var hit = Walk(canvas.Transform, true, true);
-            if (hit is not null)
+            return null;
+        }
+        finally
+        {
+            if (pass)
             {
-                return hit;
+                RectTransform.EndLayoutPass();
             }
         }
-        return null;
     }
 
     /// <inheritdoc />
@@ -103,7 +114,9 @@ public sealed class UISystem : WorldSystem
 
     /// <summary>
     /// Brings every active rect transform of every canvas up to date, so that transform positions of UI objects
-    /// read by the next frame's code are current even when nothing drew the UI (headless runs).
+    /// read by the next frame's code are current even when nothing drew the UI (headless runs). Only what changed is
+    /// laid out again: a rect marks itself (and the path to its canvas) when a layout input, its activity, its parent
+    /// or the screen size changes.
     /// </summary>
     protected internal override void EndOfFrame()
     {
@@ -114,27 +127,18 @@ public sealed class UISystem : WorldSystem
             {
                 if (_canvases[i] is { IsDestroyed: false } canvas && canvas.GameObject.ActiveInHierarchy)
                 {
-                    Refresh(canvas.Transform);
+                    if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
+                    {
+                        // a new screen size or scale marks the canvas
+                        canvas.Refresh();
+                    }
+                    RectTransform.RefreshPending(canvas.Transform);
                 }
             }
         }
         finally
         {
             RectTransform.EndLayoutPass();
-        }
-    }
-
-    private static void Refresh(Transform transform)
-    {
-        var go = transform.GameObject;
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
-        go.RectTransformOrNull?.EnsureLayout();
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            Refresh(transform.GetChild(i));
         }
     }
 
@@ -267,50 +271,6 @@ public sealed class UISystem : WorldSystem
         }
         button = null;
         trigger = null;
-        return null;
-    }
-
-    // Reverse draw order: children (last sibling first) before their parent.
-    private Graphic? Walk(Transform transform, bool isRoot, bool blocks)
-    {
-        var go = transform.GameObject;
-        if (!go.ActiveInHierarchy)
-        {
-            return null;
-        }
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component is Canvas && !isRoot)
-            {
-                return null;
-            }
-            if (component is CanvasGroup { Enabled: true } group)
-            {
-                blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
-            }
-        }
-        for (var i = transform.ChildCount - 1; i >= 0; i--)
-        {
-            var hit = Walk(transform.GetChild(i), false, blocks);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-        if (!blocks)
-        {
-            return null;
-        }
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Graphic { Enabled: true, RaycastTarget: true, IsDestroyed: false } graphic
-                && graphic.RectTransform.RectangleContainsScreenPoint(_testPoint))
-            {
-                return graphic;
-            }
-        }
         return null;
     }
 

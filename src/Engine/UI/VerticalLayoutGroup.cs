@@ -47,7 +47,7 @@ public sealed class VerticalLayoutGroup : Component
         set
         {
             _padding = value;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class VerticalLayoutGroup : Component
         set
         {
             _childAlignment = value;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
     }
 
@@ -69,7 +69,7 @@ public sealed class VerticalLayoutGroup : Component
         set
         {
             _reverseArrangement = value;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
     }
 
@@ -80,7 +80,7 @@ public sealed class VerticalLayoutGroup : Component
         set
         {
             _childControlWidth = value;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
     }
 
@@ -192,13 +192,13 @@ public sealed class VerticalLayoutGroup : Component
         if (field != value)
         {
             field = value;
-            RectTransform.NotifyChanged();
+            RectTransform.NotifyChanged(GameObject);
         }
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnabled() => RectTransform.NotifyChanged();
+    protected internal override void OnEnabled() => RectTransform.NotifyChanged(GameObject);
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => RectTransform.NotifyChanged();
+    protected internal override void OnDisabled() => RectTransform.NotifyChanged(GameObject);
 }
