@@ -16,6 +16,9 @@ public sealed partial class NavigationSystem
     private readonly List<NavAgent> _agents = new(256);
     private int[] _agentBucket = new int[256];
     private int[] _sorted = new int[256];
+    private NearAgent[] _near = new NearAgent[256];
+    private int[] _cellX = new int[256];
+    private int[] _cellZ = new int[256];
     private Vector2[] _push = new Vector2[256];
     private bool[] _arrive = new bool[256];
     private int[] _bucketStart = new int[513];
@@ -63,6 +66,8 @@ public sealed partial class NavigationSystem
     /// Pushes overlapping agents apart (each pair by its overlap, shared so that a walking agent gives way
     /// more than a standing one) and lets a walking agent arrive when an agent nearer its goal stands in
     /// its way. Neighbours come from a hashed grid of buckets; all pushes are found first, then applied.
+    /// What the pairs read of each agent is copied once into arrays in bucket order, so the scan of a
+    /// bucket walks memory in a row; the pairs are still met in the same order, so the sums come out the same.
     /// </summary>
     private void Separate(NavGrid grid)
     {
@@ -97,7 +102,11 @@ public sealed partial class NavigationSystem
                 continue;
             }
             var p = agent.SimulatedPosition;
-            var bucket = Bucket((int)MathF.Floor(p.X * inverseCell), (int)MathF.Floor(p.Z * inverseCell), mask);
+            var cx = (int)MathF.Floor(p.X * inverseCell);
+            var cz = (int)MathF.Floor(p.Z * inverseCell);
+            _cellX[i] = cx;
+            _cellZ[i] = cz;
+            var bucket = Bucket(cx, cz, mask);
             _agentBucket[i] = bucket;
             _bucketFill[bucket]++;
         }
@@ -112,10 +121,16 @@ public sealed partial class NavigationSystem
             var bucket = _agentBucket[i];
             if (bucket >= 0)
             {
-                _sorted[_bucketFill[bucket]++] = i;
+                var slot = _bucketFill[bucket]++;
+                var agent = _agents[i];
+                _sorted[slot] = i;
+                _near[slot] = new NearAgent(agent.SimulatedPosition, agent.Radius, agent.IsWalking ? 1f : StandingWeight);
             }
         }
 
+        var near = _near;
+        var sorted = _sorted;
+        var bucketStart = _bucketStart;
         for (var i = 0; i < count; i++)
         {
             _push[i] = Vector2.Zero;
@@ -126,45 +141,43 @@ public sealed partial class NavigationSystem
             }
             var agent = _agents[i];
             var p = agent.SimulatedPosition;
-            var cx = (int)MathF.Floor(p.X * inverseCell);
-            var cz = (int)MathF.Floor(p.Z * inverseCell);
-            var near = 0;
+            var cx = _cellX[i];
+            var cz = _cellZ[i];
+            var nearCount = 0;
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dx = -1; dx <= 1; dx++)
                 {
                     var bucket = Bucket(cx + dx, cz + dz, mask);
                     var repeated = false;
-                    for (var k = 0; k < near; k++)
+                    for (var k = 0; k < nearCount; k++)
                     {
                         repeated |= _nearBuckets[k] == bucket;
                     }
                     if (!repeated)
                     {
-                        _nearBuckets[near++] = bucket;
+                        _nearBuckets[nearCount++] = bucket;
                     }
                 }
             }
             var walking = agent.IsWalking;
             var weight = walking ? 1f : StandingWeight;
+            var radius = agent.Radius;
             var goal = agent.Destination;
             var goalDx = goal.X - p.X;
             var goalDz = goal.Z - p.Z;
             var toGoalSq = (goalDx * goalDx) + (goalDz * goalDz);
+            var stopping = agent.StoppingDistance;
             var push = Vector2.Zero;
             var arrive = false;
-            for (var n = 0; n < near; n++)
+            for (var n = 0; n < nearCount; n++)
             {
                 var bucket = _nearBuckets[n];
-                for (var s = _bucketStart[bucket]; s < _bucketStart[bucket + 1]; s++)
+                var last = bucketStart[bucket + 1];
+                for (var s = bucketStart[bucket]; s < last; s++)
                 {
-                    var j = _sorted[s];
-                    if (j == i)
-                    {
-                        continue;
-                    }
-                    var other = _agents[j];
-                    var q = other.SimulatedPosition;
+                    ref readonly var other = ref near[s];
+                    var q = other.Position;
                     if (MathF.Abs(q.Y - p.Y) > SameFloorHeight)
                     {
                         continue;
@@ -172,9 +185,14 @@ public sealed partial class NavigationSystem
                     var ox = p.X - q.X;
                     var oz = p.Z - q.Z;
                     var distanceSq = (ox * ox) + (oz * oz);
-                    var reach = agent.Radius + other.Radius;
+                    var reach = radius + other.Radius;
                     var contact = reach + ContactSlack;
                     if (distanceSq >= contact * contact)
+                    {
+                        continue;
+                    }
+                    var j = sorted[s];
+                    if (j == i)
                     {
                         continue;
                     }
@@ -182,7 +200,7 @@ public sealed partial class NavigationSystem
                     {
                         var odx = goal.X - q.X;
                         var odz = goal.Z - q.Z;
-                        var limit = contact + agent.StoppingDistance;
+                        var limit = contact + stopping;
                         arrive = (odx * odx) + (odz * odz) <= toGoalSq + 1e-6f && toGoalSq <= limit * limit;
                     }
                     if (distanceSq >= reach * reach)
@@ -199,14 +217,13 @@ public sealed partial class NavigationSystem
                     {
                         away = i < j ? Vector2.UnitX : -Vector2.UnitX;
                     }
-                    var otherWeight = other.IsWalking ? 1f : StandingWeight;
-                    push += away * ((reach - distance) * (weight / (weight + otherWeight)));
+                    push += away * ((reach - distance) * (weight / (weight + other.Weight)));
                 }
             }
             var length = push.Length();
-            if (length > agent.Radius && length > 0f)
+            if (length > radius && length > 0f)
             {
-                push *= agent.Radius / length;
+                push *= radius / length;
             }
             _push[i] = push;
             _arrive[i] = arrive;
@@ -236,6 +253,9 @@ public sealed partial class NavigationSystem
             var size = Math.Max(count, _agentBucket.Length * 2);
             _agentBucket = new int[size];
             _sorted = new int[size];
+            _near = new NearAgent[size];
+            _cellX = new int[size];
+            _cellZ = new int[size];
             _push = new Vector2[size];
             _arrive = new bool[size];
         }
@@ -246,4 +266,7 @@ public sealed partial class NavigationSystem
             _bucketStart = new int[table + 1];
         }
     }
+
+    // what a neighbour's push reads of an agent, in bucket order
+    private readonly record struct NearAgent(Vector3 Position, float Radius, float Weight);
 }
