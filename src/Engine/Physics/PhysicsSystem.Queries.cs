@@ -6,6 +6,7 @@ public sealed partial class PhysicsSystem
 {
     private Collider[] _found = new Collider[64];
     private RaycastHit[] _hits = new RaycastHit[32];
+    private int _solidsSyncedChange = int.MinValue;
 
     private readonly struct ByCreation : IComparer<Collider>
     {
@@ -35,7 +36,14 @@ public sealed partial class PhysicsSystem
         {
             return false;
         }
-        Sync();
+        if (queryTriggers == QueryTriggers.Ignore)
+        {
+            SyncSolids();
+        }
+        else
+        {
+            Sync();
+        }
         WalkRay(ref query);
         if (query.Best is null)
         {
@@ -101,6 +109,35 @@ public sealed partial class PhysicsSystem
         Array.Copy(_found, results, written);
         Array.Clear(_found, 0, found);
         return written;
+    }
+
+    /// <summary>
+    /// Brings the solid colliders up to date (shape and cells) for a query that passes over triggers: such a query
+    /// reads nothing of a trigger but its flag, so the triggers wait for the next full <see cref="Sync"/> (a bot
+    /// feeling its way each frame would otherwise re-read every moving trigger once more a frame). Skipped while no
+    /// transform or collider setting changed since the last time.
+    /// </summary>
+    private void SyncSolids()
+    {
+        if (!_collidersDirty && (_syncedChange == Transform.ChangeVersion || _solidsSyncedChange == Transform.ChangeVersion))
+        {
+            return;
+        }
+        _solidsSyncedChange = Transform.ChangeVersion;
+        for (var i = 0; i < _colliderCount; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.IsTrigger)
+            {
+                continue;
+            }
+            collider.EnsureShape();
+            if (collider.HashedStamp != collider.ShapeStamp)
+            {
+                _grid.Update(collider);
+                collider.HashedStamp = collider.ShapeStamp;
+            }
+        }
     }
 
     private struct RayQuery
