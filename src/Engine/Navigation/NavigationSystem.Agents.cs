@@ -23,6 +23,8 @@ public sealed partial class NavigationSystem
     private bool[] _arrive = new bool[256];
     private int[] _bucketStart = new int[513];
     private int[] _bucketFill = new int[512];
+    private int[] _bucketSeen = new int[512];
+    private int _bucketStamp;
     private readonly int[] _nearBuckets = new int[9];
 
     /// <summary>The enabled agents in the order they move.</summary>
@@ -143,19 +145,22 @@ public sealed partial class NavigationSystem
             var p = agent.SimulatedPosition;
             var cx = _cellX[i];
             var cz = _cellZ[i];
+            // the nine buckets round the agent's cell, each once (two cells can share a bucket), in the order met
             var nearCount = 0;
+            if (_bucketStamp == int.MaxValue)
+            {
+                Array.Clear(_bucketSeen);
+                _bucketStamp = 0;
+            }
+            var stamp = ++_bucketStamp;
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dx = -1; dx <= 1; dx++)
                 {
                     var bucket = Bucket(cx + dx, cz + dz, mask);
-                    var repeated = false;
-                    for (var k = 0; k < nearCount; k++)
+                    if (_bucketSeen[bucket] != stamp && bucketStart[bucket] != bucketStart[bucket + 1])
                     {
-                        repeated |= _nearBuckets[k] == bucket;
-                    }
-                    if (!repeated)
-                    {
+                        _bucketSeen[bucket] = stamp;
                         _nearBuckets[nearCount++] = bucket;
                     }
                 }
@@ -263,6 +268,7 @@ public sealed partial class NavigationSystem
         {
             var table = (int)BitOperations.RoundUpToPowerOf2((uint)(2 * count));
             _bucketFill = new int[table];
+            _bucketSeen = new int[table];
             _bucketStart = new int[table + 1];
         }
     }
