@@ -126,23 +126,25 @@ public sealed partial class NavigationSystem
                 var slot = _bucketFill[bucket]++;
                 var agent = _agents[i];
                 _sorted[slot] = i;
-                _near[slot] = new NearAgent(agent.SimulatedPosition, agent.Radius, agent.IsWalking ? 1f : StandingWeight);
+                var walking = agent.IsWalking;
+                _near[slot] = new NearAgent(agent.SimulatedPosition, agent.Radius, walking ? 1f : StandingWeight, walking);
             }
         }
 
         var near = _near;
         var sorted = _sorted;
         var bucketStart = _bucketStart;
-        for (var i = 0; i < count; i++)
+        Array.Clear(_push, 0, count);
+        Array.Clear(_arrive, 0, count);
+        var placed = bucketStart[tableSize];
+
+        // agent by agent in bucket order (neighbours lie close in memory); each agent's pushes are summed in the
+        // same order whatever order the agents are taken in, and kept apart until all are found
+        for (var self = 0; self < placed; self++)
         {
-            _push[i] = Vector2.Zero;
-            _arrive[i] = false;
-            if (_agentBucket[i] < 0)
-            {
-                continue;
-            }
-            var agent = _agents[i];
-            var p = agent.SimulatedPosition;
+            var i = sorted[self];
+            ref readonly var me = ref near[self];
+            var p = me.Position;
             var cx = _cellX[i];
             var cz = _cellZ[i];
             // the nine buckets round the agent's cell, each once (two cells can share a bucket), in the order met
@@ -165,14 +167,21 @@ public sealed partial class NavigationSystem
                     }
                 }
             }
-            var walking = agent.IsWalking;
-            var weight = walking ? 1f : StandingWeight;
-            var radius = agent.Radius;
-            var goal = agent.Destination;
-            var goalDx = goal.X - p.X;
-            var goalDz = goal.Z - p.Z;
-            var toGoalSq = (goalDx * goalDx) + (goalDz * goalDz);
-            var stopping = agent.StoppingDistance;
+            var walking = me.Walking;
+            var weight = me.Weight;
+            var radius = me.Radius;
+            var goal = Vector3.Zero;
+            var toGoalSq = 0f;
+            var stopping = 0f;
+            if (walking)
+            {
+                var agent = _agents[i];
+                goal = agent.Destination;
+                var goalDx = goal.X - p.X;
+                var goalDz = goal.Z - p.Z;
+                toGoalSq = (goalDx * goalDx) + (goalDz * goalDz);
+                stopping = agent.StoppingDistance;
+            }
             var push = Vector2.Zero;
             var arrive = false;
             for (var n = 0; n < nearCount; n++)
@@ -196,8 +205,7 @@ public sealed partial class NavigationSystem
                     {
                         continue;
                     }
-                    var j = sorted[s];
-                    if (j == i)
+                    if (s == self)
                     {
                         continue;
                     }
@@ -220,7 +228,7 @@ public sealed partial class NavigationSystem
                     }
                     else
                     {
-                        away = i < j ? Vector2.UnitX : -Vector2.UnitX;
+                        away = i < sorted[s] ? Vector2.UnitX : -Vector2.UnitX;
                     }
                     push += away * ((reach - distance) * (weight / (weight + other.Weight)));
                 }
@@ -274,5 +282,5 @@ public sealed partial class NavigationSystem
     }
 
     // what a neighbour's push reads of an agent, in bucket order
-    private readonly record struct NearAgent(Vector3 Position, float Radius, float Weight);
+    private readonly record struct NearAgent(Vector3 Position, float Radius, float Weight, bool Walking);
 }
