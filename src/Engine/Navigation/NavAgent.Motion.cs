@@ -12,6 +12,9 @@ public sealed partial class NavAgent
 
     internal Vector3 SimulatedPosition => _position;
 
+    // the transform, looked up once: the agent reads and writes it several times a frame
+    private Transform Body => _body ??= Transform;
+
     internal bool IsWalking => _hasPath && !_isStopped;
 
     /// <summary>
@@ -22,10 +25,10 @@ public sealed partial class NavAgent
     internal void SyncWithWorld(NavigationSystem system)
     {
         var grid = system.CurrentGrid;
-        if (_updatePosition && Transform.Version != _writtenVersion)
+        if (_updatePosition && Body.Version != _writtenVersion)
         {
-            var seen = Transform.Position;
-            _writtenVersion = Transform.Version;
+            var seen = Body.Position;
+            _writtenVersion = Body.Version;
             if (Vector3.DistanceSquared(seen, _position) > 1e-6f)
             {
                 // pushed or carried: walk on from the new spot, planning again only if the way is blocked
@@ -42,7 +45,7 @@ public sealed partial class NavAgent
         {
             if (_gridVersionSeen != grid.Version)
             {
-                Place(system, _updatePosition ? Transform.Position : _position);
+                Place(system, _updatePosition ? Body.Position : _position);
             }
             return;
         }
@@ -168,11 +171,11 @@ public sealed partial class NavAgent
         }
         if (_updateRotation && _angularSpeed > 0f && _velocity.LengthSquared() > 1e-4f && dt > 0f)
         {
-            var current = Transform.WorldRotation;
+            var current = Body.WorldRotation;
             var look = Rotation.LookRotation(new Vector3(_velocity.X, 0f, _velocity.Z));
             if (Rotation.Angle(current, look) > 0.01f)
             {
-                Transform.WorldRotation = Rotation.RotateTowards(current, look, _angularSpeed * dt);
+                Body.WorldRotation = Rotation.RotateTowards(current, look, _angularSpeed * dt);
             }
         }
         WritePosition();
@@ -216,11 +219,11 @@ public sealed partial class NavAgent
         {
             return;
         }
-        if (Vector3.DistanceSquared(Transform.Position, _position) > 1e-10f)
+        if (Vector3.DistanceSquared(Body.Position, _position) > 1e-10f)
         {
-            Transform.Position = _position;
+            Body.Position = _position;
         }
-        _writtenVersion = Transform.Version;
+        _writtenVersion = Body.Version;
     }
 
     private void ClearPath(float remaining)

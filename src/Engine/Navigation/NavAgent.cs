@@ -39,6 +39,7 @@ public sealed partial class NavAgent : Component
 
     private readonly NavPath _path = new();
     private NavigationSystem? _system;
+    private Transform? _body;
     private Vector3 _position;
     private Vector3 _velocity;
     private Vector3 _requestedDestination;
@@ -202,7 +203,7 @@ public sealed partial class NavAgent : Component
         var system = GameObject.World.GetSystem<NavigationSystem>();
         _system = system;
         system.EnsureUpToDate();
-        _position = Transform.Position;
+        _position = Body.Position;
         _velocity = Vector3.Zero;
         _currentSpeed = 0f;
         _stuckTime = 0f;

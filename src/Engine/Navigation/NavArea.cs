@@ -14,6 +14,7 @@ public abstract class NavArea : Component
     private Vector3 _center;
 
     private NavigationSystem? _system;
+    private Transform? _transform;
     private int _seenVersion = -1;
     private Vector3 _seenCenter;
     private Vector3 _seenShape;
@@ -52,7 +53,7 @@ public abstract class NavArea : Component
     }
 
     /// <summary>True if the transform or the shape changed since the footprint was last taken.</summary>
-    internal bool HasChanged() => Transform.Version != _seenVersion || _center != _seenCenter || Shape != _seenShape;
+    internal bool HasChanged() => (_transform ??= Transform).Version != _seenVersion || _center != _seenCenter || Shape != _seenShape;
 
     /// <summary>Takes the footprint from the current transform and shape.</summary>
     internal void Refresh()

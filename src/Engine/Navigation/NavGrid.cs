@@ -263,7 +263,8 @@ public sealed class NavGrid
         for (var ring = 0; ring <= rings; ring++)
         {
             var nearest = MathF.Max(ring - 1, 0) * CellSize;
-            if (nearest * nearest > bestSq)
+            // the source itself on a walkable cell: no point is nearer, and a tie never replaces the first found
+            if (nearest * nearest > bestSq || (found && bestSq == 0f))
             {
                 break;
             }

@@ -16,10 +16,15 @@ public sealed partial class NavigationSystem
     private readonly List<NavAgent> _agents = new(256);
     private int[] _agentBucket = new int[256];
     private int[] _sorted = new int[256];
+    private NearAgent[] _near = new NearAgent[256];
+    private int[] _cellX = new int[256];
+    private int[] _cellZ = new int[256];
     private Vector2[] _push = new Vector2[256];
     private bool[] _arrive = new bool[256];
     private int[] _bucketStart = new int[513];
     private int[] _bucketFill = new int[512];
+    private int[] _bucketSeen = new int[512];
+    private int _bucketStamp;
     private readonly int[] _nearBuckets = new int[9];
 
     /// <summary>The enabled agents in the order they move.</summary>
@@ -63,6 +68,8 @@ public sealed partial class NavigationSystem
     /// Pushes overlapping agents apart (each pair by its overlap, shared so that a walking agent gives way
     /// more than a standing one) and lets a walking agent arrive when an agent nearer its goal stands in
     /// its way. Neighbours come from a hashed grid of buckets; all pushes are found first, then applied.
+    /// What the pairs read of each agent is copied once into arrays in bucket order, so the scan of a
+    /// bucket walks memory in a row; the pairs are still met in the same order, so the sums come out the same.
     /// </summary>
     private void Separate(NavGrid grid)
     {
@@ -97,7 +104,11 @@ public sealed partial class NavigationSystem
                 continue;
             }
             var p = agent.SimulatedPosition;
-            var bucket = Bucket((int)MathF.Floor(p.X * inverseCell), (int)MathF.Floor(p.Z * inverseCell), mask);
+            var cx = (int)MathF.Floor(p.X * inverseCell);
+            var cz = (int)MathF.Floor(p.Z * inverseCell);
+            _cellX[i] = cx;
+            _cellZ[i] = cz;
+            var bucket = Bucket(cx, cz, mask);
             _agentBucket[i] = bucket;
             _bucketFill[bucket]++;
         }
@@ -112,59 +123,75 @@ public sealed partial class NavigationSystem
             var bucket = _agentBucket[i];
             if (bucket >= 0)
             {
-                _sorted[_bucketFill[bucket]++] = i;
+                var slot = _bucketFill[bucket]++;
+                var agent = _agents[i];
+                _sorted[slot] = i;
+                var walking = agent.IsWalking;
+                _near[slot] = new NearAgent(agent.SimulatedPosition, agent.Radius, walking ? 1f : StandingWeight, walking);
             }
         }
 
-        for (var i = 0; i < count; i++)
+        var near = _near;
+        var sorted = _sorted;
+        var bucketStart = _bucketStart;
+        Array.Clear(_push, 0, count);
+        Array.Clear(_arrive, 0, count);
+        var placed = bucketStart[tableSize];
+
+        // agent by agent in bucket order (neighbours lie close in memory); each agent's pushes are summed in the
+        // same order whatever order the agents are taken in, and kept apart until all are found
+        for (var self = 0; self < placed; self++)
         {
-            _push[i] = Vector2.Zero;
-            _arrive[i] = false;
-            if (_agentBucket[i] < 0)
+            var i = sorted[self];
+            ref readonly var me = ref near[self];
+            var p = me.Position;
+            var cx = _cellX[i];
+            var cz = _cellZ[i];
+            // the nine buckets round the agent's cell, each once (two cells can share a bucket), in the order met
+            var nearCount = 0;
+            if (_bucketStamp == int.MaxValue)
             {
-                continue;
+                Array.Clear(_bucketSeen);
+                _bucketStamp = 0;
             }
-            var agent = _agents[i];
-            var p = agent.SimulatedPosition;
-            var cx = (int)MathF.Floor(p.X * inverseCell);
-            var cz = (int)MathF.Floor(p.Z * inverseCell);
-            var near = 0;
+            var stamp = ++_bucketStamp;
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dx = -1; dx <= 1; dx++)
                 {
                     var bucket = Bucket(cx + dx, cz + dz, mask);
-                    var repeated = false;
-                    for (var k = 0; k < near; k++)
+                    if (_bucketSeen[bucket] != stamp && bucketStart[bucket] != bucketStart[bucket + 1])
                     {
-                        repeated |= _nearBuckets[k] == bucket;
-                    }
-                    if (!repeated)
-                    {
-                        _nearBuckets[near++] = bucket;
+                        _bucketSeen[bucket] = stamp;
+                        _nearBuckets[nearCount++] = bucket;
                     }
                 }
             }
-            var walking = agent.IsWalking;
-            var weight = walking ? 1f : StandingWeight;
-            var goal = agent.Destination;
-            var goalDx = goal.X - p.X;
-            var goalDz = goal.Z - p.Z;
-            var toGoalSq = (goalDx * goalDx) + (goalDz * goalDz);
+            var walking = me.Walking;
+            var weight = me.Weight;
+            var radius = me.Radius;
+            var goal = Vector3.Zero;
+            var toGoalSq = 0f;
+            var stopping = 0f;
+            if (walking)
+            {
+                var agent = _agents[i];
+                goal = agent.Destination;
+                var goalDx = goal.X - p.X;
+                var goalDz = goal.Z - p.Z;
+                toGoalSq = (goalDx * goalDx) + (goalDz * goalDz);
+                stopping = agent.StoppingDistance;
+            }
             var push = Vector2.Zero;
             var arrive = false;
-            for (var n = 0; n < near; n++)
+            for (var n = 0; n < nearCount; n++)
             {
                 var bucket = _nearBuckets[n];
-                for (var s = _bucketStart[bucket]; s < _bucketStart[bucket + 1]; s++)
+                var last = bucketStart[bucket + 1];
+                for (var s = bucketStart[bucket]; s < last; s++)
                 {
-                    var j = _sorted[s];
-                    if (j == i)
-                    {
-                        continue;
-                    }
-                    var other = _agents[j];
-                    var q = other.SimulatedPosition;
+                    ref readonly var other = ref near[s];
+                    var q = other.Position;
                     if (MathF.Abs(q.Y - p.Y) > SameFloorHeight)
                     {
                         continue;
@@ -172,9 +199,13 @@ public sealed partial class NavigationSystem
                     var ox = p.X - q.X;
                     var oz = p.Z - q.Z;
                     var distanceSq = (ox * ox) + (oz * oz);
-                    var reach = agent.Radius + other.Radius;
+                    var reach = radius + other.Radius;
                     var contact = reach + ContactSlack;
                     if (distanceSq >= contact * contact)
+                    {
+                        continue;
+                    }
+                    if (s == self)
                     {
                         continue;
                     }
@@ -182,7 +213,7 @@ public sealed partial class NavigationSystem
                     {
                         var odx = goal.X - q.X;
                         var odz = goal.Z - q.Z;
-                        var limit = contact + agent.StoppingDistance;
+                        var limit = contact + stopping;
                         arrive = (odx * odx) + (odz * odz) <= toGoalSq + 1e-6f && toGoalSq <= limit * limit;
                     }
                     if (distanceSq >= reach * reach)
@@ -197,16 +228,15 @@ public sealed partial class NavigationSystem
                     }
                     else
                     {
-                        away = i < j ? Vector2.UnitX : -Vector2.UnitX;
+                        away = i < sorted[s] ? Vector2.UnitX : -Vector2.UnitX;
                     }
-                    var otherWeight = other.IsWalking ? 1f : StandingWeight;
-                    push += away * ((reach - distance) * (weight / (weight + otherWeight)));
+                    push += away * ((reach - distance) * (weight / (weight + other.Weight)));
                 }
             }
             var length = push.Length();
-            if (length > agent.Radius && length > 0f)
+            if (length > radius && length > 0f)
             {
-                push *= agent.Radius / length;
+                push *= radius / length;
             }
             _push[i] = push;
             _arrive[i] = arrive;
@@ -236,6 +266,9 @@ public sealed partial class NavigationSystem
             var size = Math.Max(count, _agentBucket.Length * 2);
             _agentBucket = new int[size];
             _sorted = new int[size];
+            _near = new NearAgent[size];
+            _cellX = new int[size];
+            _cellZ = new int[size];
             _push = new Vector2[size];
             _arrive = new bool[size];
         }
@@ -243,7 +276,11 @@ public sealed partial class NavigationSystem
         {
             var table = (int)BitOperations.RoundUpToPowerOf2((uint)(2 * count));
             _bucketFill = new int[table];
+            _bucketSeen = new int[table];
             _bucketStart = new int[table + 1];
         }
     }
+
+    // what a neighbour's push reads of an agent, in bucket order
+    private readonly record struct NearAgent(Vector3 Position, float Radius, float Weight, bool Walking);
 }

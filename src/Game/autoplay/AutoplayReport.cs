@@ -24,7 +24,6 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
     private readonly List<string> _errors = new(8);
     private readonly List<BaseUnlockableObjectRewarded> _rewardedLanes = new(4);
     private readonly List<UpgradeOffer> _upgrades = new(32);
-    private readonly List<NPC> _visitors = new(256);
     private readonly List<int> _upgradeLevels = new(32);
     private readonly List<long> _stretches = new(16);
     private long _earnedAtStretch;
@@ -115,9 +114,7 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
         }
         if (Frames % VisitorCountFrames == 1)
         {
-            world.FindAll(_visitors);
-            VisitorsOut = _visitors.Count;
-            _visitors.Clear();
+            VisitorsOut = CountVisitorsOut(world);
             VisitorsOutPeak = Math.Max(VisitorsOutPeak, VisitorsOut);
         }
         // the balance can change without a money event (the start money a remote configuration sets before anything is
@@ -152,6 +149,39 @@ public sealed partial class AutoplayReport : ILogSink, IDisposable
                 RecordLane(lane);
             }
         }
+    }
+
+    // what a search of the world for active visitors would find: those made in it and not destroyed, on an active
+    // object, in a loaded scene or among the keep-alive objects
+    private static int CountVisitorsOut(World world)
+    {
+        var live = NPC.Live;
+        var scenes = world.Scenes;
+        var count = 0;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var npc = live[i];
+            if (npc.IsDestroyed)
+            {
+                continue;
+            }
+            var gameObject = npc.GameObject;
+            if (!gameObject.ActiveInHierarchy || !ReferenceEquals(gameObject.World, world))
+            {
+                continue;
+            }
+            var scene = gameObject.Scene;
+            var searched = ReferenceEquals(scene, world.KeepAliveScene);
+            for (var s = 0; s < scenes.Count && !searched; s++)
+            {
+                searched = ReferenceEquals(scenes[s], scene);
+            }
+            if (searched)
+            {
+                count++;
+            }
+        }
+        return count;
     }
 
     /// <inheritdoc />

@@ -123,9 +123,17 @@ public sealed partial class NPC : Component
     private Transform? _boardJumpTransform;
     private float _boardDuration;
 
+    // every visitor made and not yet destroyed, per thread (a world runs on one), so a count needs no search of the world
+    [ThreadStatic]
+    private static List<NPC>? _live;
+
+    /// <summary>The visitors of this thread's worlds made (created) and not destroyed, in the order made.</summary>
+    internal static List<NPC> Live => _live ??= new(256);
+
     /// <inheritdoc />
     protected override void OnCreated()
     {
+        Live.Add(this);
         navMeshAgent = GetComponent<NavAgent>();
         npcCollecting = GetComponent<NPCCollecting>();
         animator = GetComponentInChildren<Animator>(true);
@@ -136,6 +144,9 @@ public sealed partial class NPC : Component
         _untilOnNavMesh = new WaitUntil(IsAgentOnNavMesh);
         _ = Walks;
     }
+
+    /// <inheritdoc />
+    protected override void OnDestroyed() => Live.Remove(this);
 
     /// <inheritdoc />
     protected override void OnDisabled()

@@ -95,6 +95,45 @@ public sealed class QueryTests : IDisposable
         Assert.Same(wall, hit.Collider);
     }
 
+    // the physics state a ray reads is brought up to date incrementally: a ray that passes over triggers must still see
+    // every change of a solid, and a trigger that became solid, while triggers never answer it
+    [Fact]
+    public void A_ray_past_triggers_sees_solids_moved_made_and_turned_solid_since_the_last_query()
+    {
+        var wall = Box("wall", new Vector3(5, 0, 0), new Vector3(1, 2, 2));
+        var pad = Box("pad", new Vector3(20, 0, 0), new Vector3(1, 2, 2), trigger: true);
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 30f, queryTriggers: QueryTriggers.Ignore));
+        Assert.Equal(4.5f, hit.Distance, 3);
+
+        wall.Transform.Position = new Vector3(12, 0, 0);
+        pad.Transform.Position = new Vector3(2, 0, 0);
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 30f, queryTriggers: QueryTriggers.Ignore));
+        Assert.Same(wall, hit.Collider);
+        Assert.Equal(11.5f, hit.Distance, 3);
+
+        pad.IsTrigger = false;
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 30f, queryTriggers: QueryTriggers.Ignore));
+        Assert.Same(pad, hit.Collider);
+        Assert.Equal(1.5f, hit.Distance, 3);
+
+        var post = Box("post", new Vector3(1, 0, 0), new Vector3(0.5f, 2, 2));
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 30f, queryTriggers: QueryTriggers.Ignore));
+        Assert.Same(post, hit.Collider);
+        wall.Transform.Position = new Vector3(0.5f, 0, 40);
+        post.Enabled = false;
+        pad.Enabled = false;
+        Assert.False(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX, out _, 30f, queryTriggers: QueryTriggers.Ignore));
+
+        // the triggers left behind are brought up to date by the next query that reads them
+        pad.Enabled = true;
+        pad.IsTrigger = true;
+        pad.Transform.Position = new Vector3(3, 0, 0);
+        Assert.False(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX, out _, 30f, queryTriggers: QueryTriggers.Ignore));
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 30f));
+        Assert.Same(pad, hit.Collider);
+        Assert.Equal(2.5f, hit.Distance, 3);
+    }
+
     [Fact]
     public void The_players_wall_rays_ignore_the_capsule_they_start_in()
     {

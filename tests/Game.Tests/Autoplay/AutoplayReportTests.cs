@@ -3,7 +3,9 @@ using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using Game.Autoplay;
 using Game.Content;
 using Game.Tests.Support;
+using Engine;
 using Zentri.Trevak.Economy;
+using Zentri.Trevak.Utilities;
 
 namespace Game.Tests.Autoplay;
 
@@ -67,5 +69,45 @@ public sealed class AutoplayReportTests : GameTest
         Assert.Contains("1_Expand_1", ids.Keys);
         Assert.Contains("1_Expand_Entrance", ids.Keys);
         Assert.Contains("2_Expand_Land", ids.Keys);
+    }
+
+    // the count comes from the visitors' own list: it must read what a search of the world finds, whatever became of them
+    [Fact]
+    public void The_visitors_out_are_those_a_search_of_the_world_finds_as_visitors_come_out_go_back_and_are_destroyed()
+    {
+        GameSceneContent.Register();
+        Host.Load(GameSceneContent.SceneName);
+        var pooler = ObjectPooler.Instance!;
+        var stand = new GameObject("Stand");
+        var shelf = new GameObject("Shelf");
+        var spawned = new List<GameObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            spawned.Add(pooler.SpawnNPC(NPC.POOL_TAG, new System.Numerics.Vector3(i, 0f, 0f), stand.Transform)!);
+        }
+        Host.Step();
+        Assert.Equal(Found(), Counted());
+
+        spawned[0].SetActive(false);
+        spawned[1].Destroy();
+        spawned[2].Transform.SetParent(shelf.Transform, true);
+        shelf.SetActive(false);
+        Host.Step();
+        Assert.Equal(Found(), Counted());
+
+        shelf.SetActive(true);
+        pooler.EnqueueNPC(NPC.POOL_TAG, spawned[3]);
+        Host.Step();
+        Assert.Equal(Found(), Counted());
+        Assert.True(Counted() >= 3);
+    }
+
+    private int Found() => Host.World.FindAll<NPC>().Count;
+
+    private int Counted()
+    {
+        using var report = new AutoplayReport();
+        report.AfterFrame(Host.World);
+        return report.VisitorsOut;
     }
 }
