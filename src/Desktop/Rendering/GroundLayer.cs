@@ -72,11 +72,17 @@ internal sealed class GroundLayer
     /// <summary>Orders the shapes highest top first (a shape taken earlier first among equals).</summary>
     public void Sort()
     {
-        if (Count < 2)
+        // an insertion sort: a frame has a handful of these, it keeps the order among equals and allocates nothing
+        for (var i = 1; i < Count; i++)
         {
-            return;
+            var entry = _entries[i];
+            var j = i - 1;
+            for (; j >= 0 && _entries[j].Top < entry.Top; j--)
+            {
+                _entries[j + 1] = _entries[j];
+            }
+            _entries[j + 1] = entry;
         }
-        Array.Sort(_entries, 0, Count, EntryComparer.Instance);
     }
 
     /// <summary>The kind of the shape at <paramref name="index"/> (after <see cref="Sort"/>).</summary>
@@ -101,8 +107,7 @@ internal sealed class GroundLayer
         {
             Array.Resize(ref _entries, Count * 2);
         }
-        _entries[Count] = new Entry { Kind = kind, Instance = instance, Top = top, Order = Count };
-        Count++;
+        _entries[Count++] = new Entry { Kind = kind, Instance = instance, Top = top };
     }
 
     // Half the unit mesh's size along its own axes (see PrimitiveKind).
@@ -119,18 +124,5 @@ internal sealed class GroundLayer
         public PrimitiveKind Kind;
         public InstanceData Instance;
         public float Top;
-        public int Order;
-    }
-
-    // Highest top first; the order taken breaks ties, so the sort gives the same order every time.
-    private sealed class EntryComparer : IComparer<Entry>
-    {
-        public static readonly EntryComparer Instance = new();
-
-        public int Compare(Entry x, Entry y)
-        {
-            var byTop = y.Top.CompareTo(x.Top);
-            return byTop != 0 ? byTop : x.Order.CompareTo(y.Order);
-        }
     }
 }

@@ -91,6 +91,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>The default <see cref="LowDetailPixels"/>.</summary>
     public const float DefaultLowDetailPixels = 10f;
 
+    /// <summary>Whether the GL is handed the opaque world as soon as it is sent, to start drawing it while the rest follows (on by default).</summary>
+    public bool FlushAfterOpaque { get; set; } = true;
+
     /// <summary>Opaque instances the last <see cref="Draw"/> drew with the meshes of fewer faces.</summary>
     public int LastLowDetailInstances { get; private set; }
 
@@ -170,6 +173,12 @@ public sealed class WorldRenderer : IDisposable
             WorldShader.End();
             DrawSky(gradient);
             _lit.Begin(viewProjection, camera.Position, lighting);
+        }
+        if (FlushAfterOpaque)
+        {
+            // The opaque world is most of the frame's shading: a software GL's threads start on it now, while the
+            // rest of the world and the UI are still being sent.
+            GlInfo.Flush();
         }
         if (batch.SilhouettedCount > 0)
         {
