@@ -166,7 +166,8 @@ public static class GameDrawBench
             var vertices = MeshWelder.Weld(PrimitiveMeshes.Build(kind), kind == PrimitiveKind.Disc).VertexCount;
             kinds += " " + kind + " " + n + " (" + vertices + " vertices each)";
         }
-        Console.WriteLine(kinds + ", soft discs " + renderer.Batch.Soft.Count);
+        Console.WriteLine(kinds + ", soft discs " + renderer.Batch.Soft.Count + "; " + renderer.World.LastLowDetailInstances + " far shapes with fewer faces, "
+            + renderer.World.LastGroundInstances + " flat wide shapes drawn after the rest");
         Report("simulate", simulate);
         Report("scene read (apart, not in the frame)", read);
         Report("submit on the main thread (scene read included)", submit);

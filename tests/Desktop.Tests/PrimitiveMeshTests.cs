@@ -133,6 +133,56 @@ public class PrimitiveMeshTests
         Assert.True(PrimitiveMeshes.Build(PrimitiveKind.Box).VertexCount == 24);
     }
 
+    [Theory]
+    [InlineData(PrimitiveKind.Sphere, 20)]
+    [InlineData(PrimitiveKind.Capsule, 4 * PrimitiveMeshes.LowDetailSides)]
+    [InlineData(PrimitiveKind.Cylinder, 4 * PrimitiveMeshes.LowDetailSides)]
+    public void Far_shapes_keep_their_unit_size_closed_and_outward_with_fewer_faces(PrimitiveKind kind, int triangles)
+    {
+        Assert.True(PrimitiveMeshes.HasLowDetail(kind));
+        var full = PrimitiveMeshes.Build(kind);
+        var low = PrimitiveMeshes.BuildLowDetail(kind);
+        Assert.Equal(triangles, low.TriangleCount);
+        Assert.True(low.TriangleCount < full.TriangleCount);
+        // every corner on the full shape's surface: the sphere's at its radius, the turned shapes' as tall and no wider
+        if (kind == PrimitiveKind.Sphere)
+        {
+            Assert.All(low.Positions, p => Assert.Equal(0.5f, p.Length(), 4));
+        }
+        else
+        {
+            Assert.Equal(full.Positions.Max(p => p.Y), low.Positions.Max(p => p.Y), 3);
+            Assert.Equal(full.Positions.Min(p => p.Y), low.Positions.Min(p => p.Y), 3);
+            Assert.All(low.Positions, p => Assert.True(MathF.Sqrt(p.X * p.X + p.Z * p.Z) <= 0.5001f));
+        }
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        for (var t = 0; t < low.Indices.Length; t += 3)
+        {
+            var a = low.Positions[low.Indices[t]];
+            var b = low.Positions[low.Indices[t + 1]];
+            var c = low.Positions[low.Indices[t + 2]];
+            Assert.True(Vector3.Dot((a + b + c) / 3f, Vector3.Cross(b - a, c - a)) > 0, kind + ": triangle " + t / 3 + " faces inwards");
+            for (var e = 0; e < 3; e++)
+            {
+                var from = Snap(low.Positions[low.Indices[t + e]]);
+                var to = Snap(low.Positions[low.Indices[t + (e + 1) % 3]]);
+                edges[(from, to)] = edges.GetValueOrDefault((from, to)) + 1;
+            }
+        }
+        Assert.All(edges, pair => Assert.True(pair.Value == 1 && edges.ContainsKey((pair.Key.Item2, pair.Key.Item1)), kind + ": open edge"));
+    }
+
+    [Theory]
+    [InlineData(PrimitiveKind.Box)]
+    [InlineData(PrimitiveKind.Cone)]
+    [InlineData(PrimitiveKind.Quad)]
+    [InlineData(PrimitiveKind.Torus)]
+    public void Shapes_without_a_far_mesh_keep_their_own(PrimitiveKind kind)
+    {
+        Assert.False(PrimitiveMeshes.HasLowDetail(kind));
+        Assert.Equal(PrimitiveMeshes.Build(kind).TriangleCount, PrimitiveMeshes.BuildLowDetail(kind).TriangleCount);
+    }
+
     public static TheoryData<PrimitiveKind> AllKinds()
     {
         var data = new TheoryData<PrimitiveKind>();

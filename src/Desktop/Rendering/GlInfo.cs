@@ -55,6 +55,27 @@ internal static partial class GlInfo
         }
     }
 
+    /// <summary>
+    /// Hands the GL every command given so far without waiting for them, so that a software renderer's threads start
+    /// drawing them while the caller goes on; false when it cannot be asked.
+    /// </summary>
+    public static bool Flush()
+    {
+        try
+        {
+            GlFlush();
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static partial void GlFlush();
+
     [LibraryImport(Library, EntryPoint = "glGetString")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static partial nint GetString(uint name);

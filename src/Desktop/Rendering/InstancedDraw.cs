@@ -20,9 +20,13 @@ internal sealed unsafe class InstancedDraw : IDisposable
     public InstancedDraw(GpuGeometry geometry) => _geometry = geometry;
 
     /// <summary>Uploads the list and draws it with the shader that is enabled. Does nothing when empty.</summary>
-    public void Draw(InstanceList list)
+    public void Draw(InstanceList list) => Draw(list, list.Count);
+
+    /// <summary>Uploads the first <paramref name="count"/> instances of the list and draws them with the shader that is enabled. Does nothing when none.</summary>
+    public void Draw(InstanceList list, int count)
     {
-        if (list.Count == 0)
+        count = Math.Min(count, list.Count);
+        if (count <= 0)
         {
             return;
         }
@@ -32,16 +36,16 @@ internal sealed unsafe class InstancedDraw : IDisposable
             _geometry.BindTo(_vertexArrayId);
             Rlgl.DisableVertexArray();
         }
-        if (_gpuCapacity < list.Count)
+        if (_gpuCapacity < count)
         {
             CreateInstanceBuffer(list.Capacity);
         }
         fixed (InstanceData* data = list.Items)
         {
-            Rlgl.UpdateVertexBuffer(_instanceBufferId, data, list.Count * InstanceData.Stride, 0);
+            Rlgl.UpdateVertexBuffer(_instanceBufferId, data, count * InstanceData.Stride, 0);
         }
         Rlgl.EnableVertexArray(_vertexArrayId);
-        RlglExtra.DrawVertexArrayElementsInstanced(0, _geometry.IndexCount, null, list.Count);
+        RlglExtra.DrawVertexArrayElementsInstanced(0, _geometry.IndexCount, null, count);
         Rlgl.DisableVertexArray();
     }
 

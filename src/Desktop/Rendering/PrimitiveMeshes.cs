@@ -26,14 +26,36 @@ public static class PrimitiveMeshes
     /// <summary>Tube radius of the torus (its ring radius is 0.5).</summary>
     public const float TorusTubeRadius = 0.05f;
 
+    /// <summary>Sides of the far capsule and cylinder (see <see cref="BuildLowDetail"/>).</summary>
+    public const int LowDetailSides = 6;
+
+    /// <summary>
+    /// Whether <see cref="BuildLowDetail"/> has a mesh with fewer faces for the kind, for shapes that show only a few
+    /// pixels across: the sphere, the capsule and the cylinder.
+    /// </summary>
+    public static bool HasLowDetail(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule or PrimitiveKind.Cylinder;
+
+    /// <summary>
+    /// The kind's mesh with fewer faces and the same unit size, for shapes a few pixels across: the sphere an
+    /// icosahedron (20 faces, those the full sphere splits in four), the capsule and the cylinder with
+    /// <see cref="LowDetailSides"/> sides (the capsule with one ring less on each end). Other kinds get their full mesh.
+    /// </summary>
+    public static MeshData BuildLowDetail(PrimitiveKind kind) => kind switch
+    {
+        PrimitiveKind.Cylinder => Lathe(LowDetailSides, [new(0, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0, 0.5f)]),
+        PrimitiveKind.Sphere => Sphere(subdivide: false),
+        PrimitiveKind.Capsule => Capsule(LowDetailSides, rings: 1),
+        _ => Build(kind),
+    };
+
     /// <summary>Builds the mesh of one kind.</summary>
     public static MeshData Build(PrimitiveKind kind) => kind switch
     {
         PrimitiveKind.Box => Box(),
         PrimitiveKind.Cylinder => Lathe(RoundSides, [new(0, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0, 0.5f)]),
         PrimitiveKind.Cone => Lathe(RoundSides, [new(0, -0.5f), new(0.5f, -0.5f), new(0, 0.5f)]),
-        PrimitiveKind.Sphere => Sphere(),
-        PrimitiveKind.Capsule => Capsule(),
+        PrimitiveKind.Sphere => Sphere(subdivide: true),
+        PrimitiveKind.Capsule => Capsule(CapsuleSides, rings: 2),
         PrimitiveKind.Quad => Quad(),
         PrimitiveKind.Disc => Disc(),
         PrimitiveKind.Ring => Ring(),
@@ -105,9 +127,8 @@ public static class PrimitiveMeshes
     private static Vector3 Around(Vector2 profilePoint, float angle) =>
         new(profilePoint.X * MathF.Cos(angle), profilePoint.Y, profilePoint.X * MathF.Sin(angle));
 
-    private static MeshData Capsule()
+    private static MeshData Capsule(int sides, int rings)
     {
-        const int rings = 2;
         var profile = new List<Vector2> { new(0, -1) };
         for (var r = 1; r <= rings; r++)
         {
@@ -120,10 +141,10 @@ public static class PrimitiveMeshes
             profile.Add(new Vector2(0.5f * MathF.Cos(phi), 0.5f + 0.5f * MathF.Sin(phi)));
         }
         profile.Add(new Vector2(0, 1));
-        return Lathe(CapsuleSides, [.. profile]);
+        return Lathe(sides, [.. profile]);
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(bool subdivide)
     {
         var t = (1f + MathF.Sqrt(5f)) / 2f;
         Vector3[] v =
@@ -145,6 +166,11 @@ public static class PrimitiveMeshes
             var a = Vector3.Normalize(v[f[i]]);
             var bb = Vector3.Normalize(v[f[i + 1]]);
             var c = Vector3.Normalize(v[f[i + 2]]);
+            if (!subdivide)
+            {
+                SphereFace(b, a, bb, c);
+                continue;
+            }
             var ab = Vector3.Normalize(a + bb);
             var bc = Vector3.Normalize(bb + c);
             var ca = Vector3.Normalize(c + a);

@@ -11,6 +11,8 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
+    private SkyGradient? _sky;
+
     /// <summary>Loads the fonts and builds the meshes and shaders. Needs a window.</summary>
     public Renderer()
     {
@@ -43,25 +45,47 @@ public sealed class Renderer : IDisposable
     /// <summary>Height of the frame being drawn, in pixels.</summary>
     public int Height { get; private set; }
 
-    /// <summary>Clears to a vertical sky gradient, empties the batch and starts the screen painter. Call inside BeginDrawing.</summary>
+    /// <summary>
+    /// Clears the frame behind a vertical sky gradient, empties the batch and starts the screen painter. Call inside
+    /// BeginDrawing. The gradient itself is painted by <see cref="DrawWorld()"/> where the world leaves the sky showing
+    /// (or by <see cref="BeginCanvases"/> or <see cref="PaintSky"/> when the world is not drawn).
+    /// </summary>
     public void BeginFrame(int width, int height, Vector4 skyTop, Vector4 skyHorizon)
     {
         Width = Math.Max(width, 1);
         Height = Math.Max(height, 1);
         Raylib.ClearBackground(Colors.ToColor(skyHorizon));
-        Raylib.DrawRectangleGradientV(0, 0, Width, Height, Colors.ToColor(skyTop), Colors.ToColor(skyHorizon));
+        _sky = new SkyGradient(skyTop, skyHorizon);
         Batch.Clear();
         Screen.Begin(Width, Height);
     }
 
-    /// <summary>Draws this frame's batch through its camera.</summary>
-    public void DrawWorld() => World.Draw(Batch, Width, Height);
+    /// <summary>Draws this frame's batch through its camera, the sky behind it.</summary>
+    public void DrawWorld() => DrawWorld(ReadOnlySpan<ScreenRect>.Empty);
 
-    /// <summary>Draws this frame's batch, leaving unshaded the screen rectangles opaque UI will paint over (see <see cref="WorldRenderer.Draw(WorldBatch, int, int, ReadOnlySpan{ScreenRect})"/>).</summary>
-    public void DrawWorld(ReadOnlySpan<ScreenRect> covers) => World.Draw(Batch, Width, Height, covers);
+    /// <summary>Draws this frame's batch, leaving unshaded the screen rectangles opaque UI will paint over (see <see cref="WorldRenderer.Draw(WorldBatch, int, int, ReadOnlySpan{ScreenRect})"/>), the sky behind it.</summary>
+    public void DrawWorld(ReadOnlySpan<ScreenRect> covers)
+    {
+        World.Draw(Batch, Width, Height, covers, _sky);
+        _sky = null;
+    }
 
-    /// <summary>Starts world-space UI (after <see cref="DrawWorld"/>).</summary>
-    public void BeginCanvases() => Canvas.Begin(Batch.Camera, Width, Height);
+    /// <summary>Paints the frame's sky gradient over the whole frame if the world has not painted it yet (nothing is drawn over it until then).</summary>
+    public void PaintSky()
+    {
+        if (_sky is { } sky)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, Width, Height, Colors.ToColor(sky.Top), Colors.ToColor(sky.Horizon));
+            _sky = null;
+        }
+    }
+
+    /// <summary>Starts world-space UI (after <see cref="DrawWorld()"/>).</summary>
+    public void BeginCanvases()
+    {
+        PaintSky();
+        Canvas.Begin(Batch.Camera, Width, Height);
+    }
 
     /// <summary>Ends world-space UI.</summary>
     public void EndCanvases() => Canvas.End();

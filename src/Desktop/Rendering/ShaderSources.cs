@@ -24,9 +24,10 @@ internal static class ShaderSources
         invariant gl_Position;
 
         out vec3 fragWorld;
-        out vec3 fragNormal;
+        // The colour is the instance's and the normal only tells the outward side: neither needs interpolating.
+        flat out vec3 fragNormal;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
 
         void main()
         {
@@ -49,9 +50,9 @@ internal static class ShaderSources
     public const string LitFragment = """
         #version 330
         in vec3 fragWorld;
-        in vec3 fragNormal;
+        flat in vec3 fragNormal;
         in vec2 fragTexCoord;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
 
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -91,9 +92,9 @@ internal static class ShaderSources
     public const string SoftFragment = """
         #version 330
         in vec3 fragWorld;
-        in vec3 fragNormal;
+        flat in vec3 fragNormal;
         in vec2 fragTexCoord;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
 
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
@@ -113,9 +114,9 @@ internal static class ShaderSources
     public const string SilhouetteFragment = """
         #version 330
         in vec3 fragWorld;
-        in vec3 fragNormal;
+        flat in vec3 fragNormal;
         in vec2 fragTexCoord;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
 
         out vec4 finalColor;
 
