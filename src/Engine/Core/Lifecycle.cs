@@ -75,20 +75,7 @@ internal sealed class Lifecycle
     /// <summary>The world started or stopped skipping show-only work: the live show-only components leave or rejoin the walks.</summary>
     public void ShowOnlyWorkChanged()
     {
-        var all = new List<Component>(1024);
-        for (var s = 0; s < _world.Scenes.Count; s++)
-        {
-            var roots = _world.Scenes[s].Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                CollectActive(roots[i].Transform, all);
-            }
-        }
-        var keep = _world.KeepAliveScene.Roots;
-        for (var i = 0; i < keep.Count; i++)
-        {
-            CollectActive(keep[i].Transform, all);
-        }
+        var all = CollectLoaded();
         for (var i = 0; i < all.Count; i++)
         {
             var component = all[i];
@@ -123,6 +110,26 @@ internal sealed class Lifecycle
         _step.Remove(component);
         _fixed.Remove(component);
         _late.Remove(component);
+    }
+
+    // every component on an active object of a loaded scene or kept alive, in hierarchy order
+    private List<Component> CollectLoaded()
+    {
+        var all = new List<Component>(1024);
+        for (var s = 0; s < _world.Scenes.Count; s++)
+        {
+            var roots = _world.Scenes[s].Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                CollectActive(roots[i].Transform, all);
+            }
+        }
+        var keep = _world.KeepAliveScene.Roots;
+        for (var i = 0; i < keep.Count; i++)
+        {
+            CollectActive(keep[i].Transform, all);
+        }
+        return all;
     }
 
     private static bool Overrides(Type type, string method)
@@ -603,20 +610,7 @@ internal sealed class Lifecycle
 
     private void Broadcast(Action<Component> callback, string name)
     {
-        var all = new List<Component>(1024);
-        for (var s = 0; s < _world.Scenes.Count; s++)
-        {
-            var roots = _world.Scenes[s].Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                CollectActive(roots[i].Transform, all);
-            }
-        }
-        var keep = _world.KeepAliveScene.Roots;
-        for (var i = 0; i < keep.Count; i++)
-        {
-            CollectActive(keep[i].Transform, all);
-        }
+        var all = CollectLoaded();
         all.Sort(_byOrder);
         for (var i = 0; i < all.Count; i++)
         {
