@@ -113,7 +113,7 @@ public sealed class UserJourneyReporter : Singleton<UserJourneyReporter>
         yield return BetterWaitForSeconds.WaitRealtime(RateUsTimerDuration);
         yield return null;
         CompleteJourney();
-        GC.Collect();
+        CollectBeforePause();
         variableJoystick?.SimulateRelease();
         GameManager.RequestStoreReviewPrompt();
         yield return BetterWaitForSeconds.WaitRealtime(2f);
@@ -126,9 +126,22 @@ public sealed class UserJourneyReporter : Singleton<UserJourneyReporter>
         yield return null;
         CompleteJourney();
         variableJoystick?.SimulateRelease();
-        GC.Collect();
+        CollectBeforePause();
         RWManager.Instance?.ShowInterstitial();
         StopAllRoutines();
+    }
+
+    /// <summary>
+    /// Collects garbage while the game is about to pause for a prompt or an ad, so the hitch falls where nobody plays.
+    /// A windowless run has no one to spare the hitch for, and the collection changes nothing of the game, so it
+    /// leaves it out (it would otherwise come every game minute, a fraction of a second apart).
+    /// </summary>
+    private void CollectBeforePause()
+    {
+        if (!GameObject.World.SkipsShowOnlyWork)
+        {
+            GC.Collect();
+        }
     }
 
     internal static void ResetStatics()
