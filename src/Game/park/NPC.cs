@@ -39,6 +39,12 @@ public sealed partial class NPC : Component
     /// <summary>How far above the visitor the smoke appears when it vanishes into a ride.</summary>
     public const float SMOKE_HEIGHT = 1.2f;
 
+    /// <summary>
+    /// Smoke puffs made ahead, in the scene build, for the world's <see cref="EffectPool"/>: a puff lasts about 1.2 s,
+    /// and the busiest park boards some twenty visitors a second, so this many never all play at once.
+    /// </summary>
+    public const int SMOKE_COPIES = 48;
+
     /// <summary>Below this walking speed the visitor stands (its "Speed" reads 0).</summary>
     public const float WALK_SPEED_THRESHOLD = 0.9f;
 
@@ -134,6 +140,10 @@ public sealed partial class NPC : Component
     protected override void OnCreated()
     {
         Live.Add(this);
+        if (smokeVFX is not null)
+        {
+            GameObject.World.GetSystem<EffectPool>().Reserve(smokeVFX, SMOKE_COPIES);
+        }
         navMeshAgent = GetComponent<NavAgent>();
         npcCollecting = GetComponent<NPCCollecting>();
         animator = GetComponentInChildren<Animator>(true);

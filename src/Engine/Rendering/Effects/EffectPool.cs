@@ -17,11 +17,7 @@ public sealed class EffectPool : WorldSystem
     /// <summary>Shows a copy of <paramref name="template"/> at a world position and rotation and returns it.</summary>
     public GameObject Play(GameObject template, Vector3 position, Quaternion rotation)
     {
-        if (!_copies.TryGetValue(template, out var copies))
-        {
-            copies = new List<GameObject>(4);
-            _copies.Add(template, copies);
-        }
+        var copies = CopiesList(template);
         for (var i = 0; i < copies.Count; i++)
         {
             var copy = copies[i];
@@ -40,6 +36,45 @@ public sealed class EffectPool : WorldSystem
         return Add(template, copies, position, rotation);
     }
 
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> ahead, switched off and never played, until the pool keeps
+    /// <paramref name="count"/> of them, so that a park showing that many at once makes none while it plays. A copy made
+    /// here is brought to life (created, enabled, played) by the <see cref="Play"/> that first uses it, as a copy made
+    /// there would be.
+    /// </summary>
+    public void Reserve(GameObject template, int count)
+    {
+        var copies = CopiesList(template);
+        if (copies.Count >= count)
+        {
+            return;
+        }
+        if (copies.Capacity < count)
+        {
+            copies.Capacity = count;
+        }
+        // copied from a switched-off template, a copy comes out switched off: nothing of it runs, nothing is drawn
+        var wasActive = template.ActiveSelf;
+        template.SetActiveSilently(false);
+        try
+        {
+            while (copies.Count < count)
+            {
+                var copy = MakeCopy(template, Vector3.Zero, Quaternion.Identity);
+                var effects = copy.GetComponents<ParticleEffect>();
+                for (var i = 0; i < effects.Count; i++)
+                {
+                    effects[i].ReserveParticles();
+                }
+                copies.Add(copy);
+            }
+        }
+        finally
+        {
+            template.SetActiveSilently(wasActive);
+        }
+    }
+
     /// <summary>The copies of a template kept so far, playing or waiting.</summary>
     public int CopiesOf(GameObject template) => _copies.TryGetValue(template, out var copies) ? copies.Count : 0;
 
@@ -52,8 +87,25 @@ public sealed class EffectPool : WorldSystem
         }
     }
 
+    private List<GameObject> CopiesList(GameObject template)
+    {
+        if (!_copies.TryGetValue(template, out var copies))
+        {
+            copies = new List<GameObject>(4);
+            _copies.Add(template, copies);
+        }
+        return copies;
+    }
+
     // the rare branch: a new copy, made to switch itself off when done
     private static GameObject Add(GameObject template, List<GameObject> copies, Vector3 position, Quaternion rotation)
+    {
+        var copy = MakeCopy(template, position, rotation);
+        copies.Add(copy);
+        return copy;
+    }
+
+    private static GameObject MakeCopy(GameObject template, Vector3 position, Quaternion rotation)
     {
         var copy = Templates.Instantiate(template, position, rotation);
         var effects = copy.GetComponents<ParticleEffect>();
@@ -64,7 +116,6 @@ public sealed class EffectPool : WorldSystem
                 effects[i].EndAction = EffectEndAction.Disable;
             }
         }
-        copies.Add(copy);
         return copy;
     }
 }

@@ -364,6 +364,9 @@ public sealed class ParticleEffect : Component
         _count = 0;
     }
 
+    // sizes the particle pool ahead, for a copy kept switched off until its first play
+    internal void ReserveParticles() => EnsurePool();
+
     private void EnsurePool()
     {
         var size = Math.Max(1, MaxParticles);
