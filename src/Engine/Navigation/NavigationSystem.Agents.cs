@@ -33,6 +33,20 @@ public sealed partial class NavigationSystem
     /// <summary>The grid as it stands, without taking in changes.</summary>
     internal NavGrid CurrentGrid => _grid;
 
+    /// <summary>
+    /// Makes room ahead for <paramref name="count"/> enabled agents, so that a crowd of that size, once it walks, never
+    /// grows the system's lists in a frame. Never shrinks them.
+    /// </summary>
+    public void ReserveAgents(int count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+        _agents.EnsureCapacity(count);
+        EnsureAgentScratch(count);
+    }
+
     internal void AddAgent(NavAgent agent)
     {
         if (!_agents.Contains(agent))

@@ -45,6 +45,9 @@ public sealed partial class NPC : Component
     /// </summary>
     public const int SMOKE_COPIES = 48;
 
+    // the walkers besides the visitors the navigation makes room for: helpers, the player and a margin
+    private const int AGENT_ROOM = 64;
+
     /// <summary>Below this walking speed the visitor stands (its "Speed" reads 0).</summary>
     public const float WALK_SPEED_THRESHOLD = 0.9f;
 
@@ -144,6 +147,8 @@ public sealed partial class NPC : Component
         {
             GameObject.World.GetSystem<EffectPool>().Reserve(smokeVFX, SMOKE_COPIES);
         }
+        // every visitor made may walk at once, with the helpers and the player among them
+        GameObject.World.FindSystem<NavigationSystem>()?.ReserveAgents(Live.Count + AGENT_ROOM);
         navMeshAgent = GetComponent<NavAgent>();
         npcCollecting = GetComponent<NPCCollecting>();
         animator = GetComponentInChildren<Animator>(true);
