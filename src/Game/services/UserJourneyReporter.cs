@@ -25,6 +25,12 @@ public sealed class UserJourneyReporter : Singleton<UserJourneyReporter>
     /// <summary>Released when a journey completes.</summary>
     public Joystick? variableJoystick;
 
+    // journeys whose event names and report lines are made ahead, from the current one on, so a journey's minute
+    // builds no strings; the next block is made when the current one runs out
+    private const int NAMES_AHEAD = 64;
+
+    private readonly JourneyTexts[] _texts = new JourneyTexts[NAMES_AHEAD];
+    private int _textsFirst;
     private int _level = 1;
 
     /// <summary>The last journey report: "Journey_" + number + "_Started" or "_Completed"; empty if none.</summary>
@@ -36,6 +42,12 @@ public sealed class UserJourneyReporter : Singleton<UserJourneyReporter>
             Helper.Log("-----> " + REPORT_KEY + " Set : ", value);
             SaveStore.SetString(REPORT_KEY, value);
         }
+    }
+
+    private static void StoreReport(string value, string logLine)
+    {
+        Engine.Log.Info(logLine);
+        SaveStore.SetString(REPORT_KEY, value);
     }
 
     /// <summary>The number of the current journey.</summary>
@@ -50,6 +62,7 @@ public sealed class UserJourneyReporter : Singleton<UserJourneyReporter>
             _level = Math.Max(ParseJourneyNumber(report), 1);
             if (report.Contains("_Started", StringComparison.Ordinal))
             {
+                TextsOf(_level);
                 StartRoutine(TimerFor(_level));
                 return;
             }
@@ -61,11 +74,12 @@ public sealed class UserJourneyReporter : Singleton<UserJourneyReporter>
     /// <summary>Starts the current journey: its begin event (when asked), its stored report and its timer.</summary>
     public void LogUserJourneyStartEvent(bool sendLog = true)
     {
+        ref readonly var texts = ref TextsOf(_level);
         if (sendLog)
         {
-            AnalyticsManager.LogEvent(_level.ToString("000", CultureInfo.InvariantCulture) + "_Journey_Begin", -1);
+            AnalyticsManager.LogEvent(texts.BeginEvent, -1);
         }
-        UserJourneyLatestReport = "Journey_" + _level.ToString(CultureInfo.InvariantCulture) + "_Started";
+        StoreReport(texts.Started, texts.StartedLog);
         if (GameObject.ActiveInHierarchy)
         {
             StartRoutine(TimerFor(_level));
@@ -80,6 +94,20 @@ public sealed class UserJourneyReporter : Singleton<UserJourneyReporter>
         {
             StartRoutine(TimerFor(_level));
         }
+    }
+
+    // the texts of one journey, from the block made ahead (a journey outside it starts a new block there)
+    private ref readonly JourneyTexts TextsOf(int journey)
+    {
+        if (_texts[0].BeginEvent is null || journey < _textsFirst || journey >= _textsFirst + NAMES_AHEAD)
+        {
+            _textsFirst = journey;
+            for (var i = 0; i < NAMES_AHEAD; i++)
+            {
+                _texts[i] = JourneyTexts.Of(journey + i);
+            }
+        }
+        return ref _texts[journey - _textsFirst];
     }
 
     private static int ParseJourneyNumber(string report)
@@ -103,8 +131,9 @@ public sealed class UserJourneyReporter : Singleton<UserJourneyReporter>
 
     private void CompleteJourney()
     {
-        AnalyticsManager.LogEvent(_level.ToString("000", CultureInfo.InvariantCulture) + "_Journey_Completed", -1);
-        UserJourneyLatestReport = "Journey_" + _level.ToString(CultureInfo.InvariantCulture) + "_Completed";
+        ref readonly var texts = ref TextsOf(_level);
+        AnalyticsManager.LogEvent(texts.CompletedEvent, -1);
+        StoreReport(texts.Completed, texts.CompletedLog);
         _level++;
     }
 
@@ -142,6 +171,33 @@ public sealed class UserJourneyReporter : Singleton<UserJourneyReporter>
         {
             GC.Collect();
         }
+    }
+
+    // a journey's analytics events, its stored reports and their log lines, as the report setter writes them
+    private readonly struct JourneyTexts
+    {
+        public readonly string BeginEvent;
+        public readonly string CompletedEvent;
+        public readonly string Started;
+        public readonly string Completed;
+        public readonly string StartedLog;
+        public readonly string CompletedLog;
+
+        private JourneyTexts(int journey)
+        {
+            var padded = journey.ToString("000", CultureInfo.InvariantCulture);
+            var number = journey.ToString(CultureInfo.InvariantCulture);
+            BeginEvent = padded + "_Journey_Begin";
+            CompletedEvent = padded + "_Journey_Completed";
+            Started = "Journey_" + number + "_Started";
+            Completed = "Journey_" + number + "_Completed";
+            StartedLog = ReportLogLine(Started);
+            CompletedLog = ReportLogLine(Completed);
+        }
+
+        public static JourneyTexts Of(int journey) => new(journey);
+
+        private static string ReportLogLine(string value) => "-----> " + REPORT_KEY + " Set :  " + value;
     }
 
     internal static void ResetStatics()
