@@ -34,6 +34,9 @@ public sealed class Transform : EngineObject
     /// <summary>The number of children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for this many children, so that adding up to that many later grows nothing.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     /// <summary>The topmost ancestor (this transform for a root).</summary>
     public Transform Root
     {

@@ -67,6 +67,10 @@ public sealed class MoneyDrop : Component
             CountVirtual(moneyValue);
             return;
         }
+        if (_moneys.Capacity < rectSpawnArea.SlotCount)
+        {
+            MakeRoom(rectSpawnArea.SlotCount);
+        }
         var slot = rectSpawnArea.GetPosXZ();
         var bill = isMoneyJumping
             ? WorldMoney.SpawnMoneyWithJump((startPos ?? Transform).Position + new Vector3(0f, THROW_HEIGHT, 0f), slot, Transform)
@@ -87,6 +91,13 @@ public sealed class MoneyDrop : Component
         }
         _moneys.Add(bill.Transform);
         OnMoney?.Invoke();
+    }
+
+    // the rare branch: the pile's lists sized for a full pile, at its first bill (and when its grid grows)
+    private void MakeRoom(int slots)
+    {
+        _moneys.Capacity = slots;
+        Transform.EnsureChildCapacity(Transform.ChildCount + slots);
     }
 
     /// <summary>Sends every bill of the pile to the player at once; pending counted bills stay pending.</summary>

@@ -26,6 +26,9 @@ public sealed class RideNPCController : Component
     /// <summary>Seconds from a rider's leaving to its deactivation.</summary>
     public const float HIDE_WAIT = 0.4f;
 
+    private const int SHOWS_READY = 8;
+    private const int LEAVES_READY = 32;
+
     /// <summary>The name of a rider figure's optional effect child.</summary>
     public const string CONFETTI_NAME = "Confetti";
 
@@ -115,6 +118,8 @@ public sealed class RideNPCController : Component
         {
             _npcs.Add(markers[i].GameObject);
         }
+        // every figure may be on board at once
+        _onboardNPCs.EnsureCapacity(_npcs.Count);
         if (_npcs.Count > 0)
         {
             _startScale = _npcs[^1].Transform.LocalScale.X;
@@ -145,9 +150,10 @@ public sealed class RideNPCController : Component
     }
 
     // every bill starts one of each: built with the component and used again (a new one only while all are running)
-    private ReusableRoutines<RiderShow> Shows => _shows ??= new ReusableRoutines<RiderShow>(() => new RiderShow(this));
+    // (as many as the busiest ride runs at once: a bill a third of a second shows for 1 s and rides for 5.4 s)
+    private ReusableRoutines<RiderShow> Shows => _shows ??= new ReusableRoutines<RiderShow>(() => new RiderShow(this), SHOWS_READY);
 
-    private ReusableRoutines<RiderLeave> Leaves => _leaves ??= new ReusableRoutines<RiderLeave>(() => new RiderLeave(this));
+    private ReusableRoutines<RiderLeave> Leaves => _leaves ??= new ReusableRoutines<RiderLeave>(() => new RiderLeave(this), LEAVES_READY);
 
     // what a bill placed on one of the ride's piles starts (the piles' event handler)
     internal void StartRider()
