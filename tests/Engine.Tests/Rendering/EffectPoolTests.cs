@@ -95,4 +95,37 @@ public sealed class EffectPoolTests : IDisposable
         Assert.Equal(0, used);
         Assert.Equal(1, Pool.CopiesOf(_template));
     }
+
+    [Fact]
+    public void Copies_made_ahead_wait_switched_off_without_a_draw_and_plays_use_them_as_fresh_ones_would_be()
+    {
+        var untouched = new RandomSource(0).Range(0, int.MaxValue);
+
+        Pool.Reserve(_template, 3);
+        Pool.Reserve(_template, 2);
+        Assert.Equal(3, Pool.CopiesOf(_template));
+        // nothing of a waiting copy ran: nothing shown, no draw from the world's generator, the template as it was
+        Assert.Equal(untouched, _host.World.Random.Range(0, int.MaxValue));
+        Assert.True(_template.ActiveSelf);
+        Assert.Equal(EffectEndAction.Destroy, _template.GetComponent<ParticleEffect>()!.EndAction);
+
+        var played = new List<GameObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            var copy = Pool.Play(_template, new Vector3(i, 0f, 0f), Quaternion.Identity);
+            var effect = copy.GetComponent<ParticleEffect>()!;
+            Assert.True(effect.IsPlaying);
+            Assert.Equal(7, effect.ParticleCount);
+            Assert.Equal(EffectEndAction.Disable, effect.EndAction);
+            Assert.All(effect.Particles.ToArray(), p => Assert.Equal(new Vector3(i, 0f, 0f), p.Position));
+            played.Add(copy);
+        }
+        Assert.Equal(3, played.Distinct().Count());
+        Assert.Equal(3, Pool.CopiesOf(_template));
+
+        _host.StepSeconds(1.5f);
+        Assert.All(played, c => Assert.False(c.ActiveSelf || c.IsDestroyed));
+        Assert.Contains(Pool.Play(_template, Vector3.Zero, Quaternion.Identity), played);
+        Assert.Equal(3, Pool.CopiesOf(_template));
+    }
 }

@@ -89,4 +89,35 @@ public sealed class UserJourneyTests : GameTest
         Host.StepSeconds(3.1f);
         Assert.Contains("003_Journey_Completed", JourneyEvents);
     }
+
+    // the names are made ahead in blocks of journeys: the first journey of a block, its last, one past it, and one
+    // number far beyond the first block all read as they always did
+    [Theory]
+    [InlineData(1)]
+    [InlineData(64)]
+    [InlineData(65)]
+    [InlineData(130)]
+    [InlineData(1234)]
+    public void Every_journey_number_gives_its_own_event_names_reports_and_log_lines(int journey)
+    {
+        if (journey > 1)
+        {
+            UserJourneyReporter.UserJourneyLatestReport = "Journey_" + (journey - 1) + "_Completed";
+        }
+        var reporter = Start();
+        Host.StepSeconds(journey == 1 ? 5.1f : 3.1f);
+        Host.StepSeconds(2.1f);
+        if (journey > 2)
+        {
+            reporter.LogUserJourneyStartEvent(true);
+        }
+
+        var padded = journey.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+        var next = (journey + 1).ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([padded + "_Journey_Begin", padded + "_Journey_Completed", next + "_Journey_Begin"], JourneyEvents);
+        Assert.Equal("Journey_" + (journey + 1) + "_Started", UserJourneyReporter.UserJourneyLatestReport);
+        Assert.Contains("-----> User_Journey-Latest_Report Set :  Journey_" + journey + "_Started", Log.Messages);
+        Assert.Contains("-----> User_Journey-Latest_Report Set :  Journey_" + journey + "_Completed", Log.Messages);
+        Assert.Contains("-----> User_Journey-Latest_Report Set :  Journey_" + (journey + 1) + "_Started", Log.Messages);
+    }
 }
