@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Zentri.Trevak.Leaderboard;
 using ArtPalette = Game.Content.Art.Palette;
@@ -187,12 +188,14 @@ public static class LeaderboardCatalog
     private static readonly FlagBadge Plain = new([ArtPalette.White], false);
 
     /// <summary>How a flag key is drawn; an unknown key is a plain white badge.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static FlagBadge BadgeOf(string flag) => Flags.TryGetValue(flag, out var badge) ? badge : Plain;
 
     /// <summary>The flag keys that have a badge.</summary>
     public static IReadOnlyCollection<string> FlagKeys => Flags.Keys;
 
     /// <summary>A fresh opponent catalogue (placements 1 … S in list order) for one show.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static LeaderboardSO CreateCatalogue()
     {
         var so = new LeaderboardSO { jumpNumber = BoardJump, numberOfPlayers = BoardSize };
@@ -204,6 +207,7 @@ public static class LeaderboardCatalog
     }
 
     /// <summary>The leagues asset.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static LeaguesSO CreateLeagues()
     {
         var so = new LeaguesSO();
@@ -214,6 +218,7 @@ public static class LeaderboardCatalog
         return so;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static FlagBadge Bands(bool vertical, params string[] colors)
     {
         var bands = new Color[colors.Length];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Game.Content.Art;
@@ -40,18 +41,22 @@ public static class ParkVisitorsContent
     private const float PointsInset = 0.5f;
 
     /// <summary>The name of park n's gate.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string GateName(int park) => "SpawnGate" + park;
 
     /// <summary>The name of park n's gate arch.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string GateArchName(int park) => "GateArch" + park;
 
     /// <summary>Where park n's gate stands (see <see cref="ParkLayout.GatePosition"/>).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 GatePosition(int park) => ParkLayout.GatePosition(park);
 
     /// <summary>The gates face -z, toward the player coming up the park: their visitors wait in front of them, facing the player.</summary>
     public static Quaternion GateRotation => Rotation.Euler(0f, 180f, 0f);
 
     /// <summary>Adds the visitors' pool, search lists and walkable ground to the scene being built (after its walls and gates).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Add(Scene scene, ObjectPooler pooler)
     {
         pooler.Pools.Add(new ObjectPooler.Pool { Tag = NPC.POOL_TAG, Template = VisitorTemplate.Shared(), Size = VisitorPoolSize });
@@ -61,6 +66,7 @@ public static class ParkVisitorsContent
         BuildWalkableGround(scene);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildWalkableGround(Scene scene)
     {
         var ground = new GameObject("WalkableGround");
@@ -83,6 +89,7 @@ public static class ParkVisitorsContent
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void CutOutWalls(GameObject root)
     {
         foreach (var box in root.GetComponentsInChildren<BoxCollider>(true))
@@ -101,6 +108,7 @@ public static class ParkVisitorsContent
     /// Builds park n's gate: the arch (with solid pillars) under <paramref name="archParent"/>, and the spawner, facing the
     /// same way, under <paramref name="spawnerParent"/> (what opens the park).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static SpawnGate BuildGate(Transform archParent, Transform spawnerParent, int park)
     {
         var arch = new GameObject(GateArchName(park), archParent);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Game.Content;
 
 /// <summary>Which of the savers' lists a save slot is in.</summary>
@@ -41,21 +42,27 @@ public static class SaveInventory
     public static readonly SaveSlot[] Stands = BuildStands();
 
     /// <summary>The name of park n's expansion (1 to 3).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string Expansion(int park) => "Park" + park + "Expansion";
 
     /// <summary>The name of the land of park n (2 or 3).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string Land(int park) => "Park" + park + "Land";
 
     /// <summary>The name of escalator lane k (1 to 3) of park n, sold with money.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string MoneyLane(int park, int lane) => "Park" + park + "EscalatorLane" + lane;
 
     /// <summary>The name of park n's escalator lane opened by a rewarded ad.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string RewardedLane(int park) => "Park" + park + "RewardedLane";
 
     /// <summary>The name of snack stand k (1 or 2) of park n.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string Stand(int park, int stand) => "Park" + park + "SnackStand" + stand;
 
     /// <summary>The number of the unlockable named so, or -1.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static int NumberOf(string name)
     {
         for (var i = 0; i < Unlockables.Length; i++)
@@ -68,6 +75,7 @@ public static class SaveInventory
         return -1;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static SaveSlot[] BuildUnlockables()
     {
         var slots = new List<SaveSlot>(18);
@@ -97,6 +105,7 @@ public static class SaveInventory
         return [.. slots];
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static SaveSlot[] BuildStands()
     {
         var slots = new List<SaveSlot>(6);

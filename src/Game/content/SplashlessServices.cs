@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Content;
@@ -9,6 +10,7 @@ namespace Game.Content;
 public static class SplashlessServices
 {
     /// <summary>Drives the configuration and the analytics for this frame.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Drive()
     {
         var services = World.Current.Services;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using _IdleTemplate.Scripts.GamePlay.Unlockable.Rewarded;
@@ -79,6 +80,7 @@ public static class UnlockPadTemplate
     private static readonly Color RewardedRimColor = Color.FromHex("#C9B3FF");
 
     /// <summary>Builds the expansion pad template, priced by the expansion price table at start.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateMoneyPad(string name = "ExpansionPad")
     {
         var root = Templates.CreateTemplate(name);
@@ -124,12 +126,15 @@ public static class UnlockPadTemplate
     }
 
     /// <summary>Builds the ride pad template.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateRidePad(string name = "RidePad") => CreateAreaPad(name, PadRadius * 2f, BuildPlate, zone: false);
 
     /// <summary>Builds the queue pad template: a square plate with the ride pad's trigger and canvas, selling a drop zone.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateZonePad(string name = "ZonePad") => CreateAreaPad(name, ZonePadSize, BuildSquarePlate, zone: true);
 
     // a pad that sells an area by itself: its trigger volume, plate, price canvas (scaled to the plate) and close-up
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject CreateAreaPad(string name, float size, Action<Transform> plate, bool zone)
     {
         var root = Templates.CreateTemplate(name);
@@ -169,6 +174,7 @@ public static class UnlockPadTemplate
     /// save unit, object and confetti on the holder, an ad badge in place of the price, and the ad spinner inside the
     /// part that closes, hiding the volume while no ad is ready. The fill takes about 10 s of standing (50 ticks).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateRewardedAreaPad(string name = "RewardedAreaPad")
     {
         var root = Templates.CreateTemplate(name);
@@ -220,6 +226,7 @@ public static class UnlockPadTemplate
     /// object; its child "Pad" carries the self-contained rewarded trigger with its volume, plate and ad canvas; the ad
     /// spinner beside it hides the whole pad while no ad is ready.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateRewardedPad(string name = "RewardedPad")
     {
         var root = Templates.CreateTemplate(name);
@@ -241,26 +248,32 @@ public static class UnlockPadTemplate
     }
 
     /// <summary>The trigger of a copy of <see cref="CreateRewardedAreaPad"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static BaseUnlockableTriggerRewarded RewardedAreaTriggerOf(GameObject copy) =>
         copy.GetComponent<BaseUnlockableTriggerRewarded>() ?? throw new ArgumentException("Not a rewarded area pad.", nameof(copy));
 
     /// <summary>The trigger of a copy of <see cref="CreateRewardedPad"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static RewardedUnlockableTrigger RewardedTriggerOf(GameObject copy) =>
         copy.GetComponentInChildren<RewardedUnlockableTrigger>(true) ?? throw new ArgumentException("Not a rewarded pad.", nameof(copy));
 
     /// <summary>The trigger of a copy of <see cref="CreateMoneyPad"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static BaseUnlockableTrigger MoneyTriggerOf(GameObject copy) =>
         copy.GetComponent<BaseUnlockableTrigger>() ?? throw new ArgumentException("Not a money pad.", nameof(copy));
 
     /// <summary>The trigger of a copy of <see cref="CreateRidePad"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static UnlockableTrigger RideTriggerOf(GameObject copy) =>
         copy.GetComponentInChildren<UnlockableTrigger>(true) ?? throw new ArgumentException("Not a ride pad.", nameof(copy));
 
     /// <summary>The trigger of a copy of <see cref="CreateZonePad"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static UnlockableTrigger ZoneTriggerOf(GameObject copy) =>
         copy.GetComponentInChildren<UnlockableTrigger>(true) ?? throw new ArgumentException("Not a queue pad.", nameof(copy));
 
     // the square plate of a queue pad: a dark slab with the queue colour's frame round it
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildSquarePlate(Transform parent)
     {
         var plate = new GameObject("Plate", parent);
@@ -276,6 +289,7 @@ public static class UnlockPadTemplate
     }
 
     // an ad pad's canvas: the price gives way to a "TV" badge reading "AD"; the fill is the ad pads' violet
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void ShowAdBadge(GameObject canvas, Image fill, TextLabel price)
     {
         fill.Color = AdFillColor;
@@ -290,6 +304,7 @@ public static class UnlockPadTemplate
     }
 
     // the ad spinner: a ring of dots turning flat over the pad; it hides what it guards until an ad is ready
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static GameObject BuildSpinner(Transform parent, GameObject guarded, GameObject adsIcon)
     {
         var go = new GameObject(SpinnerName, parent);
@@ -308,9 +323,11 @@ public static class UnlockPadTemplate
         return go;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildPlate(Transform parent) => BuildPlate(parent, RimColor);
 
     // the round plate: a dark disc with a light rim and a thin inner ring
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static void BuildPlate(Transform parent, Color rim)
     {
         var plate = new GameObject("Plate", parent);
@@ -320,6 +337,7 @@ public static class UnlockPadTemplate
     }
 
     // the flat price canvas over the plate: canvas y points along world +z, so it reads upright from the camera
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static GameObject BuildCanvas(Transform parent, string name, out Image fill, out TextLabel price)
     {
         var go = new GameObject(name, parent);
@@ -353,6 +371,7 @@ public static class UnlockPadTemplate
 
     // the price floating in front of the pad's near edge while the player stands on it: nearer the camera than anything
     // on the pad, so neither the player nor a carried stack hides it; it turns to face the camera
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static PadPriceTag BuildPriceTag(Transform pad, float halfSize, TextLabel price)
     {
         var holder = new GameObject(PriceTagName, pad);
@@ -381,6 +400,7 @@ public static class UnlockPadTemplate
         return tag;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static VirtualCamera BuildCloseUp(Transform parent)
     {
         var go = new GameObject(CloseUpName, parent);
@@ -392,6 +412,7 @@ public static class UnlockPadTemplate
         return camera;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject BuildConfetti(Transform parent)
     {
         var go = new GameObject("Confetti", parent);
@@ -404,6 +425,7 @@ public static class UnlockPadTemplate
     }
 
     /// <summary>A primitive shape without a collider.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static MeshRenderer Shape(string name, Transform parent, Primitive primitive, Vector3 localPosition, Vector3 localScale, Color color)
     {
         var go = new GameObject(name, parent);
