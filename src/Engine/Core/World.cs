@@ -165,7 +165,6 @@ public sealed partial class World : IDisposable
     {
         var build = SceneCatalog.Find(name) ?? throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var jit0 = System.Runtime.JitInfo.GetCompilationTime(false); var jm0 = System.Runtime.JitInfo.GetCompiledMethodCount(false);
         UnloadAllScenes();
         var scene = NewScene(name);
         ActiveScene = scene;
@@ -179,7 +178,7 @@ public sealed partial class World : IDisposable
             Lifecycle.EndSceneBuild(scene);
         }
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Log.Info(name + " scene built in " + ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms" + " JITDBG " + (System.Runtime.JitInfo.GetCompilationTime(false) - jit0).TotalMilliseconds + " ms " + (System.Runtime.JitInfo.GetCompiledMethodCount(false) - jm0) + " methods");
+        Log.Info(name + " scene built in " + ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         SceneLoaded?.Invoke(scene);
         return scene;
     }

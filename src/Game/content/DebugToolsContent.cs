@@ -26,7 +26,6 @@ public static class DebugToolsContent
 
 
     /// <summary>Registers the test scene.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Register() => SceneCatalog.Register(AnimationTestSceneName, BuildAnimationTest);
 
     /// <summary>Adds the park's debug tools.</summary>

@@ -27,7 +27,6 @@ public static class EventSampleScene
     public const string CubeName = "SampleCube";
 
     /// <summary>Adds the scene to the scene catalogue.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Register() => SceneCatalog.Register(SceneName, Build);
 
     /// <summary>Builds the scene into the current world.</summary>

@@ -71,7 +71,6 @@ public static class GameSceneContent
     private static readonly Color WallColor = new(0.93f, 0.9f, 0.86f);
 
     /// <summary>The start point of park n (1 to 3) for a player past the tutorial.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 LandPose(int park) => new(0f, 0f, ParkLayout.ParkOriginZ(park) + 8f);
 
     /// <summary>The size of the "WorldMoney" pool: every pile's slots (the test pile's, every ride's and every stand's), the bills on their way, no loose bills.</summary>
@@ -79,11 +78,9 @@ public static class GameSceneContent
         + (ParkLayout.ParkCount * ParkLayout.StandsPerPark * MoneyPileBuilder.SlotCount(ParkStands.PileSlots)), 0);
 
     /// <summary>The z of the border where park index + 1 begins (index 0 or 1).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static float BorderZ(int index) => ParkLayout.ParkOriginZ(index + 2);
 
     /// <summary>Adds the scene to the scene catalogue.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Register() => SceneCatalog.Register(SceneName, Build);
 
     /// <summary>Builds the scene's objects into the current world.</summary>

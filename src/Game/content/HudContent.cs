@@ -337,7 +337,6 @@ public static class HudContent
         BigButton(spend, "-300").OnClick.AddListener(SpendTestMoney);
     }
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void AddTestMoney() => UIManager.Instance?.CurrencyUI?.AddMoney(500);
 
     [MethodImpl(MethodImplOptions.NoOptimization)]

@@ -188,7 +188,6 @@ public static class LeaderboardCatalog
     private static readonly FlagBadge Plain = new([ArtPalette.White], false);
 
     /// <summary>How a flag key is drawn; an unknown key is a plain white badge.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static FlagBadge BadgeOf(string flag) => Flags.TryGetValue(flag, out var badge) ? badge : Plain;
 
     /// <summary>The flag keys that have a badge.</summary>

@@ -48,7 +48,6 @@ public static class LeaderboardContent
     private static readonly Color Rising = Color.FromHex("#39C96B");
 
     /// <summary>Registers the leaderboard test scene.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Register() => SceneCatalog.Register(TestSceneName, BuildTestScene);
 
     /// <summary>Builds the hidden leaderboard under the UI root <paramref name="ui"/>.</summary>
@@ -120,7 +119,6 @@ public static class LeaderboardContent
         return button;
     }
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void ShowLeaderboard() => UIManager.Instance?.Leaderboard?.ShowOnDemand();
 
     [MethodImpl(MethodImplOptions.NoOptimization)]

@@ -18,7 +18,6 @@ public static class MoneyPileBuilder
     private static readonly Color MatEdge = new(0.78f, 0.62f, 0.3f);
 
     /// <summary>How many slots a grid of this size has (each count rounded up, 0 or less gives none).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static int SlotCount(Vector3 slots) => Count(slots.X) * Count(slots.Y) * Count(slots.Z);
 
     /// <summary>A pile at a ground position with slots.X × slots.Y × slots.Z slots.</summary>
@@ -63,6 +62,5 @@ public static class MoneyPileBuilder
         return pile;
     }
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static int Count(float size) => size <= 0f ? 0 : (int)MathF.Ceiling(size);
 }

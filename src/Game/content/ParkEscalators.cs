@@ -25,7 +25,6 @@ public static class ParkEscalators
     public const float LadderDuration = 0.6f;
 
     /// <summary>The name of lane k's stair (opened or closed) under its escalator.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string LaneName(int lane) => "Lane" + lane;
 
     /// <summary>What the builder made for one park.</summary>

@@ -30,20 +30,16 @@ public static class ParkHelpers
     public const float BodyRadius = 0.45f;
 
     /// <summary>The group id of a ride: its number.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static int GroupId(RideLayout ride) => ride.Id;
 
     /// <summary>The save id of helper i's rewarded pad of a ride, for example "Helper3_0".</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string PadId(RideLayout ride, int i) => "Helper" + GroupId(ride).ToString(CultureInfo.InvariantCulture) + "_" + i.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Where hired helper i of a ride first stands: in a row beside the post, toward the park's middle.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 WorkerSpot(RideLayout ride, int i) =>
         ParkLayout.HelperPostSpot(ride) + new Vector3(ParkRide.InwardSign(ride) * 1.9f, 0f, -1.2f + (i * 0.9f));
 
     /// <summary>Where the waiting helper figure stands: beside the post, away from the park's middle.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 FigureSpot(RideLayout ride) => ParkLayout.HelperPostSpot(ride) + new Vector3(-ParkRide.InwardSign(ride) * 1.9f, 0f, 0.4f);
 
     /// <summary>Builds the helper worker template: the art kit's helper with its body, agent, stack and workers' parts.</summary>

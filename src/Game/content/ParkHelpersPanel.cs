@@ -83,7 +83,6 @@ public static class ParkHelpersPanel
         return row;
     }
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static TextLabel Level(Transform row, string text) =>
         UiBuild.Label(UiBuild.Element("Level", row, Vector2.One, new Vector2(-40f, -50f), new Vector2(240f, 90f), new Vector2(1f, 0.5f)), text, 72f, HudPalette.Ink, UIAlignment.Right);
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 
@@ -108,30 +107,24 @@ public static class ParkLayout
     ];
 
     /// <summary>Where park n (1 to 3) begins along z.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static float ParkOriginZ(int park) => GameSceneContent.ParkStartZ + (GameSceneContent.ParkLength * (park - 1));
 
     /// <summary>Whether drop zone n comes with its ride.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static bool IsFreeZone(int zone) => zone == FreeZone;
 
     /// <summary>The ride that queue n belongs to.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static RideLayout RideOfZone(int zone) => Rides[(zone - 1) / ZonesPerRide];
 
     /// <summary>The save id of queue n's pad, for example "DropZone2" (ride ids are plain numbers, so these never clash).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string ZonePadId(int zone) => "DropZone" + zone;
 
     /// <summary>Queue n's pad's analytics name, for example "Currency_Unlock_Area_1_DropZone_2".</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string ZoneEventName(int zone) => "Currency_Unlock_Area_" + RideOfZone(zone).Park + "_DropZone_" + zone;
 
     /// <summary>The foot of park 1's entrance: its pad and gate stand straight up the screen from here, up and left of a new player's start.</summary>
     public static readonly Vector3 EntranceLine = new(-17.28f, 0f, 3.64f);
 
     /// <summary>Where park n's gate stands; park 1's is up the entrance's line.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 GatePosition(int park) => park <= 1
         ? new Vector3(EntranceLine.X, 0f, EntranceLine.Z + 11.5f)
         : new Vector3(0f, 0f, ParkOriginZ(park) + 38f);
@@ -140,19 +133,15 @@ public static class ParkLayout
     public static Vector3 EntrancePadPosition => new(EntranceLine.X, 0f, EntranceLine.Z + 5.4f);
 
     /// <summary>Where park n's expansion pad stands.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 ExpansionPadPosition(int park) => ExpansionCenter(park) - new Vector3(0f, 0f, 8.5f);
 
     /// <summary>The centre of the garden park n's expansion opens.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 ExpansionCenter(int park) => new(park == 2 ? 24f : -24f, 0f, ParkOriginZ(park) + 24.5f);
 
     /// <summary>Where the pad that buys park n's land (n = 2 or 3) stands: in park n − 1, in front of the opening in the wall.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 LandPadPosition(int park) => new(0f, 0f, ParkOriginZ(park) - 5f);
 
     /// <summary>The z of the wall in front of park n (n = 2 or 3).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static float LandWallZ(int park) => ParkOriginZ(park);
 
     /// <summary>
@@ -160,48 +149,39 @@ public static class ParkLayout
     /// Room is kept free for what comes later, per park: the player upgrade pad and the collect-all pad. Each ride keeps room for its upgrade pad and its helpers' post beside its pile
     /// (<see cref="RideUpgradeSpot"/>, <see cref="HelperPostSpot"/>).
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 EscalatorSpot(int park) => new(22f, 0f, ParkOriginZ(park) + 40f);
 
     /// <summary>
     /// The z offset of escalator lane k (1 to <see cref="LanesPerPark"/>) from <see cref="EscalatorSpot"/>: the lanes
     /// stand side by side along z, the rewarded lane last, nearest the wall to the next park.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static float EscalatorLaneOffsetZ(int lane) => (lane - ((LanesPerPark + 1) * 0.5f)) * EscalatorLaneSpacing;
 
     /// <summary>
     /// Where escalator lane k of park n stands: the foot of its stair, by the east fence. The stairs rise toward −x, into
     /// the park, so the camera sees their steps from the side and riders get off facing the park.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 EscalatorLanePosition(int park, int lane) => EscalatorSpot(park) + new Vector3(6f, 0f, EscalatorLaneOffsetZ(lane));
 
     /// <summary>Where lane k's visitors appear: behind the foot of its stair, at the fence.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 EscalatorSpawnPoint(int park, int lane) => EscalatorSpot(park) + new Vector3(7.6f, 0f, EscalatorLaneOffsetZ(lane));
 
     /// <summary>Where the pad that opens lane k stands: in front of the top of its stair.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 EscalatorLanePadPosition(int park, int lane) => EscalatorSpot(park) + new Vector3(-0.9f, 0f, EscalatorLaneOffsetZ(lane));
 
     /// <summary>Where lane k's riders walk after getting off (each within a unit of it): a little beyond where its pad stood.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 EscalatorFinalPoint(int park, int lane) => EscalatorSpot(park) + new Vector3(-3.6f, 0f, EscalatorLaneOffsetZ(lane));
 
     /// <summary>Which way a lane's stair rises (and its visitors face): toward −x.</summary>
     public static Quaternion EscalatorLaneRotation => Rotation.Euler(0f, -90f, 0f);
 
     /// <summary>The save id of a ride's ticket office pad, for example "TicketOffice3" (opened by a rewarded ad).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string TicketOfficeId(RideLayout ride) => "TicketOffice" + ride.PadId;
 
     /// <summary>Where a ride's ticket office pad stands: behind the ride, toward +z.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 TicketOfficePadPosition(RideLayout ride) => ride.Center + new Vector3(0f, 0f, 6.5f);
 
     /// <summary>Where a ride's ticket box grows once its office is opened: behind its pad.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 TicketBoxPosition(RideLayout ride) => ride.Center + new Vector3(0f, 0f, 9f);
 
     /// <summary>
@@ -209,22 +189,17 @@ public static class ParkLayout
     /// counter, its pile and pad stand to its right, the spot the player works it from and its cashier to its left
     /// (see <see cref="ParkStands"/>).
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 StandSpot(int park, int stand) => new(-24.6f + (stand * 8f), 0f, ParkOriginZ(park) + 44f);
 
     /// <summary>Where a park's player upgrade pad will stand.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 PlayerUpgradeSpot(int park) => new(park == 1 ? -24f : -6f, 0f, ParkOriginZ(park) + (park == 1 ? 8f : 10f));
 
     /// <summary>Where a park's collect-all pad will stand.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 CollectAllSpot(int park) => new(6f, 0f, ParkOriginZ(park) + 10f);
 
     /// <summary>Where a ride's upgrade pad will stand.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 RideUpgradeSpot(RideLayout ride) => ride.Center + new Vector3(ride.Center.X < 0f ? 7.5f : -7.5f, 0f, -2f);
 
     /// <summary>Where a ride's helpers will wait for work.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 HelperPostSpot(RideLayout ride) => ride.Center + new Vector3(ride.Center.X < 0f ? 7.5f : -7.5f, 0f, 2.5f);
 }

@@ -59,7 +59,6 @@ public static class ParkRide
     }
 
     /// <summary>Builds the first park's carousel (ride 1) under its root for its unlock pad.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Built Build(Transform root, UnlockableTrigger pad) => Build(root, pad, ParkLayout.Rides[0]);
 
     /// <summary>Builds a ride under its root (placed at the ride's centre) for its unlock pad.</summary>
@@ -127,7 +126,6 @@ public static class ParkRide
     }
 
     /// <summary>Which way the park's middle lies from the ride along x: +1 for a ride on the left, −1 on the right.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static float InwardSign(RideLayout ride) => ride.Center.X <= 0f ? 1f : -1f;
 
     /// <summary>Where queue k's round end (its unloading spot, where its pad stands) lies, relative to the ride's centre.</summary>
@@ -139,11 +137,9 @@ public static class ParkRide
     }
 
     /// <summary>Where the ride's pile lies, relative to the ride's centre.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 PileOffset(RideLayout ride) => new(InwardSign(ride) * PileSide, 0f, DropSpotZ(ride.Kind) + PileAhead);
 
     /// <summary>The z of the queues' round ends for a ride kind: the head place just in front of the entrance, within the front limit.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static float DropSpotZ(RideKind kind) => MathF.Max(RideFootprint.Of(kind).EntranceZ - HeadGap - MAT_HEAD_Z, QueueFrontLimit);
 
     // the first look's riders become the ride's rider figures (the seats are the same at every level); the other

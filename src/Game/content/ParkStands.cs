@@ -67,7 +67,6 @@ public static class ParkStands
     public readonly record struct Built(PassiveIncomePartController Shop, PassiveIncomeUnlockableObject Unlock, PassiveIncomeUnlockable Save, PassiveIncomeUnlockableTrigger Pad);
 
     /// <summary>The snack of stand n (1 or 2) of a park: each park has two different ones, and the three parks show all three twice.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static PassiveIncomeModelType KindOf(int park, int stand) => (PassiveIncomeModelType)((((park - 1) * ParkLayout.StandsPerPark) + stand - 1) % 3);
 
     /// <summary>Builds every park's stands under <paramref name="parent"/>, in the save format's order.</summary>

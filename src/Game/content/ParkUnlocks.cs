@@ -200,7 +200,6 @@ public static class ParkUnlocks
         }
     }
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Mark(Transform root, string name, Vector3 position) => new GameObject(name, root).Transform.Position = position;
 
     [MethodImpl(MethodImplOptions.NoOptimization)]

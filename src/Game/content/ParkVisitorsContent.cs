@@ -41,15 +41,12 @@ public static class ParkVisitorsContent
     private const float PointsInset = 0.5f;
 
     /// <summary>The name of park n's gate.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string GateName(int park) => "SpawnGate" + park;
 
     /// <summary>The name of park n's gate arch.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string GateArchName(int park) => "GateArch" + park;
 
     /// <summary>Where park n's gate stands (see <see cref="ParkLayout.GatePosition"/>).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 GatePosition(int park) => ParkLayout.GatePosition(park);
 
     /// <summary>The gates face -z, toward the player coming up the park: their visitors wait in front of them, facing the player.</summary>

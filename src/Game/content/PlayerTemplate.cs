@@ -100,7 +100,6 @@ public static class PlayerTemplate
     }
 
     /// <summary>The character root in a copy of the template.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Player CharacterOf(GameObject copy) =>
         copy.GetComponentInChildren<Player>(true) ?? throw new ArgumentException("Not a copy of the player template.", nameof(copy));
 
@@ -168,7 +167,6 @@ public static class PlayerTemplate
     /// A park's costume: a simple figure of primitives facing +z, with an animator that declares the player's
     /// parameters and a serving-pose layer.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject BuildModel(Transform parent, int park) => Art.ArtKit.Player(parent, park);
 
 

@@ -97,7 +97,6 @@ public static class RideAnimations
         }
     }
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject? Fireworks(GameObject look) => look.Transform.Find(ArtNames.Fireworks)?.GameObject;
 
     [MethodImpl(MethodImplOptions.NoOptimization)]

@@ -42,23 +42,18 @@ public static class SaveInventory
     public static readonly SaveSlot[] Stands = BuildStands();
 
     /// <summary>The name of park n's expansion (1 to 3).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string Expansion(int park) => "Park" + park + "Expansion";
 
     /// <summary>The name of the land of park n (2 or 3).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string Land(int park) => "Park" + park + "Land";
 
     /// <summary>The name of escalator lane k (1 to 3) of park n, sold with money.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string MoneyLane(int park, int lane) => "Park" + park + "EscalatorLane" + lane;
 
     /// <summary>The name of park n's escalator lane opened by a rewarded ad.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string RewardedLane(int park) => "Park" + park + "RewardedLane";
 
     /// <summary>The name of snack stand k (1 or 2) of park n.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string Stand(int park, int stand) => "Park" + park + "SnackStand" + stand;
 
     /// <summary>The number of the unlockable named so, or -1.</summary>

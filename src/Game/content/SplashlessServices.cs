@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Content;
@@ -10,7 +9,6 @@ namespace Game.Content;
 public static class SplashlessServices
 {
     /// <summary>Drives the configuration and the analytics for this frame.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Drive()
     {
         var services = World.Current.Services;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 using Game.Content.Art;
 using Zentri.Trevak.Store;
@@ -69,13 +68,10 @@ public static class StoreCatalog
         ]),
     ];
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static StoreItem Owned(string id, string name, Color icon) => new(id, name, icon, ContentStatus.Selected, ContentStatus.Locked);
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static StoreItem Item(string id, string name, Color icon) => new(id, name, icon, ContentStatus.Locked, ContentStatus.Locked);
 
     // shown but not offered yet
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static StoreItem Soon(string id, string name, Color icon) => new(id, name, icon, ContentStatus.NotAvailable, ContentStatus.NotAvailable);
 }

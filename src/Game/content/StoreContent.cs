@@ -362,7 +362,6 @@ public static class StoreContent
         return button;
     }
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static string Numbered(string name, int number) => name + " (" + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
 
     [MethodImpl(MethodImplOptions.NoOptimization)]

@@ -136,7 +136,6 @@ public static class TutorialSteps
     }
 
     /// <summary>The step's arrow element (the one that bobs), or null.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static RectTransform? ArrowOf(FtueStep step) => step.arrowRect;
 
     // a step object at a spot, inactive, with its arrow (when it has one) floating over the spot
@@ -176,7 +175,6 @@ public static class TutorialSteps
         return arrow;
     }
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Shaft(Transform arrow, string name, Vector2 at, Vector2 size, Color color) =>
         UiBuild.Image(UiBuild.Element(name, arrow, new Vector2(0.5f, 0f), at, size), color, BuiltinSprites.RoundedRect);
 

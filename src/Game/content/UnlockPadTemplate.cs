@@ -126,11 +126,9 @@ public static class UnlockPadTemplate
     }
 
     /// <summary>Builds the ride pad template.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateRidePad(string name = "RidePad") => CreateAreaPad(name, PadRadius * 2f, BuildPlate, zone: false);
 
     /// <summary>Builds the queue pad template: a square plate with the ride pad's trigger and canvas, selling a drop zone.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateZonePad(string name = "ZonePad") => CreateAreaPad(name, ZonePadSize, BuildSquarePlate, zone: true);
 
     // a pad that sells an area by itself: its trigger volume, plate, price canvas (scaled to the plate) and close-up
@@ -248,27 +246,22 @@ public static class UnlockPadTemplate
     }
 
     /// <summary>The trigger of a copy of <see cref="CreateRewardedAreaPad"/>.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static BaseUnlockableTriggerRewarded RewardedAreaTriggerOf(GameObject copy) =>
         copy.GetComponent<BaseUnlockableTriggerRewarded>() ?? throw new ArgumentException("Not a rewarded area pad.", nameof(copy));
 
     /// <summary>The trigger of a copy of <see cref="CreateRewardedPad"/>.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static RewardedUnlockableTrigger RewardedTriggerOf(GameObject copy) =>
         copy.GetComponentInChildren<RewardedUnlockableTrigger>(true) ?? throw new ArgumentException("Not a rewarded pad.", nameof(copy));
 
     /// <summary>The trigger of a copy of <see cref="CreateMoneyPad"/>.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static BaseUnlockableTrigger MoneyTriggerOf(GameObject copy) =>
         copy.GetComponent<BaseUnlockableTrigger>() ?? throw new ArgumentException("Not a money pad.", nameof(copy));
 
     /// <summary>The trigger of a copy of <see cref="CreateRidePad"/>.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static UnlockableTrigger RideTriggerOf(GameObject copy) =>
         copy.GetComponentInChildren<UnlockableTrigger>(true) ?? throw new ArgumentException("Not a ride pad.", nameof(copy));
 
     /// <summary>The trigger of a copy of <see cref="CreateZonePad"/>.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static UnlockableTrigger ZoneTriggerOf(GameObject copy) =>
         copy.GetComponentInChildren<UnlockableTrigger>(true) ?? throw new ArgumentException("Not a queue pad.", nameof(copy));
 
@@ -323,7 +316,6 @@ public static class UnlockPadTemplate
         return go;
     }
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildPlate(Transform parent) => BuildPlate(parent, RimColor);
 
     // the round plate: a dark disc with a light rim and a thin inner ring

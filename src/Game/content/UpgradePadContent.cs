@@ -91,7 +91,6 @@ public static class UpgradePadContent
     }
 
     /// <summary>The panel title of a ride.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string RideName(RideKind kind) => kind switch
     {
         RideKind.Carousel => "CAROUSEL",

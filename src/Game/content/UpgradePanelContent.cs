@@ -108,7 +108,6 @@ public static class UpgradePanelContent
 
     // a track's card: its name and what it does along the top, its two buttons side by side along the bottom (the
     // buttons' holder sits under the card, so the card is the buttons' grandparent: what pops on a purchase)
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static TrackRow Row(Transform body, string name, float y, string title, string line) => Row(body, name, y, title, line, RowSize);
 
     [MethodImpl(MethodImplOptions.NoOptimization)]

@@ -108,7 +108,6 @@ public static partial class ArtKit
     }
 
     /// <summary>The car count a bumper-car floor gets for a request: even, at least 2.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static int EvenCarCount(int requested) => Math.Max(2, requested + (requested & 1));
 
     // One bumper car on its origin (the floor), facing +z: chassis, rubber ring, hood, seat, wheel and pole.

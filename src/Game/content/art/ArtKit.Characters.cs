@@ -191,7 +191,6 @@ public static partial class ArtKit
         };
     }
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static FigureStyle PlayerStyle(int park) => park switch
     {
         0 => new FigureStyle
@@ -236,7 +235,6 @@ public static partial class ArtKit
         },
     };
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static FigureStyle HelperStyle(int look) => new()
     {
         Skin = Palette.Skins[Palette.Wrap(look + 1, Palette.Skins.Length)],
@@ -251,7 +249,6 @@ public static partial class ArtKit
         Scale = 1.1f,
     };
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static FigureStyle CashierStyle(bool hired) => new()
     {
         Skin = hired ? Palette.Skins[1] : Palette.Unhired,
@@ -422,7 +419,6 @@ public static partial class ArtKit
         }
     }
 
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void HairCap(Transform head, Color hair) =>
         Mesh(head, "Hair", Primitive.Sphere, new Vector3(0f, 0.265f, -0.045f), new Vector3(0.41f, 0.3f, 0.41f), hair);
 }

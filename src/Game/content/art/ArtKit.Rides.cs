@@ -90,6 +90,5 @@ public static partial class ArtKit
     }
 
     /// <summary>Picks one of a few colours by index.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Color Pick(Color[] colors, int index) => colors[Palette.Wrap(index, colors.Length)];
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 namespace Game.Content.Art;
 
 /// <summary>
@@ -216,6 +215,5 @@ public static class ArtNames
     public const string BarrierArm = "Arm";
 
     /// <summary>The prefix followed by the index: "Gondola" and 3 give "Gondola3". Allocates; for building only.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static string Indexed(string prefix, int index) => prefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

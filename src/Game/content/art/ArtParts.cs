@@ -12,7 +12,6 @@ namespace Game.Content.Art;
 internal static class ArtParts
 {
     /// <summary>A new root object (under a parent, or at the scene root).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Root(Transform? parent, string name) => new(name, parent);
 
     /// <summary>An empty pivot at a local position.</summary>

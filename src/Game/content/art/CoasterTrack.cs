@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 
@@ -25,7 +24,6 @@ public static class CoasterTrack
     public const float Length = 23.5f;
 
     /// <summary>The centre of the track at lap fraction t (wraps).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 Position(float t)
     {
         var a = MathUtil.Repeat(t, 1f) * MathF.Tau;
@@ -36,7 +34,6 @@ public static class CoasterTrack
     }
 
     /// <summary>The unit direction of travel at lap fraction t.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 Forward(float t)
     {
         const float h = 0.001f;
@@ -44,6 +41,5 @@ public static class CoasterTrack
     }
 
     /// <summary>The rotation of a car at lap fraction t: its +z along the track, its up as near world up as the slope allows.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Quaternion Rotation(float t) => Engine.Rotation.LookRotation(Forward(t), Vector3.UnitY);
 }

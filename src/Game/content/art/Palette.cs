@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Content.Art;
@@ -11,7 +10,6 @@ namespace Game.Content.Art;
 public static class Palette
 {
     /// <summary>Opaque colour from 0..255 channels.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 
     // ----- parks ---------------------------------------------------------------------------
@@ -29,7 +27,6 @@ public static class Palette
     public static readonly Color GroundCandy = Rgb(0xC4, 0xA8, 0xF0);
 
     /// <summary>The ground colour of a park (0, 1, 2; wraps).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Color Ground(int parkIndex) => Wrap(parkIndex, ParkCount) switch
     {
         0 => GroundMeadow,
@@ -38,11 +35,9 @@ public static class Palette
     };
 
     /// <summary>The darker mowing stripe of a park's ground.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Color GroundStripe(int parkIndex) => Shade(Ground(parkIndex), 0.92f);
 
     /// <summary>The edge (side faces) of a park's ground tile.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Color GroundEdge(int parkIndex) => Wrap(parkIndex, ParkCount) switch
     {
         0 => Rgb(0x8A, 0x5A, 0x34),
@@ -51,7 +46,6 @@ public static class Palette
     };
 
     /// <summary>The accent of a park (gate, flags, fences).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Color ParkAccent(int parkIndex) => Wrap(parkIndex, ParkCount) switch
     {
         0 => Rgb(0xF2, 0x4B, 0x4B),
@@ -162,7 +156,6 @@ public static class Palette
     // ----- ride looks per income level -----------------------------------------------------
 
     /// <summary>The main colour of a ride at an income level (0 plain, 1 bright, 2 deluxe).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Color RideMain(int incomeLevel, Color plain, Color bright, Color deluxe) => ClampLevel(incomeLevel) switch
     {
         0 => plain,
@@ -171,7 +164,6 @@ public static class Palette
     };
 
     /// <summary>The trim of a ride at an income level: white, then yellow, then gold.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Color RideTrim(int incomeLevel) => ClampLevel(incomeLevel) switch
     {
         0 => White,
@@ -215,18 +207,14 @@ public static class Palette
     public static readonly Color Unhired = Rgb(0xB8, 0xBE, 0xC8);
 
     /// <summary>A colour scaled toward black (factor below 1) or brighter (above 1), alpha kept.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
 
     /// <summary>A colour blended toward white by t (0 keeps it).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Color Tint(Color color, float t) => Color.Lerp(color, new Color(1f, 1f, 1f, color.A), t);
 
     /// <summary>An index wrapped into [0, count).</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static int Wrap(int index, int count) => ((index % count) + count) % count;
 
     /// <summary>An income level clamped to 0..2.</summary>
-    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static int ClampLevel(int incomeLevel) => Math.Clamp(incomeLevel, 0, 2);
 }
