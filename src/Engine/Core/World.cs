@@ -88,6 +88,9 @@ public sealed partial class World : IDisposable
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }
 
+    /// <summary>Wall-clock milliseconds the last <see cref="LoadScene(string)"/> took: unloading, building, creating and enabling.</summary>
+    public double LastSceneBuildMilliseconds { get; private set; }
+
     /// <summary>Raised after a scene has been loaded and its components created and enabled.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -177,8 +180,7 @@ public sealed partial class World : IDisposable
         {
             Lifecycle.EndSceneBuild(scene);
         }
-        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Log.Info(name + " scene built in " + ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+        LastSceneBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         SceneLoaded?.Invoke(scene);
         return scene;
     }
