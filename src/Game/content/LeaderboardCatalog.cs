@@ -15,6 +15,12 @@ public readonly record struct Rival(string Name, string Flag);
 /// </summary>
 public static class LeaderboardCatalog
 {
+    // The tables below are filled once, at the first use: the optimiser's time would be spent on code that runs once.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
+    static LeaderboardCatalog()
+    {
+    }
+
     /// <summary>True: the game plays in league mode.</summary>
     public const bool LeagueMode = true;
 
