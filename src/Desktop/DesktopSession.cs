@@ -81,6 +81,7 @@ public sealed class DesktopSession : IDisposable
         }
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(seed);
+        world.SceneLoaded += scene => StartupTime.LogSceneBuilt(scene.Name, world.LastSceneBuildMilliseconds);
         var analytics = new DesktopAnalyticsSdk(AnalyticsPath(options));
         var ads = new DesktopAdsSdk(new AdsSettings { Mode = options.Ads, Seed = seed });
         // Pulses are stamped with the engine's real-time clock, so the cue fades with the frames it is drawn in.

@@ -17,4 +17,8 @@ internal static class StartupTime
     /// <summary>Logs "First frame shown N ms after the program started".</summary>
     public static void LogFirstFrame() =>
         Log.Info("First frame shown " + SinceProcessStart().ToString("0", CultureInfo.InvariantCulture) + " ms after the program started");
+
+    /// <summary>Logs "Scene NAME built in N ms" after each scene load (the build, created and enabled callbacks included).</summary>
+    public static void LogSceneBuilt(string sceneName, double milliseconds) =>
+        Log.Info("Scene " + sceneName + " built in " + milliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
 }

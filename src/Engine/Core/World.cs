@@ -88,6 +88,9 @@ public sealed partial class World : IDisposable
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }
 
+    /// <summary>Wall-clock milliseconds the last <see cref="LoadScene(string)"/> took: unloading, building, creating and enabling.</summary>
+    public double LastSceneBuildMilliseconds { get; private set; }
+
     /// <summary>Raised after a scene has been loaded and its components created and enabled.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -164,6 +167,7 @@ public sealed partial class World : IDisposable
     public Scene LoadScene(string name)
     {
         var build = SceneCatalog.Find(name) ?? throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         UnloadAllScenes();
         var scene = NewScene(name);
         ActiveScene = scene;
@@ -176,6 +180,7 @@ public sealed partial class World : IDisposable
         {
             Lifecycle.EndSceneBuild(scene);
         }
+        LastSceneBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         SceneLoaded?.Invoke(scene);
         return scene;
     }

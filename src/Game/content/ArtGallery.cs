@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Game.Content.Art;
@@ -36,6 +37,7 @@ public static class ArtGallery
     public static float SceneryZ => RidesZ + (RideRows * RideRowSpacing);
 
     /// <summary>Builds the gallery into the scene being loaded.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Build(Scene scene)
     {
         var root = new GameObject("ArtGallery").Transform;
@@ -48,6 +50,7 @@ public static class ArtGallery
         CameraRig(root);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject Place(GameObject model, Vector3 position, float yaw = 0f)
     {
         model.Transform.LocalPosition = position;
@@ -55,6 +58,7 @@ public static class ArtGallery
         return model;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Grounds(Transform root)
     {
         const float width = 44f;
@@ -66,6 +70,7 @@ public static class ArtGallery
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Characters(Transform root)
     {
         var z = CharactersZ;
@@ -107,6 +112,7 @@ public static class ArtGallery
 
     // Visitors on a carrier's stack as the game places them: the bottom one at the stack anchor, each next one
     // `spacing` higher, all turned like the anchor's first child and shrunk to 0.85.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Stack(Transform carrier, int count, float spacing, bool lying)
     {
         var anchor = carrier.FindDeep(ArtNames.NpcJumpTarget)!;
@@ -121,6 +127,7 @@ public static class ArtGallery
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void PadsAndMoney(Transform root)
     {
         var z = PadsZ;
@@ -144,6 +151,7 @@ public static class ArtGallery
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Stands(Transform root)
     {
         var z = StandsZ;
@@ -169,6 +177,7 @@ public static class ArtGallery
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Rides(Transform root)
     {
         for (var level = 0; level < ArtKit.IncomeLevelCount; level++)
@@ -188,6 +197,7 @@ public static class ArtGallery
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Scenery(Transform root)
     {
         var z = SceneryZ;
@@ -217,6 +227,7 @@ public static class ArtGallery
         Place(ArtKit.GrayFilter(root, 44f, 12f, 3f), new Vector3(14f, 0f, land));
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void CameraRig(Transform root)
     {
         var rig = new GameObject("Main Camera", root) { Tag = Camera.MainCameraTag };
@@ -235,6 +246,7 @@ public static class ArtGallery
     }
 
     /// <summary>The box around every model of the gallery, the grounds and the gray filter left out.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Bounds ContentBounds(Transform root)
     {
         var min = new Vector3(float.MaxValue);

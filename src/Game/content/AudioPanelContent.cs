@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -26,6 +27,7 @@ public static class AudioPanelContent
     private static readonly string[] RowNames = ["MASTER", "MUSIC", "EFFECTS"];
 
     /// <summary>Builds the button, the panel and the director under the HUD's root; returns the panel.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static AudioPanel Build(Transform hudRoot)
     {
         hudRoot.GameObject.AddComponent<SoundDirector>();
@@ -55,6 +57,7 @@ public static class AudioPanelContent
         return opener;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildHudButton(Transform hudRoot, AudioPanel panel)
     {
         // in the top bar between the money counter and the level badge: the left column (SHOP, RANK) would reach the

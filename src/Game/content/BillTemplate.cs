@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay;
 using _IdleTemplate.Scripts.Utilities;
@@ -33,6 +34,7 @@ public static class BillTemplate
     /// player stands on sends one per 0.02 s, each on its way for <see cref="FlightSeconds"/>, while its slots
     /// refill), plus the loose bills.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static int PoolSize(int pileSlots, int looseBills)
     {
         var standing = (int)MathF.Ceiling(FlightSeconds / MoneyDrop.PICK_INTERVAL);
@@ -40,6 +42,7 @@ public static class BillTemplate
     }
 
     /// <summary>The bill template of the current world, made on first use (scene reloads share it).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Shared()
     {
         if (_shared is not { IsDestroyed: false } cached || cached.World != World.Current)
@@ -50,6 +53,7 @@ public static class BillTemplate
     }
 
     /// <summary>Builds a bill template in the current world.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Create()
     {
         var root = Templates.CreateTemplate(WorldMoney.POOL_TAG);
@@ -70,6 +74,7 @@ public static class BillTemplate
         return root;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static MeshRenderer Part(Transform parent, string name, Vector3 position, Vector3 scale, Color color)
     {
         var go = new GameObject(name, parent) { Layer = BillLayer };

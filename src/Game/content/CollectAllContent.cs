@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -56,6 +57,7 @@ public static class CollectAllContent
     public readonly record struct Built(CollectAllPrompt[] Pads, MaskotController[] Mascots, CollectAllMoneyUI Button, BackButton Back);
 
     /// <summary>Builds the pads, the mascots, the collect button and the back button into the current scene (after the upgrade panels).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Built Build()
     {
         var root = new GameObject("CollectAll");
@@ -68,6 +70,7 @@ public static class CollectAllContent
         return new Built(pads, mascots, BuildCollectButton(), BuildBackButton());
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static (CollectAllPrompt, MaskotController) BuildPad(Transform parent, int park)
     {
         var spot = ParkLayout.CollectAllSpot(park);
@@ -98,6 +101,7 @@ public static class CollectAllContent
     }
 
     // the flat canvas over the plate: a dark disc, the gold ring that fills, and a stack of bills with "ALL" on it
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Image Canvas(Transform parent, out GameObject adIcon)
     {
         var go = new GameObject("PromptCanvas", parent);
@@ -126,6 +130,7 @@ public static class CollectAllContent
     }
 
     // a round purple mascot with a fan of bills (hidden until a delivery) in front of its belly
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static MaskotController BuildMascot(Transform parent, Vector3 position)
     {
         var go = new GameObject("Maskot", parent);
@@ -161,6 +166,7 @@ public static class CollectAllContent
     }
 
     // the HUD's collect-all button: a round gold button in the lower left corner, over the HUD
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static CollectAllMoneyUI BuildCollectButton()
     {
         var canvas = UiBuild.ScreenCanvas(ButtonCanvasName, HudContent.HudSortOrder + 1);
@@ -185,6 +191,7 @@ public static class CollectAllContent
 
     // the back button: a round arrow at the top left over the panels, clear of the money pill (the balance stays in
     // view while upgrading), hidden until a panel opens
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static BackButton BuildBackButton()
     {
         var canvas = UiBuild.ScreenCanvas(BackCanvasName, BackSortOrder);

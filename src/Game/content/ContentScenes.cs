@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Content;
@@ -15,6 +16,7 @@ public static class ContentScenes
     public const string PlayerCrowdScene = PlayerCrowd.SceneName;
 
     /// <summary>Registers every content scene (registering again replaces them).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void RegisterAll()
     {
         SceneCatalog.Register(ArtKit, ArtGallery.Build);

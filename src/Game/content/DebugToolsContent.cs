@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -28,6 +29,7 @@ public static class DebugToolsContent
     public static void Register() => SceneCatalog.Register(AnimationTestSceneName, BuildAnimationTest);
 
     /// <summary>Adds the park's debug tools.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void BuildPark()
     {
         BuildCreativePanel();
@@ -35,6 +37,7 @@ public static class DebugToolsContent
     }
 
     /// <summary>The creative panel: a keep-alive canvas with its two buttons and the hidden patch.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static CreativePanel BuildCreativePanel()
     {
         var canvas = UiBuild.ScreenCanvas("CreativeCanvas", CreativeSortOrder);
@@ -53,6 +56,7 @@ public static class DebugToolsContent
         return panel;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Button SmallButton(Transform parent, string name, string text, Vector2 anchor, Vector2 position)
     {
         var rt = UiBuild.Element(name, parent, anchor, position, new Vector2(200f, 90f));
@@ -65,6 +69,7 @@ public static class DebugToolsContent
     }
 
     /// <summary>The build-up test: a Ferris wheel on a lawn, its label turned with the camera, and a "Build up" button.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void BuildAnimationTest(Scene scene)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -29,6 +30,7 @@ public static class EventSampleScene
     public static void Register() => SceneCatalog.Register(SceneName, Build);
 
     /// <summary>Builds the scene into the current world.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Build(Scene scene)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -82,6 +84,7 @@ public static class EventSampleScene
     }
 
     // a captioned card whose value line is the read-out; the card stacks below the ones before it
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static TestText ReadOut(Transform canvas, string name, string caption, int row)
     {
         var card = UiBuild.Element(name + "Card", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 260f - (260f * row)), new Vector2(820f, 220f));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Zentri.Trevak;
 using Zentri.Trevak.SceneManagement;
@@ -23,6 +24,7 @@ public static class GameContent
     };
 
     /// <summary>Registers everything.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void RegisterAll()
     {
         var settings = new GameSettingsSO { SelectedSceneLoadSettings = SceneLists, IsUsingLevelScene = false, IsDebugBuild = false };

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay;
 using _IdleTemplate.Scripts.GamePlay.Player;
@@ -83,6 +84,7 @@ public static class GameSceneContent
     public static void Register() => SceneCatalog.Register(SceneName, Build);
 
     /// <summary>Builds the scene's objects into the current world.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Build(Scene scene)
     {
         StartupOrder.Apply(scene);
@@ -146,6 +148,7 @@ public static class GameSceneContent
         ParkVisitorsContent.Add(scene, pooler);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Transform[] BuildGround()
     {
         var parkCount = PlayerTemplate.ParkCount;
@@ -186,6 +189,7 @@ public static class GameSceneContent
     }
 
     // a wall across the parks at z with an opening in the middle; the first opening is a trigger volume
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildDivider(Transform parent, int park, float z)
     {
         var divider = new GameObject("Divider" + park, parent);
@@ -208,6 +212,7 @@ public static class GameSceneContent
         changer.modelNewIndex = park;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject Solid(string name, Transform? parent, Vector3 position, Vector3 size, Color color)
     {
         var go = new GameObject(name, parent);
@@ -220,6 +225,7 @@ public static class GameSceneContent
         return go;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static List<Transform> BuildLandPoses()
     {
         var holder = new GameObject("LandPoses");
@@ -235,6 +241,7 @@ public static class GameSceneContent
 
     // test aids over the HUD: fill the test pile, add money at once; at the foot of the debug column (right of SHOP and
     // RANK), clear of the ALL button, the joystick hint and the banner at every window size
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildTestButtons(MoneyDrop pile)
     {
         var canvas = UiBuild.ScreenCanvas("TestButtons", HudContent.HudSortOrder + 10);
@@ -247,6 +254,7 @@ public static class GameSceneContent
         add.GameObject.AddComponent<AddMoney>().moneyValue = TestMoneyValue;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Button TestButton(Transform canvas, string name, string text, Vector2 position)
     {
         var rt = UiBuild.Element(name, canvas, new Vector2(0f, 1f), position, new Vector2(225f, 100f));

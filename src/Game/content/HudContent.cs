@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -41,6 +42,7 @@ public static class HudContent
     private const float OUTLINE = 8f;
 
     /// <summary>Registers the level-select and HUD test scenes.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Register()
     {
         SceneCatalog.Register(LevelSelectSceneName, BuildLevelSelect);
@@ -48,6 +50,7 @@ public static class HudContent
     }
 
     /// <summary>Builds the HUD under a parent (or at the scene root) and returns its UI root.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static UIManager BuildHud(Transform? parent = null)
     {
         var canvas = UiBuild.ScreenCanvas("UISystems", HudSortOrder, parent);
@@ -66,6 +69,7 @@ public static class HudContent
     }
 
     /// <summary>The joystick area: the screen above the banner, inactive until the level starts.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildJoystick(Transform root)
     {
         var area = UiBuild.AboveBanner("Joystick", root);
@@ -74,6 +78,7 @@ public static class HudContent
         area.GameObject.SetActive(false);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildInGameUI(Transform root)
     {
         var hud = UiBuild.Stretch("InGameUI", root);
@@ -108,6 +113,7 @@ public static class HudContent
         BuildResultPanel(t, "FullscreenFail", "LEVEL FAILED", "Give it another go!", "RETRY", HudPalette.Fail, HudPalette.FailOutline);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildTapToStart(Transform hud)
     {
         var overlay = UiBuild.Stretch("FullscreenTapToStart", hud);
@@ -123,6 +129,7 @@ public static class HudContent
         UiBuild.Label(text, "TAP TO START", 112f, Color.White);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildResultPanel(Transform hud, string name, string title, string subtitle, string buttonText, Color ribbon, Color ribbonOutline)
     {
         var panel = UiBuild.Stretch(name, hud);
@@ -147,6 +154,7 @@ public static class HudContent
         panel.GameObject.SetActive(false);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildCounter(Transform root)
     {
         var counterRect = UiBuild.Stretch("CurrencyUI", root);
@@ -187,6 +195,7 @@ public static class HudContent
     }
 
     /// <summary>The small coin the counter's animations throw around (a template).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject MoneyIconTemplate()
     {
         var template = Templates.CreateTemplate(CurrencyUI.MONEY_ICON_TAG);
@@ -200,6 +209,7 @@ public static class HudContent
     }
 
     /// <summary>A rounded panel: a darker copy behind it, slightly larger, reads as an outline.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void OutlinedPanel(Transform parent, Color face, Color outline, float width = OUTLINE)
     {
         UiBuild.Image(UiBuild.Stretch("Outline", parent, -width), outline, BuiltinSprites.RoundedRect);
@@ -210,6 +220,7 @@ public static class HudContent
     /// A box with corners of a chosen radius (the built-in rounded sprite rounds by a quarter of the shorter side,
     /// too round for a big card): two crossed bars and a circle in each corner.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void RoundedBox(Transform parent, string name, Color color, float radius, float margin)
     {
         var box = UiBuild.Stretch(name, parent, margin).Transform;
@@ -223,6 +234,7 @@ public static class HudContent
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Button BigButton(RectTransform rt, string text)
     {
         UiBuild.Image(UiBuild.Stretch("Outline", rt.Transform, -OUTLINE), HudPalette.ButtonOutline, BuiltinSprites.RoundedRect);
@@ -237,6 +249,7 @@ public static class HudContent
         return button;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
     {
         var rt = RectTransform.CreateElement(name, parent);
@@ -249,6 +262,7 @@ public static class HudContent
     }
 
     /// <summary>The level-select scene: a list of level entries, two per game scene.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void BuildLevelSelect(Scene scene)
     {
         var canvas = UiBuild.ScreenCanvas("LevelSelectCanvas", 0);
@@ -278,12 +292,14 @@ public static class HudContent
         TapFeedbackContent.Build();
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Image OutlinedButtonFace(Transform parent)
     {
         UiBuild.Image(UiBuild.Stretch("Outline", parent, -OUTLINE), HudPalette.Ink, BuiltinSprites.RoundedRect);
         return UiBuild.Image(UiBuild.Stretch("Face", parent), HudPalette.PanelFace, BuiltinSprites.RoundedRect, raycastTarget: true);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void StatusBadge(Transform holder, string name, Color color, string text)
     {
         var badge = UiBuild.Element(name, holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 110f));
@@ -296,6 +312,7 @@ public static class HudContent
     }
 
     /// <summary>The HUD test scene: the HUD over a floor, with "+500" and "-300" buttons that drive the money counter.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void BuildHudTest(Scene scene)
     {
         new GameObject("ObjectPooler").AddComponent<ObjectPooler>();
@@ -322,6 +339,7 @@ public static class HudContent
 
     private static void AddTestMoney() => UIManager.Instance?.CurrencyUI?.AddMoney(500);
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void SpendTestMoney()
     {
         if (GameEconomy.HasPlayerEnoughMoney(300))

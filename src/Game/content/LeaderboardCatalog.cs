@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Zentri.Trevak.Leaderboard;
 using ArtPalette = Game.Content.Art.Palette;
@@ -14,6 +15,12 @@ public readonly record struct Rival(string Name, string Flag);
 /// </summary>
 public static class LeaderboardCatalog
 {
+    // The tables below are filled once, at the first use: the optimiser's time would be spent on code that runs once.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
+    static LeaderboardCatalog()
+    {
+    }
+
     /// <summary>True: the game plays in league mode.</summary>
     public const bool LeagueMode = true;
 
@@ -193,6 +200,7 @@ public static class LeaderboardCatalog
     public static IReadOnlyCollection<string> FlagKeys => Flags.Keys;
 
     /// <summary>A fresh opponent catalogue (placements 1 … S in list order) for one show.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static LeaderboardSO CreateCatalogue()
     {
         var so = new LeaderboardSO { jumpNumber = BoardJump, numberOfPlayers = BoardSize };
@@ -204,6 +212,7 @@ public static class LeaderboardCatalog
     }
 
     /// <summary>The leagues asset.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static LeaguesSO CreateLeagues()
     {
         var so = new LeaguesSO();
@@ -214,6 +223,7 @@ public static class LeaderboardCatalog
         return so;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static FlagBadge Bands(bool vertical, params string[] colors)
     {
         var bands = new Color[colors.Length];

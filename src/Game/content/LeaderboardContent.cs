@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -50,6 +51,7 @@ public static class LeaderboardContent
     public static void Register() => SceneCatalog.Register(TestSceneName, BuildTestScene);
 
     /// <summary>Builds the hidden leaderboard under the UI root <paramref name="ui"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static LeaderboardUI Build(UIManager ui)
     {
         // the holder stays active (the prompt registers on its first frame); the screen's canvas under it is a canvas of
@@ -99,6 +101,7 @@ public static class LeaderboardContent
     }
 
     /// <summary>The HUD's "RANK" button under the store button, anchored to the top-left corner like it.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Button BuildHudButton(Transform hudRoot)
     {
         var rt = UiBuild.Element(HudButtonName, hudRoot, new Vector2(0f, 1f), new Vector2(HudContent.EdgeMargin, -420f), new Vector2(170f, 170f), new Vector2(0f, 1f));
@@ -118,6 +121,7 @@ public static class LeaderboardContent
 
     private static void ShowLeaderboard() => UIManager.Instance?.Leaderboard?.ShowOnDemand();
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Opponent RowTemplate(Transform parent)
     {
         var rt = UiBuild.Element("OpponentTemplate", parent, Centre, Vector2.Zero, new Vector2(820f, RowStep - 14f));
@@ -132,6 +136,7 @@ public static class LeaderboardContent
         return row;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static (Image Face, Image[] Stripes) FlagBadge(Transform parent, Vector2 position)
     {
         var badge = UiBuild.Element("Flag", parent, new Vector2(0f, 0.5f), position, new Vector2(96f, 64f));
@@ -145,6 +150,7 @@ public static class LeaderboardContent
         return (face, stripes);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static MainPlayerLeaderboard PlayerRow(Transform window, Transform board)
     {
         var rt = UiBuild.Element("MainPlayer", window, Centre, Vector2.Zero, new Vector2(860f, RowStep - 4f));
@@ -186,6 +192,7 @@ public static class LeaderboardContent
     }
 
     /// <summary>The leaderboard test scene: the park with the leaderboard's show started half a second in.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildTestScene(Scene scene)
     {
         GameSceneContent.Build(scene);

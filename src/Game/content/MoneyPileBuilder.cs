@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 
@@ -20,6 +21,7 @@ public static class MoneyPileBuilder
     public static int SlotCount(Vector3 slots) => Count(slots.X) * Count(slots.Y) * Count(slots.Z);
 
     /// <summary>A pile at a ground position with slots.X × slots.Y × slots.Z slots.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static MoneyDrop Build(string name, Transform? parent, Vector3 position, Vector3 slots)
     {
         var go = new GameObject(name, parent);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Escalator;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
@@ -30,6 +31,7 @@ public static class ParkEscalators
     public readonly record struct Built(EscalatorController Controller, BaseUnlockableTrigger[] MoneyPads, BaseUnlockable[] MoneySaves, BaseUnlockableTriggerRewarded RewardedPad, BaseUnlockableRewarded RewardedSave);
 
     /// <summary>Builds park n's escalator and its lanes' pads under <paramref name="parent"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Built Build(Transform parent, int park)
     {
         var root = new GameObject("Escalator" + park, parent);
@@ -84,6 +86,7 @@ public static class ParkEscalators
     }
 
     // one lane: its solid footprint, the standing stair behind a barrier (closed) and the moving one with its spawner (opened)
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static (GameObject Opened, GameObject Closed) BuildLane(Transform root, int park, int lane, EscalatorController controller)
     {
         var holder = new GameObject(LaneName(lane), root);

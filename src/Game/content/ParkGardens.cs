@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 
@@ -24,6 +25,7 @@ public static class ParkGardens
     private static readonly Color ConeOrange = Color.FromHex("#FF7A1A");
 
     /// <summary>A row of striped barriers across the garden's mouth and a bare patch behind them.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void BuildBarriers(Transform root)
     {
         var half = GardenSize * 0.5f;
@@ -43,6 +45,7 @@ public static class ParkGardens
     }
 
     /// <summary>A paved square with a hedge fence (open toward the pad), two trees, benches and a fountain.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void BuildGarden(Transform root)
     {
         var half = GardenSize * 0.5f;
@@ -79,6 +82,7 @@ public static class ParkGardens
     }
 
     /// <summary>Dirt with traffic cones and a stack of planks where a ride will stand.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void BuildPlot(Transform root)
     {
         UnlockPadTemplate.Shape("Dirt", root, Primitive.Disc, new Vector3(0f, 0.02f, 0f), new Vector3(7.5f, 1f, 7.5f), Dirt);
@@ -94,12 +98,14 @@ public static class ParkGardens
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Hedge(Transform root, string name, Vector3 at, Vector3 size)
     {
         var renderer = UnlockPadTemplate.Shape(name, root, Primitive.Box, at + new Vector3(0f, size.Y * 0.5f, 0f), size, HedgeGreen);
         renderer.GameObject.AddComponent<BoxCollider>();
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Tree(Transform root, string name, Vector3 at)
     {
         var tree = new GameObject(name, root);
@@ -111,6 +117,7 @@ public static class ParkGardens
         box.Size = new Vector3(0.5f, 1.4f, 0.5f);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Bench(Transform root, string name, Vector3 at)
     {
         var bench = new GameObject(name, root);

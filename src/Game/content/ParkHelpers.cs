@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using System.Numerics;
 using _Main.Scripts.GamePlay;
@@ -42,6 +43,7 @@ public static class ParkHelpers
     public static Vector3 FigureSpot(RideLayout ride) => ParkLayout.HelperPostSpot(ride) + new Vector3(-ParkRide.InwardSign(ride) * 1.9f, 0f, 0.4f);
 
     /// <summary>Builds the helper worker template: the art kit's helper with its body, agent, stack and workers' parts.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateWorker()
     {
         var root = Templates.CreateTemplate("HelperWorker");
@@ -72,6 +74,7 @@ public static class ParkHelpers
     }
 
     /// <summary>Builds a ride's helper group under the ride's root with templates of its own, which go afterwards.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static HelperRewarded Add(Transform rideRoot, RideLayout ride, IReadOnlyList<DropZone> zones)
     {
         var worker = CreateWorker();
@@ -83,6 +86,7 @@ public static class ParkHelpers
     }
 
     /// <summary>Builds a ride's helper group under the ride's root; the ride's queues join it.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static HelperRewarded Build(Transform rideRoot, RideLayout ride, IReadOnlyList<DropZone> zones, GameObject worker, GameObject rewardedPad)
     {
         var post = ParkLayout.HelperPostSpot(ride);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -22,6 +23,7 @@ public static class ParkHelpersPanel
     private static readonly Color Cover = Color.FromHex("#E4E8F0");
 
     /// <summary>Builds the closed helper panel, and the helpers' controller beside it.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static HelperUpgrade Build(Transform? parent = null)
     {
         _ = new GameObject("HelperController").AddComponent<HelperController>();
@@ -70,6 +72,7 @@ public static class ParkHelpersPanel
     }
 
     // three cards in the panel's height: the buttons a little smaller and lower than on the two-track panels, clear of the title
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static UpgradePanelContent.TrackRow Lowered(UpgradePanelContent.TrackRow row)
     {
         if (row.Buttons.GameObject.GetComponent<RectTransform>() is { } rect)
@@ -84,6 +87,7 @@ public static class ParkHelpersPanel
         UiBuild.Label(UiBuild.Element("Level", row, Vector2.One, new Vector2(-40f, -50f), new Vector2(240f, 90f), new Vector2(1f, 0.5f)), text, 72f, HudPalette.Ink, UIAlignment.Right);
 
     // a card-wide cover with a word on it, hidden until a track is done or not open yet
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject Overlay(Transform over, string word, float size)
     {
         var overlay = UiBuild.Stretch("Cover", over, -10f);

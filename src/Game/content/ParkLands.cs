@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
@@ -39,6 +40,7 @@ public static class ParkLands
     /// The filter's z for each land index: at index i it covers the parks after park i + 1; the last one lies past the
     /// fence, where the filter slides before it goes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static float[] FilterPositions()
     {
         var positions = new float[ParkLayout.ParkCount];
@@ -50,6 +52,7 @@ public static class ParkLands
     }
 
     /// <summary>Builds park 1's entrance: its pad, the barriers in the arch, and the gate (arch under <paramref name="arches"/>).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Opening BuildEntrance(Transform parent, Transform arches)
     {
         var pad = CopyMoneyPad("EntrancePad", ParkLayout.EntrancePadPosition, parent);
@@ -74,6 +77,7 @@ public static class ParkLands
     }
 
     /// <summary>Builds the land of park n (2 or 3): its pad in park n − 1, the barriers in the wall's opening, and the park's gate.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Opening BuildLand(Transform parent, Transform arches, int park)
     {
         var pad = CopyMoneyPad("LandPad" + park, ParkLayout.LandPadPosition(park), parent);
@@ -98,6 +102,7 @@ public static class ParkLands
     }
 
     /// <summary>Builds the gray filter over parks 2 and 3, driven by their land pads.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void BuildGrayFilter(BaseUnlockableTrigger[] lands)
     {
         var root = new GameObject("GrayFilterRoot");
@@ -111,6 +116,7 @@ public static class ParkLands
     }
 
     /// <summary>A copy of the money pad template, named and placed.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static GameObject CopyMoneyPad(string name, Vector3 position, Transform parent)
     {
         var template = UnlockPadTemplate.CreateMoneyPad(name);
@@ -121,6 +127,7 @@ public static class ParkLands
     }
 
     // barrier arms across an opening (centred on the root, along x), with one solid volume the player cannot pass
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildClosure(Transform root, int arms)
     {
         const float armLength = 2.1f;
@@ -137,6 +144,7 @@ public static class ParkLands
     }
 
     // little flags strung over an opened gate
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildBunting(Transform root)
     {
         for (var i = 0; i < 7; i++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Game.Content.Art;
@@ -29,6 +30,7 @@ public static class ParkQueue
     private const float OUTLINE_WIDTH = 0.08f;
 
     /// <summary>Whether any of a ride's queues is sold by a pad.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static bool NeedsPad(RideLayout ride)
     {
         for (var k = 0; k < ParkLayout.ZonesPerRide; k++)
@@ -42,6 +44,7 @@ public static class ParkQueue
     }
 
     /// <summary>Builds queue k of a ride under the ride's root, feeding the ride's pile.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static DropZone Build(Transform root, RideLayout ride, int k, Transform look, RideModelController models, MoneyDrop pile)
     {
         var go = new GameObject("DropZone" + ride.Zone(k), root);
@@ -91,6 +94,7 @@ public static class ParkQueue
     /// Puts queue k of a ride up for sale: a copy of the zone pad template on the queue's spot, priced by the queue's
     /// number, that opens the queue when paid; the queue waits hidden behind its outline until then.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static UnlockableTrigger Sell(Transform root, GameObject template, RideLayout ride, int k, DropZone zone)
     {
         var n = ride.Zone(k);
@@ -111,6 +115,7 @@ public static class ParkQueue
     }
 
     // a faint frame round where the mat will lie and a ring round its spot
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject Outline(Transform parent, string name, Vector3 spot)
     {
         var go = new GameObject(name, parent);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Game.Content.Art;
@@ -61,6 +62,7 @@ public static class ParkRide
     public static Built Build(Transform root, UnlockableTrigger pad) => Build(root, pad, ParkLayout.Rides[0]);
 
     /// <summary>Builds a ride under its root (placed at the ride's centre) for its unlock pad.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Built Build(Transform root, UnlockableTrigger pad, RideLayout ride)
     {
         var footprint = RideFootprint.Of(ride.Kind);
@@ -127,6 +129,7 @@ public static class ParkRide
     public static float InwardSign(RideLayout ride) => ride.Center.X <= 0f ? 1f : -1f;
 
     /// <summary>Where queue k's round end (its unloading spot, where its pad stands) lies, relative to the ride's centre.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 DropSpotOffset(RideLayout ride, int k)
     {
         var side = k == 0 ? -InwardSign(ride) : InwardSign(ride);
@@ -141,6 +144,7 @@ public static class ParkRide
 
     // the first look's riders become the ride's rider figures (the seats are the same at every level); the other
     // looks' riders go. What each rider sat on, in every look, is the anchor its seat follows while the ride moves.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void TakeRiders(List<GameObject> looks, Transform animation, Ride kind, RideSeats seats)
     {
         var figures = new List<Transform>();
@@ -168,6 +172,7 @@ public static class ParkRide
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Collect(Transform parent, List<Transform> figures)
     {
         for (var i = 0; i < parent.ChildCount; i++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Game.Content.Art;
@@ -12,6 +13,7 @@ namespace Game.Content;
 public static class ParkScenery
 {
     // the stretch of the east fence each park's escalator lanes take, with room round them
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static bool OnEscalators(Vector3 at)
     {
         for (var park = 1; park <= ParkLayout.ParkCount; park++)
@@ -29,6 +31,7 @@ public static class ParkScenery
     // the pads and piles beside the main path (each ride's upgrade pad, helpers' post, the next helper's rewarded pad and
     // its bill pile; each park's collect-all and player upgrade pads, its stands' piles and the land pad in front of its
     // wall): lamps and benches keep off them
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static List<Vector3> PathSidePads()
     {
         var pads = new List<Vector3>();
@@ -59,6 +62,7 @@ public static class ParkScenery
     public const float PadClearance = UnlockPadTemplate.PadRadius + 1.2f;
 
     /// <summary>True when a piece of street furniture at <paramref name="at"/> would stand on one of the pads or piles.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static bool OnAPad(Vector3 at, List<Vector3> pads)
     {
         for (var i = 0; i < pads.Count; i++)
@@ -77,6 +81,7 @@ public static class ParkScenery
     public const float PathHalfWidth = 2.5f;
 
     /// <summary>Adds the decoration to the scene being built.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Add()
     {
         var root = new GameObject("Scenery").Transform;
@@ -131,6 +136,7 @@ public static class ParkScenery
 
     // the camera looks north, so by the last park's far fence (its snack stands stand there) it would see past the end
     // of the world: a meadow with a wood runs on behind the fence, drawn only (no collider, nothing to walk on)
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void AddBeyondNorthFence(Transform root, float fenceZ)
     {
         var meadow = new GameObject("NorthMeadow", root);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.PassiveIncome;
@@ -69,6 +70,7 @@ public static class ParkStands
     public static PassiveIncomeModelType KindOf(int park, int stand) => (PassiveIncomeModelType)((((park - 1) * ParkLayout.StandsPerPark) + stand - 1) % 3);
 
     /// <summary>Builds every park's stands under <paramref name="parent"/>, in the save format's order.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Built[] BuildAll(Transform parent)
     {
         var built = new Built[ParkLayout.ParkCount * ParkLayout.StandsPerPark];
@@ -83,6 +85,7 @@ public static class ParkStands
     }
 
     /// <summary>Builds stand n (1 or 2) of a park under <paramref name="parent"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Built Build(Transform parent, int park, int stand)
     {
         var spot = ParkLayout.StandSpot(park, stand);
@@ -138,6 +141,7 @@ public static class ParkStands
     }
 
     // the stand's body is solid; the line's places and the spots beside it stay open
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildWalls(Transform shop)
     {
         var walls = new GameObject("Walls", shop);
@@ -151,6 +155,7 @@ public static class ParkStands
     }
 
     // the yellow mat left of the line: standing on it works the counter while no cashier is hired
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static PassiveIncomePartTriggerHandler BuildCounter(Transform shop)
     {
         var go = new GameObject("Counter", shop);
@@ -166,6 +171,7 @@ public static class ParkStands
     }
 
     // a short bar floating over the line's head, turned to the camera
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static SellFiller BuildSellBar(Transform shop)
     {
         var holder = new GameObject("SellBar", shop);
@@ -189,6 +195,7 @@ public static class ParkStands
 
     // the free pad: the ring over a plate with a gold rim, "FREE" over "HIRE" until hired, then an arrow over "UPGRADE";
     // its spinner hides the volume while no ad is ready
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static PassiveIncomeUnlockableTrigger BuildPad(Transform unlock, Vector3 position, PassiveIncomeUnlockableObject stand, out GameObject spinner)
     {
         var go = new GameObject("StandPad", unlock);
@@ -238,6 +245,7 @@ public static class ParkStands
     }
 
     // the cashier waits washed-out beside the counter until hired, then walks in behind it in its own colours
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static CashierWorker BuildCashier(Transform unlock, Vector3 spot)
     {
         var go = new GameObject("Cashier", unlock);
@@ -262,6 +270,7 @@ public static class ParkStands
     }
 
     // the "OPEN" sign on the stand's counter, shown once a cashier is hired
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject BuildOpenSign(Transform shop)
     {
         var go = new GameObject("OpenSign", shop);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Game.Content.Art;
@@ -12,6 +13,7 @@ namespace Game.Content;
 public static class ParkTicketOffice
 {
     /// <summary>Builds the ride's ticket office under the ride's root (shown with the ride).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static RewardedUnlockableTrigger Build(Transform rideRoot, RideLayout ride)
     {
         var template = UnlockPadTemplate.CreateRewardedPad("TicketOfficePad" + ride.PadId);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay;
 using _IdleTemplate.Scripts.GamePlay.PassiveIncome.UnlockableTrigger;
@@ -47,6 +48,7 @@ public static class ParkUnlocks
     public readonly record struct Built(SaveManager Saver, BaseUnlockableTrigger ExpansionTrigger, BaseUnlockableObject Expansion, UnlockableTrigger RideTrigger, UnlockableObject Ride, CameraPriorityController Cameras);
 
     /// <summary>Builds the parks' unlocks and the camera controller for a player rig copied from the template.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Built Build(GameObject playerRig, Transform character)
     {
         var cameras = BuildCameras(playerRig, character);
@@ -145,6 +147,7 @@ public static class ParkUnlocks
     }
 
     // the lists in the save format's order; what is not built yet gets an empty entry of the right kind
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void FillSavers(Transform saves, SaveManager saver, PassiveIncomeSave standSaver, Dictionary<string, BaseUnlockable> saved, Dictionary<string, BaseUnlockableRewarded> rewardedSaved, Dictionary<string, PassiveIncomeUnlockable> standSaves)
     {
         var reserved = new GameObject("Reserved", saves);
@@ -169,6 +172,7 @@ public static class ParkUnlocks
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static T Placeholder<T>(Transform parent, SaveSlot slot)
         where T : Component, new()
     {
@@ -180,6 +184,7 @@ public static class ParkUnlocks
     }
 
     // named empty spots where the tutorial, collect-all pads and helpers' posts will go
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void MarkReservedRoom()
     {
         var root = new GameObject("Reserved").Transform;
@@ -197,6 +202,7 @@ public static class ParkUnlocks
 
     private static void Mark(Transform root, string name, Vector3 position) => new GameObject(name, root).Transform.Position = position;
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static CameraPriorityController BuildCameras(GameObject playerRig, Transform character)
     {
         var rigs = new VirtualCamera?[GameplayOffsets.Length];
@@ -218,6 +224,7 @@ public static class ParkUnlocks
         return controller;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static (BaseUnlockableTrigger, BaseUnlockableObject) BuildExpansion(Transform parent, int park)
     {
         var pad = ParkLands.CopyMoneyPad("ExpansionPad" + park, ParkLayout.ExpansionPadPosition(park), parent);
@@ -238,6 +245,7 @@ public static class ParkUnlocks
         return (trigger, unlock);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static (UnlockableTrigger, UnlockableObject) BuildRide(Transform parent, RideLayout layout)
     {
         var template = UnlockPadTemplate.CreateRidePad();

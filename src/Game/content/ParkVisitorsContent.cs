@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Game.Content.Art;
@@ -52,6 +53,7 @@ public static class ParkVisitorsContent
     public static Quaternion GateRotation => Rotation.Euler(0f, 180f, 0f);
 
     /// <summary>Adds the visitors' pool, search lists and walkable ground to the scene being built (after its walls and gates).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Add(Scene scene, ObjectPooler pooler)
     {
         pooler.Pools.Add(new ObjectPooler.Pool { Tag = NPC.POOL_TAG, Template = VisitorTemplate.Shared(), Size = VisitorPoolSize });
@@ -61,6 +63,7 @@ public static class ParkVisitorsContent
         BuildWalkableGround(scene);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildWalkableGround(Scene scene)
     {
         var ground = new GameObject("WalkableGround");
@@ -83,6 +86,7 @@ public static class ParkVisitorsContent
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void CutOutWalls(GameObject root)
     {
         foreach (var box in root.GetComponentsInChildren<BoxCollider>(true))
@@ -101,6 +105,7 @@ public static class ParkVisitorsContent
     /// Builds park n's gate: the arch (with solid pillars) under <paramref name="archParent"/>, and the spawner, facing the
     /// same way, under <paramref name="spawnerParent"/> (what opens the park).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static SpawnGate BuildGate(Transform archParent, Transform spawnerParent, int park)
     {
         var arch = new GameObject(GateArchName(park), archParent);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Game.Content.Art;
@@ -27,6 +28,7 @@ public static class PlayerCrowd
     public const float WalkLength = 5f;
 
     /// <summary>Builds the scene into the scene being loaded.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Build(Scene scene)
     {
         var root = new GameObject("PlayerCrowd").Transform;

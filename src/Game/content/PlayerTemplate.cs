@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Player;
 using _IdleTemplate.Scripts.Utilities.TweenSerializable;
@@ -71,6 +72,7 @@ public static class PlayerTemplate
     public static Quaternion CameraRotation => Rotation.Euler(CameraPitch, 0f, 0f);
 
     /// <summary>Builds the template in the current world (copy it with <see cref="Templates.Instantiate(GameObject, Vector3, Quaternion, Transform?)"/>).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Create()
     {
         var root = Templates.CreateTemplate(RootName);
@@ -101,6 +103,7 @@ public static class PlayerTemplate
     public static Player CharacterOf(GameObject copy) =>
         copy.GetComponentInChildren<Player>(true) ?? throw new ArgumentException("Not a copy of the player template.", nameof(copy));
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject BuildCharacter(Transform parent)
     {
         var go = new GameObject(CharacterName, parent);
@@ -171,6 +174,7 @@ public static class PlayerTemplate
     /// The "full" indicator: a gold pill with "FULL" on a world-space canvas (1 canvas unit = 1 cm), hidden (scale 0)
     /// until the stack is full. The indicator object scales and turns; the canvas below it keeps its own small scale.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildCapacityUI(Transform character, NpcJumpTarget stack)
     {
         var holder = new GameObject(CapacityName, character);
@@ -189,6 +193,7 @@ public static class PlayerTemplate
         UiBuild.Label(UiBuild.Stretch("Text", canvasObject.Transform, 4f), "FULL", 40f, new Color(0.3f, 0.15f, 0.02f));
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject BuildTrail(Transform holder, int level)
     {
         var go = new GameObject("Trail_Level" + (level + 1), holder);

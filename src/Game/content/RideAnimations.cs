@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Game.Content.Art;
@@ -41,6 +42,7 @@ public static class RideAnimations
     /// Adds the animation of a ride kind to a look (its root), for the ride whose rider display is
     /// <paramref name="riders"/> and whose sections are found from <paramref name="anchor"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static RideAnimationBase Attach(GameObject look, RideKind kind, int carouselVariant, RideNPCController? riders, Transform? anchor)
     {
         RideAnimationBase animation = kind switch
@@ -65,6 +67,7 @@ public static class RideAnimations
     }
 
     /// <summary>A named piece of a look, or null with a log line.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Transform? Piece(GameObject look, string name)
     {
         var piece = look.Transform.FindDeep(name);
@@ -76,6 +79,7 @@ public static class RideAnimations
     }
 
     // numbered pieces "Prefix0".. under a parent, in order, until the first missing one
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Numbered(Transform? parent, string prefix, List<Transform> into)
     {
         if (parent is null)
@@ -95,6 +99,7 @@ public static class RideAnimations
 
     private static GameObject? Fireworks(GameObject look) => look.Transform.Find(ArtNames.Fireworks)?.GameObject;
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static TweenAnimation Motion(Transform piece, TweenAnimationKind kind, Vector3 axis, float amount, float duration, Ease ease, float offset = 0f)
     {
         var motion = piece.GameObject.AddComponent<TweenAnimation>();
@@ -108,6 +113,7 @@ public static class RideAnimations
         return motion;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static RideAnimationBase FerrisWheel(GameObject look)
     {
         var wheel = look.AddComponent<FerrisWheel1Animation>();
@@ -119,6 +125,7 @@ public static class RideAnimations
         return wheel;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static RideAnimationBase Carousel(GameObject look, int variant)
     {
         CarouselAnimation carousel = variant switch
@@ -156,6 +163,7 @@ public static class RideAnimations
         return carousel;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static RideAnimationBase RollerCoaster(GameObject look)
     {
         var coaster = look.AddComponent<RollerCoaster>();
@@ -175,6 +183,7 @@ public static class RideAnimations
         return coaster;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static RideAnimationBase DropTower(GameObject look)
     {
         var tower = look.AddComponent<DropTowerAnim>();
@@ -185,6 +194,7 @@ public static class RideAnimations
         return tower;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static RideAnimationBase Ranger(GameObject look)
     {
         var ranger = look.AddComponent<RangerRideAnimation>();
@@ -200,6 +210,7 @@ public static class RideAnimations
         return ranger;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static RideAnimationBase BumperCars(GameObject look)
     {
         var bumpers = look.AddComponent<BumperCarsAnimation>();

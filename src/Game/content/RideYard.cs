@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay;
 using Engine;
@@ -42,6 +43,7 @@ public static class RideYard
     }
 
     /// <summary>Builds the yard into the scene being loaded.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Build(Scene scene)
     {
         var pooler = new GameObject("ObjectPooler").AddComponent<ObjectPooler>();
@@ -96,6 +98,7 @@ public static class RideYard
 
     // A meadow a little below the yard's lawns reaching past every view's edge, and a ring of trees along the
     // yard's border, so no view shows the sky under the map's edge.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Surroundings(Transform root)
     {
         var (min, max) = MeadowArea;
@@ -123,6 +126,7 @@ public static class RideYard
     }
 
     // visitor figures standing on the first places of a queue
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Wait(DropZone zone, int count)
     {
         for (var i = 0; i < count && i < zone.points.Count; i++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Game.Content;
 
 /// <summary>Which of the savers' lists a save slot is in.</summary>
@@ -56,6 +57,7 @@ public static class SaveInventory
     public static string Stand(int park, int stand) => "Park" + park + "SnackStand" + stand;
 
     /// <summary>The number of the unlockable named so, or -1.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static int NumberOf(string name)
     {
         for (var i = 0; i < Unlockables.Length; i++)
@@ -68,6 +70,7 @@ public static class SaveInventory
         return -1;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static SaveSlot[] BuildUnlockables()
     {
         var slots = new List<SaveSlot>(18);
@@ -97,6 +100,7 @@ public static class SaveInventory
         return [.. slots];
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static SaveSlot[] BuildStands()
     {
         var slots = new List<SaveSlot>(6);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -30,6 +31,7 @@ public static class ScreenPanelContent
     /// A closed panel named <paramref name="name"/>: a card of <paramref name="cardSize"/> canvas units in the middle of
     /// the screen, with <paramref name="title"/> on a ribbon along its top edge.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static ScreenPanel Build(string name, Vector2 cardSize, string title, Color ribbon, Color ribbonOutline, Transform? parent = null)
     {
         var canvas = UiBuild.ScreenCanvas(name, HudContent.PanelSortOrder, parent);
@@ -73,6 +75,7 @@ public static class ScreenPanelContent
 
     // a box with corners of a chosen radius (the built-in rounded sprite rounds by a quarter of the shorter side, too
     // round for a big card): two crossed bars and a circle in each corner
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void RoundedBox(Transform parent, string name, Color color, float radius, float margin, bool raycast)
     {
         var box = UiBuild.Stretch(name, parent, margin).Transform;
@@ -94,6 +97,7 @@ public static class ScreenPanelContent
     /// A button on the panel's card (or under <paramref name="parent"/>), in Tab order after the ones before it: an
     /// outline, a face that takes the pointer and a label, with the focus ring drawn between the outline and the face.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Button AddButton(ScreenPanel panel, RectTransform rt, string text, Color face, Color outline, Color ink)
     {
         UiBuild.Image(UiBuild.Stretch("Outline", rt.Transform, -OUTLINE), outline, BuiltinSprites.RoundedRect);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -34,6 +35,7 @@ public static class SettingsMenuContent
     private static readonly Color Backdrop = Color.FromHex("#2B3A6799");
 
     /// <summary>Builds the menu under the HUD's root, its joystick toggle working on the HUD's joystick.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static HamburgerMenu Build(Transform hudRoot)
     {
         // under the level badge (its top edge 48 down, 176 tall), clear of the debug buttons on the left
@@ -80,6 +82,7 @@ public static class SettingsMenuContent
         return settings;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Button RoundButton(Transform parent, string name, Vector2 position, Color face)
     {
         var rt = UiBuild.Element(name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(ButtonSize, ButtonSize));
@@ -91,6 +94,7 @@ public static class SettingsMenuContent
         return button;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Button Toggle(Transform menu, string name, float y, Action<Transform, Color> icon, out GameObject on, out GameObject off)
     {
         var button = RoundButton(menu, name, new Vector2(0f, y), OnFace);
@@ -110,6 +114,7 @@ public static class SettingsMenuContent
     }
 
     // a stick standing in a ring
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void JoystickIcon(Transform parent, Color color)
     {
         var ring = UiBuild.Element("Ring", parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(76f, 76f));
@@ -120,6 +125,7 @@ public static class SettingsMenuContent
     }
 
     // a phone with a wave on each side
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void HapticIcon(Transform parent, Color color)
     {
         var phone = UiBuild.Element("Phone", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 66f));
@@ -136,6 +142,7 @@ public static class SettingsMenuContent
     }
 
     // a folded map: three panels, the middle one darker
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void MapIcon(Transform parent)
     {
         for (var i = 0; i < 3; i++)

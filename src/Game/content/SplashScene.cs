@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _Main.Scripts.RemoteConfig;
 using Engine;
@@ -18,6 +19,7 @@ public static class SplashScene
     public const string Name = "Splash";
 
     /// <summary>Builds the scene.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Build(Scene scene)
     {
         scene.SetExecutionOrder<RemoteConfigManager>(-100);
@@ -60,6 +62,7 @@ public static class SplashScene
     }
 
     // A little Ferris wheel on a sunny tile, drawn with UI shapes.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildIconArt(Transform icon)
     {
         var centre = new Vector2(0.5f, 0.5f);

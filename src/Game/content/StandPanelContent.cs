@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.PassiveIncome.UnlockableTrigger;
 using Engine;
@@ -29,6 +30,7 @@ public static class StandPanelContent
     private static readonly Color MaxColor = Color.FromHex("#39C96B");
 
     /// <summary>Builds the closed panel and gives it to the HUD of <paramref name="ui"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static PassiveIncomePanel Build(UIManager ui)
     {
         var screen = ScreenPanelContent.Build(PanelName, CardSize, "SNACK STAND", Ribbon, RibbonOutline);
@@ -48,6 +50,7 @@ public static class StandPanelContent
     }
 
     // one row: its name and next level on the left, the rewarded button (in a holder that hides at the top) or "MAX" on the right
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static (Button, TextLabel, GameObject, SpinnerBtn) BuildRow(ScreenPanel screen, Transform body, string name, string title, float y)
     {
         var row = UiBuild.Element(name + "Row", body, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(780f, 260f));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using _IdleTemplate.Scripts.GamePlay;
 using _IdleTemplate.Scripts.GamePlay.PassiveIncome.UnlockableTrigger;
 using _IdleTemplate.Scripts.GamePlay.Save;
@@ -43,6 +44,7 @@ public static class StartupOrder
     public const int RideControllers = -90;
 
     /// <summary>Declares the order on the scene being built.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Apply(Scene scene)
     {
         scene.SetExecutionOrder<SaveManager>(Savers);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Game.Content.Art;
 using Zentri.Trevak.Store;
@@ -18,6 +19,12 @@ public readonly record struct StoreTab(string Id, string Title, UnlockableCluste
 /// </summary>
 public static class StoreCatalog
 {
+    // The tables below are filled once, at the first use: the optimiser's time would be spent on code that runs once.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
+    static StoreCatalog()
+    {
+    }
+
     /// <summary>At most nine tabs and nine items a tab: a tab or an item is numbered by a single digit.</summary>
     public const int MaxPerTab = 9;
 

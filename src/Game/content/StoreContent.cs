@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -54,6 +55,7 @@ public static class StoreContent
     private static readonly Color PreviewBackground = Color.FromHex("#CFE8FF");
 
     /// <summary>Registers the store test scene and the catalogue asset "StoreReferences".</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Register()
     {
         SceneCatalog.Register(TestSceneName, BuildTestScene);
@@ -61,6 +63,7 @@ public static class StoreContent
     }
 
     /// <summary>The catalogue asset: each tab's random-unlock type and its items' availability (nothing on the screen reads it).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static StoreReferencesSO CreateReferences()
     {
         var references = new StoreReferencesSO();
@@ -78,6 +81,7 @@ public static class StoreContent
     }
 
     /// <summary>Builds the closed store under the UI root <paramref name="ui"/>, with its preview rig and ad dispatcher.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static StoreSystem Build(UIManager ui)
     {
         var rig = BuildPreviewRig();
@@ -161,6 +165,7 @@ public static class StoreContent
     /// The HUD's store button on the left edge under the money pill, anchored to the top-left corner like the pill, with
     /// its pulsing badge.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static ShopButton BuildHudButton(Transform hudRoot)
     {
         var rt = UiBuild.Element(ShopButtonName, hudRoot, new Vector2(0f, 1f), new Vector2(HudContent.EdgeMargin, -220f), new Vector2(170f, 170f), new Vector2(0f, 1f));
@@ -187,6 +192,7 @@ public static class StoreContent
     /// The preview rig far from the park: "ContentRndSystem" holds the rig (child 0) with the camera (its child 0) and
     /// the models (child 1: one group per tab, one model per item, each on a turntable), and a stage under them.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Content3DRenderSystem BuildPreviewRig()
     {
         var system = new GameObject("ContentRndSystem");
@@ -231,6 +237,7 @@ public static class StoreContent
         return system.AddComponent<Content3DRenderSystem>();
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static UnlockableCluster BuildTab(ScreenPanel screen, Transform tabs, int index, in StoreTab tab)
     {
         var rt = UiBuild.Element(Numbered("Tab", index + 1), tabs, Centre, new Vector2((index - 1) * 305f, 0f), new Vector2(290f, 120f));
@@ -266,6 +273,7 @@ public static class StoreContent
         return cluster;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildGrid(ScreenPanel screen, Transform contents, int index, in StoreTab tab)
     {
         var grid = UiBuild.Stretch(Numbered("Grid", index + 1), contents);
@@ -313,6 +321,7 @@ public static class StoreContent
         grid.GameObject.SetActive(false);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static TextLabel PriceLine(Transform button, bool coin)
     {
         var label = button.Find("Label")!.GameObject.GetComponent<TextLabel>()!;
@@ -331,6 +340,7 @@ public static class StoreContent
         return amount;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void AdLine(Transform button, string text)
     {
         var label = button.Find("Label")!.GameObject.GetComponent<TextLabel>()!;
@@ -338,6 +348,7 @@ public static class StoreContent
         UiBuild.Label(UiBuild.Element("Ad", button, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 60f)), text, 46f, Color.White);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Button CloseButton(ScreenPanel screen)
     {
         var rt = UiBuild.Element("CloseButton", screen.Body!, Vector2.One, new Vector2(-8f, -8f), new Vector2(110f, 110f));
@@ -353,6 +364,7 @@ public static class StoreContent
 
     private static string Numbered(string name, int number) => name + " (" + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void SetLayer(Transform root, int layer)
     {
         root.GameObject.Layer = layer;
@@ -363,6 +375,7 @@ public static class StoreContent
     }
 
     /// <summary>The store test scene: the park with the store opened half a second in.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildTestScene(Scene scene)
     {
         GameSceneContent.Build(scene);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -21,6 +22,7 @@ public static class TapFeedbackContent
     public const string RingSprite = "Ring";
 
     /// <summary>Builds the ripple canvas and its controller into the current scene.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static TapFeedbackController Build()
     {
         var canvas = UiBuild.ScreenCanvas(CanvasName, SortOrder);

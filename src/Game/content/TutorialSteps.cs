@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.PassiveIncome.UnlockableTrigger;
 using Engine;
@@ -54,6 +55,7 @@ public static class TutorialSteps
     public readonly record struct Built(UnlockRideFtue Ride, UnlockEntranceFtue Entrance, DropHereFtue Drop, CollectMoneyFtue Collect, PlayerUpgradeFtue Upgrade, PlayerPassiveFtue Passive, FtueUI Hints);
 
     /// <summary>Builds the tutorial into the current scene, after the park's pads, rides and stands.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Built Build()
     {
         var world = World.Current;
@@ -137,6 +139,7 @@ public static class TutorialSteps
     public static RectTransform? ArrowOf(FtueStep step) => step.arrowRect;
 
     // a step object at a spot, inactive, with its arrow (when it has one) floating over the spot
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static T Step<T>(Transform root, string name, Vector3 spot, bool withArrow = true)
         where T : FtueStep, new()
     {
@@ -152,6 +155,7 @@ public static class TutorialSteps
     }
 
     // a down-pointing arrow on a world canvas that turns to the camera: its tip floats ArrowHeight over the spot
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static RectTransform Arrow(Transform parent, string name, Vector3 spot)
     {
         var holder = new GameObject(name, parent);
@@ -175,6 +179,7 @@ public static class TutorialSteps
         UiBuild.Image(UiBuild.Element(name, arrow, new Vector2(0.5f, 0f), at, size), color, BuiltinSprites.RoundedRect);
 
     // a square turned by 45 degrees whose lower corner is the tip; the shaft covers its upper half
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Head(Transform arrow, string name, float side, Color color)
     {
         var half = side * 0.7071f;
@@ -183,6 +188,7 @@ public static class TutorialSteps
         UiBuild.Image(head, color, BuiltinSprites.RoundedRect);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Transform Marker(Transform parent, string name, Vector3 position)
     {
         var go = new GameObject(name, parent);
@@ -191,6 +197,7 @@ public static class TutorialSteps
     }
 
     // the middle of the places where the gate's visitors wait
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Vector3 WaitingSpot(SpawnGate? gate)
     {
         if (gate is null || gate.points.Count == 0)
@@ -207,6 +214,7 @@ public static class TutorialSteps
     }
 
     // the tour's two cameras: first over one spot, then over the other, each seen as the gameplay camera sees
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Tour(FtueStep step, Vector3 first, Vector3 second)
     {
         step.ftueCam = TourCamera(step.Transform, "FtueCam", first, PlayerTemplate.CameraOffset);
@@ -214,12 +222,14 @@ public static class TutorialSteps
     }
 
     // a tour that looks at one spot, then comes in closer on it
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void TourClose(FtueStep step, Vector3 spot)
     {
         step.ftueCam = TourCamera(step.Transform, "FtueCam", spot, PlayerTemplate.CameraOffset);
         step.cam = TourCamera(step.Transform, "Cam", spot, PlayerTemplate.CameraOffset * 0.65f);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static VirtualCamera TourCamera(Transform parent, string name, Vector3 spot, Vector3 offset)
     {
         var go = new GameObject(name, parent);
@@ -232,6 +242,7 @@ public static class TutorialSteps
     }
 
     // the hint canvas: the joystick hint (a hand pressing and dragging across the lower screen, and a line of text)
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static FtueUI BuildHints()
     {
         var canvas = UiBuild.ScreenCanvas(CanvasName, CanvasSortOrder);
@@ -261,6 +272,7 @@ public static class TutorialSteps
     }
 
     // a pointing hand: the palm with the fingertip on top, the pivot at the fingertip
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static RectTransform Hand(Transform parent)
     {
         var hand = UiBuild.Element("Hand", parent, BottomCentre, Vector2.Zero, new Vector2(150f, 230f), new Vector2(0.5f, 1f));

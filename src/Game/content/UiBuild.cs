@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -15,6 +16,7 @@ public static class UiBuild
     /// pieces anchored to a point are kept inside the window at every size (<see cref="KeepInsideCanvas"/>) and whose
     /// buttons are all <see cref="BetterButton"/>s (<see cref="BetterButtons"/>).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Canvas ScreenCanvas(string name, int sortOrder, Transform? parent = null)
     {
         var go = new GameObject(name, parent);
@@ -29,6 +31,7 @@ public static class UiBuild
     }
 
     /// <summary>An element anchored at one point of its parent.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var rt = RectTransform.CreateElement(name, parent);
@@ -41,6 +44,7 @@ public static class UiBuild
     }
 
     /// <summary>An element stretched over its parent with a margin.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static RectTransform Stretch(string name, Transform parent, float margin = 0f)
     {
         var rt = RectTransform.CreateElement(name, parent);
@@ -56,6 +60,7 @@ public static class UiBuild
     /// An element stretched over its parent above the banner's strip at the bottom of the screen: pieces anchored to
     /// its bottom edge stay clear of the banner at every window size.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static RectTransform AboveBanner(string name, Transform parent)
     {
         var rt = Stretch(name, parent);
@@ -64,6 +69,7 @@ public static class UiBuild
     }
 
     /// <summary>An image on an element.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Image Image(RectTransform rt, Color color, string sprite = BuiltinSprites.Square, bool raycastTarget = false)
     {
         var image = rt.GameObject.AddComponent<Image>();
@@ -74,6 +80,7 @@ public static class UiBuild
     }
 
     /// <summary>A text label on an element.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static TextLabel Label(RectTransform rt, string text, float size, Color color, UIAlignment alignment = UIAlignment.Center, bool bold = true)
     {
         var label = rt.GameObject.AddComponent<TextLabel>();

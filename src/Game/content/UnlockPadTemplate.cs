@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using _IdleTemplate.Scripts.GamePlay.Unlockable;
 using _IdleTemplate.Scripts.GamePlay.Unlockable.Rewarded;
@@ -79,6 +80,7 @@ public static class UnlockPadTemplate
     private static readonly Color RewardedRimColor = Color.FromHex("#C9B3FF");
 
     /// <summary>Builds the expansion pad template, priced by the expansion price table at start.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateMoneyPad(string name = "ExpansionPad")
     {
         var root = Templates.CreateTemplate(name);
@@ -130,6 +132,7 @@ public static class UnlockPadTemplate
     public static GameObject CreateZonePad(string name = "ZonePad") => CreateAreaPad(name, ZonePadSize, BuildSquarePlate, zone: true);
 
     // a pad that sells an area by itself: its trigger volume, plate, price canvas (scaled to the plate) and close-up
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject CreateAreaPad(string name, float size, Action<Transform> plate, bool zone)
     {
         var root = Templates.CreateTemplate(name);
@@ -169,6 +172,7 @@ public static class UnlockPadTemplate
     /// save unit, object and confetti on the holder, an ad badge in place of the price, and the ad spinner inside the
     /// part that closes, hiding the volume while no ad is ready. The fill takes about 10 s of standing (50 ticks).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateRewardedAreaPad(string name = "RewardedAreaPad")
     {
         var root = Templates.CreateTemplate(name);
@@ -220,6 +224,7 @@ public static class UnlockPadTemplate
     /// object; its child "Pad" carries the self-contained rewarded trigger with its volume, plate and ad canvas; the ad
     /// spinner beside it hides the whole pad while no ad is ready.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateRewardedPad(string name = "RewardedPad")
     {
         var root = Templates.CreateTemplate(name);
@@ -261,6 +266,7 @@ public static class UnlockPadTemplate
         copy.GetComponentInChildren<UnlockableTrigger>(true) ?? throw new ArgumentException("Not a queue pad.", nameof(copy));
 
     // the square plate of a queue pad: a dark slab with the queue colour's frame round it
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BuildSquarePlate(Transform parent)
     {
         var plate = new GameObject("Plate", parent);
@@ -276,6 +282,7 @@ public static class UnlockPadTemplate
     }
 
     // an ad pad's canvas: the price gives way to a "TV" badge reading "AD"; the fill is the ad pads' violet
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void ShowAdBadge(GameObject canvas, Image fill, TextLabel price)
     {
         fill.Color = AdFillColor;
@@ -290,6 +297,7 @@ public static class UnlockPadTemplate
     }
 
     // the ad spinner: a ring of dots turning flat over the pad; it hides what it guards until an ad is ready
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static GameObject BuildSpinner(Transform parent, GameObject guarded, GameObject adsIcon)
     {
         var go = new GameObject(SpinnerName, parent);
@@ -311,6 +319,7 @@ public static class UnlockPadTemplate
     private static void BuildPlate(Transform parent) => BuildPlate(parent, RimColor);
 
     // the round plate: a dark disc with a light rim and a thin inner ring
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static void BuildPlate(Transform parent, Color rim)
     {
         var plate = new GameObject("Plate", parent);
@@ -320,6 +329,7 @@ public static class UnlockPadTemplate
     }
 
     // the flat price canvas over the plate: canvas y points along world +z, so it reads upright from the camera
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static GameObject BuildCanvas(Transform parent, string name, out Image fill, out TextLabel price)
     {
         var go = new GameObject(name, parent);
@@ -353,6 +363,7 @@ public static class UnlockPadTemplate
 
     // the price floating in front of the pad's near edge while the player stands on it: nearer the camera than anything
     // on the pad, so neither the player nor a carried stack hides it; it turns to face the camera
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static PadPriceTag BuildPriceTag(Transform pad, float halfSize, TextLabel price)
     {
         var holder = new GameObject(PriceTagName, pad);
@@ -381,6 +392,7 @@ public static class UnlockPadTemplate
         return tag;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static VirtualCamera BuildCloseUp(Transform parent)
     {
         var go = new GameObject(CloseUpName, parent);
@@ -392,6 +404,7 @@ public static class UnlockPadTemplate
         return camera;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject BuildConfetti(Transform parent)
     {
         var go = new GameObject("Confetti", parent);
@@ -404,6 +417,7 @@ public static class UnlockPadTemplate
     }
 
     /// <summary>A primitive shape without a collider.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static MeshRenderer Shape(string name, Transform parent, Primitive primitive, Vector3 localPosition, Vector3 localScale, Color color)
     {
         var go = new GameObject(name, parent);

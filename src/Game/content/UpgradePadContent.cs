@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -28,6 +29,7 @@ public static class UpgradePadContent
     private static readonly Color InnerColor = Color.FromHex("#2B3440");
 
     /// <summary>Builds ride n's prompt pad under the ride's root (placed at the ride's centre).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static RideUpgradePromtTrigger BuildRidePad(Transform rideRoot, RideLayout ride, UnlockableTrigger trigger)
     {
         var go = new GameObject("RideUpgradePad" + ride.PadId, rideRoot);
@@ -52,6 +54,7 @@ public static class UpgradePadContent
     }
 
     /// <summary>Builds park n's player upgrade pad at its spot.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static PlayerUpgradePrompt BuildPlayerPad(Transform parent, int park)
     {
         var go = new GameObject("PlayerUpgradePad" + park, parent);
@@ -69,6 +72,7 @@ public static class UpgradePadContent
     }
 
     /// <summary>Builds a helper group's prompt pad at its post, under the group (which the pad finds among its parents).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static HelperUpgradePromptTrigger BuildHelperPad(Transform group, Vector3 at)
     {
         var go = new GameObject("HelperUpgradePad", group);
@@ -98,6 +102,7 @@ public static class UpgradePadContent
         _ => "UPGRADE",
     };
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Plate(Transform parent, Color rim)
     {
         var plate = new GameObject("Plate", parent);
@@ -106,6 +111,7 @@ public static class UpgradePadContent
     }
 
     // the flat canvas over the plate: a dark disc, the filling ring and an inner disc for the icon
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Image Canvas(Transform parent, Color ring, out Transform canvasTransform)
     {
         var go = new GameObject("PromptCanvas", parent);
@@ -128,6 +134,7 @@ public static class UpgradePadContent
         return fill;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Bar(Transform canvas, Vector2 at, float angle)
     {
         var bar = UiBuild.Element("Chevron", canvas, new Vector2(0.5f, 0.5f), at, new Vector2(26f, 64f));
@@ -135,6 +142,7 @@ public static class UpgradePadContent
         UiBuild.Image(bar, Color.White, BuiltinSprites.RoundedRect);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Volume(GameObject go)
     {
         var box = go.AddComponent<BoxCollider>();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -39,6 +40,7 @@ public static class UpgradePanelContent
     private static readonly Color PlayerRibbonOutline = Color.FromHex("#1D5FA3");
 
     /// <summary>Builds the closed ride upgrade panel.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static RideUpgrade BuildRidePanel(Transform? parent = null)
     {
         var screen = ScreenPanelContent.Build(RidePanelName, CardSize, "UPGRADE", RideRibbon, RideRibbonOutline, parent);
@@ -75,6 +77,7 @@ public static class UpgradePanelContent
     }
 
     /// <summary>Builds the closed player upgrade panel.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static PlayerUpgrade BuildPlayerPanel(Transform? parent = null)
     {
         var screen = ScreenPanelContent.Build(PlayerPanelName, CardSize, "PLAYER UPGRADE", PlayerRibbon, PlayerRibbonOutline, parent);
@@ -107,6 +110,7 @@ public static class UpgradePanelContent
     // buttons' holder sits under the card, so the card is the buttons' grandparent: what pops on a purchase)
     internal static TrackRow Row(Transform body, string name, float y, string title, string line) => Row(body, name, y, title, line, RowSize);
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static TrackRow Row(Transform body, string name, float y, string title, string line, Vector2 size)
     {
         var row = UiBuild.Element(name, body, Centre, new Vector2(0f, y), size);
@@ -118,6 +122,7 @@ public static class UpgradePanelContent
         return new TrackRow(row.Transform, buttons.Transform);
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static T MoneyButton<T>(ScreenPanel screen, TrackRow row, out Image face, out TextLabel text)
         where T : Component, new()
     {
@@ -153,6 +158,7 @@ public static class UpgradePanelContent
         return component;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static T RewardedButton<T>(ScreenPanel screen, TrackRow row, out Image face, out TextLabel text, out GameObject spinner)
         where T : Component, new()
     {
@@ -181,6 +187,7 @@ public static class UpgradePanelContent
         return rt.GameObject.AddComponent<T>();
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Image[] Pips(Transform row)
     {
         var pips = new Image[3];
@@ -198,6 +205,7 @@ public static class UpgradePanelContent
         return pips;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static GameObject MaxOverlay(Transform buttons)
     {
         var overlay = UiBuild.Stretch("Max", buttons);
@@ -209,6 +217,7 @@ public static class UpgradePanelContent
     }
 
     // the round close button on the card's top-right corner (last in the focus order)
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static void CloseButton(ScreenPanel screen)
     {
         var rt = UiBuild.Element("CloseButton", screen.Body!, Vector2.One, new Vector2(-8f, -8f), new Vector2(110f, 110f));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Game.Content.Art;
@@ -32,6 +33,7 @@ public static class VisitorTemplate
     private static GameObject? _smoke;
 
     /// <summary>The visitor template of the current world, made on first use (scene reloads share it).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Shared()
     {
         if (_shared is not { IsDestroyed: false } cached || cached.World != World.Current)
@@ -42,6 +44,7 @@ public static class VisitorTemplate
     }
 
     /// <summary>The smoke template of the current world, made on first use.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject SharedSmoke()
     {
         if (_smoke is not { IsDestroyed: false } cached || cached.World != World.Current)
@@ -58,6 +61,7 @@ public static class VisitorTemplate
     public const int TriggerLayer = 9;
 
     /// <summary>Builds a visitor template in the current world.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Create()
     {
         var root = Templates.CreateTemplate(Name);
@@ -95,6 +99,7 @@ public static class VisitorTemplate
     /// The smoke puff left where a visitor boards: it plays once and removes itself (the visitors show it through the
     /// world's <see cref="EffectPool"/>, whose copies switch off instead and are used again).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject CreateSmoke()
     {
         var root = Templates.CreateTemplate("SmokeVFX");
@@ -107,6 +112,7 @@ public static class VisitorTemplate
     }
 
     // the figure; a look of its own can replace this method
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject BuildModel(Transform parent)
     {
         var figure = ArtKit.Visitor(parent, 0);
@@ -122,6 +128,7 @@ public static class VisitorTemplate
         return figure;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Material[] Looks()
     {
         var shirts = Art.Palette.Shirts;

@@ -36,6 +36,16 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_load_keeps_its_build_time_and_it_is_known_when_the_loaded_event_is_raised()
+    {
+        var seen = -1.0;
+        _host.World.SceneLoaded += _ => seen = _host.World.LastSceneBuildMilliseconds;
+        _host.Load("Slow", _ => Thread.Sleep(20));
+        Assert.True(seen >= 20, "build time seen by the event: " + seen);
+        Assert.Equal(seen, _host.World.LastSceneBuildMilliseconds);
+    }
+
+    [Fact]
     public void Execution_order_declared_by_the_scene_comes_before_hierarchy_order()
     {
         _host.Load("S", scene =>

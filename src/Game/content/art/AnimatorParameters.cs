@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using AnimationTemplate;
 using Engine;
 
@@ -54,6 +55,7 @@ public static class AnimatorParameters
     ];
 
     /// <summary>Declares a set of parameters on an animator.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static void Declare(Animator animator, (string Name, AnimatorParameterType Type)[] parameters)
     {
         for (var i = 0; i < parameters.Length; i++)

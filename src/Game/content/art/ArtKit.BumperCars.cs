@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -20,6 +21,7 @@ public static partial class ArtKit
     /// <see cref="BumperFloorHeight"/> up); "Car0".."Car{n-1}" on the floor, pairs facing each other, the first
     /// half with riders "Rider0"..; plus "Entrance", "Boarding", "Sign" and the inactive "Fireworks".
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject BumperCars(Transform? parent, int incomeLevel, int carCount = 6)
     {
         var level = Palette.ClampLevel(incomeLevel);
@@ -109,6 +111,7 @@ public static partial class ArtKit
     public static int EvenCarCount(int requested) => Math.Max(2, requested + (requested & 1));
 
     // One bumper car on its origin (the floor), facing +z: chassis, rubber ring, hood, seat, wheel and pole.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BumperCar(Transform car, Color color)
     {
         Mesh(car, "Chassis", Primitive.Box, new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.26f, 1.2f), color);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -20,6 +21,7 @@ public static partial class ArtKit
     /// "Top", the roof; variant 3 adds "Top2", the teapot crown on the roof. Plus "Entrance", "Boarding", "Sign"
     /// and the inactive "Fireworks". Level 1 adds bulbs, level 2 flags and gold.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Carousel(Transform? parent, int variant, int incomeLevel)
     {
         variant = Math.Clamp(variant, 1, CarouselVariantCount);
@@ -118,12 +120,14 @@ public static partial class ArtKit
         return root;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Pole(Transform steel, float height, Color color)
     {
         Mesh(steel, "Pole", Primitive.Cylinder, new Vector3(0f, height * 0.5f, 0f), new Vector3(0.08f, height, 0.08f), color);
     }
 
     // A carousel horse facing the mount's +z, its back at 1.3 above the deck.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Horse(Transform steel, Color coat, Color saddle, int level)
     {
         var mane = Palette.RideMain(level, Palette.Orange, Palette.Pink, Palette.Gold);
@@ -143,6 +147,7 @@ public static partial class ArtKit
     }
 
     // A little rocket facing the mount's +z, its seat at 1.3 above the deck.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Rocket(Transform steel, Color body, Color accent)
     {
         Mesh(steel, "RocketBody", Primitive.Capsule, new Vector3(0f, 1.2f, 0f), new Vector3(0.56f, 0.42f, 0.56f), body, new Vector3(90f, 0f, 0f));
@@ -157,6 +162,7 @@ public static partial class ArtKit
     }
 
     // A teacup on a saucer (the mount), the seat inside at 0.36.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Teacup(Transform steel, Color cup, Color spots, Color trim)
     {
         Mesh(steel, "Saucer", Primitive.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(1.7f, 0.1f, 1.7f), trim);
@@ -180,6 +186,7 @@ public static partial class ArtKit
     }
 
     // A striped cone roof with a scalloped valance; returns the height of its tip above the top pivot.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static float ConeRoof(Transform top, Color main, Color trim, int level, float radius, float height)
     {
         Mesh(top, "Valance", Primitive.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(radius * 2f, 0.4f, radius * 2f), trim);
@@ -205,6 +212,7 @@ public static partial class ArtKit
     }
 
     // A round dome with a ring of lights; returns the height of its top above the top pivot.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static float DomeRoof(Transform top, Color main, Color trim, int level)
     {
         Mesh(top, "Valance", Primitive.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(7.2f, 0.36f, 7.2f), trim);
@@ -230,6 +238,7 @@ public static partial class ArtKit
     }
 
     // A flat scalloped canopy for the teacups; returns its top above the top pivot.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static float FlatRoof(Transform top, Color main, Color trim, int level)
     {
         Mesh(top, "Valance", Primitive.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(7.0f, 0.4f, 7.0f), trim);
@@ -247,6 +256,7 @@ public static partial class ArtKit
     }
 
     // A big teapot sitting on the canopy: body, lid, knob, spout and handle.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Teapot(Transform top2, Color pot, Color accent, Color trim)
     {
         Mesh(top2, "Pot", Primitive.Sphere, new Vector3(0f, 0.75f, 0f), new Vector3(2.2f, 1.6f, 2.2f), pot);

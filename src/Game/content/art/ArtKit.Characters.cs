@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -29,6 +30,7 @@ public static partial class ArtKit
     /// children "ModelHolder" (the model: "Body" with "Head" and "Arms" ("ArmL", "ArmR"), and "Legs" ("LegL",
     /// "LegR")) and an empty "Triggers" for the pick-up volumes. Lying on a stack its body is 0.34 thick.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Visitor(Transform? parent, int look)
     {
         var root = Root(parent, "Visitor");
@@ -47,6 +49,7 @@ public static partial class ArtKit
     /// figure's "Body", "Head", "Arms" ("ArmL", "ArmR"), "Legs" ("LegL", "LegR"). Park 1 wears a cap, park 2 a
     /// cowboy hat, park 3 a space helmet. Every part shows as a silhouette where something hides it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Player(Transform? parent, int parkIndex)
     {
         var park = Palette.Wrap(parkIndex, Palette.ParkCount);
@@ -72,6 +75,7 @@ public static partial class ArtKit
     /// visitor across the back, so a stack of lying visitors is centred behind the shoulders) and
     /// "ParticleHolder" for the speed trails.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject PlayerCharacter(Transform? parent)
     {
         var root = Root(parent, "Player");
@@ -92,6 +96,7 @@ public static partial class ArtKit
     /// <see cref="CharacterPose"/> holding its load in front, the figure's named parts, and "NpcJumpTarget" in front
     /// of its chest (first child "StackRotation"); visitors lie across its arms.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Helper(Transform? parent, int look = 0)
     {
         var root = Root(parent, "Helper");
@@ -107,6 +112,7 @@ public static partial class ArtKit
     /// <see cref="AnimatorParameters.Cashier"/> ("Work" holds the arms at the counter), a <see cref="CharacterPose"/>
     /// and the figure's named parts. Not hired yet it is washed-out gray.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Cashier(Transform? parent, bool hired = true)
     {
         var root = Root(parent, "Cashier");
@@ -121,6 +127,7 @@ public static partial class ArtKit
     /// declaring "Hold" and "Greet", a <see cref="CharacterPose"/> holding its paws out, the figure's named parts and
     /// "Moneys" on its paws holding the bills "Bill0".."Bill4" (built by <see cref="Bill"/>).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Mascot(Transform? parent)
     {
         var root = Root(parent, "Mascot");
@@ -143,6 +150,7 @@ public static partial class ArtKit
     /// with its arms up: root "Rider" with a <see cref="CharacterPose"/> (seated) and the figure's named parts;
     /// with <paramref name="confetti"/>, an inactive "Confetti" child that plays when shown.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject RiderFigure(Transform? parent, int look, bool confetti = false)
     {
         var root = Root(parent, ArtNames.Rider);
@@ -163,6 +171,7 @@ public static partial class ArtKit
 
     // ----- looks ---------------------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static FigureStyle VisitorStyle(int look)
     {
         var i = Palette.Wrap(look, VisitorLookCount);
@@ -254,6 +263,7 @@ public static partial class ArtKit
         Scale = 1.1f,
     };
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     internal static FigureStyle MascotStyle()
     {
         var fur = Palette.Rgb(0xC8, 0x86, 0x4E);
@@ -276,6 +286,7 @@ public static partial class ArtKit
     // ----- the figure ------------------------------------------------------------------------
 
     /// <summary>An empty "StackRotation"-bearing "NpcJumpTarget" at a point of a character.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void StackAnchor(Transform character, Vector3 position)
     {
         var anchor = Node(character, ArtNames.NpcJumpTarget, position);
@@ -287,6 +298,7 @@ public static partial class ArtKit
     /// legs hanging along -y) and "Body" (hips) holding the torso, "Head" (neck pivot) and "Arms" ("ArmL", "ArmR"
     /// shoulder pivots). Sizes are for scale 1: hips at 0.42, shoulders at 0.8, head top at 1.28.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject Figure(Transform parent, in FigureStyle style)
     {
         var figure = Node(parent, "Figure", Vector3.Zero);
@@ -340,6 +352,7 @@ public static partial class ArtKit
         return figure;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Head(Transform head, in FigureStyle style)
     {
         Mesh(head, "Face", Primitive.Sphere, new Vector3(0f, 0.19f, 0f), new Vector3(0.38f), style.Skin);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -19,6 +20,7 @@ public static partial class ArtKit
     /// "Rider3" face outward on it); plus "Entrance", "Boarding", "Sign" and the inactive "Fireworks". Level 1 adds
     /// bulbs up the column, level 2 a flag and gold.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject DropTower(Transform? parent, int incomeLevel)
     {
         var level = Palette.ClampLevel(incomeLevel);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -19,6 +20,7 @@ public static partial class ArtKit
     /// further than the last; the side skirts with handrails, the truss under the steps, "Foot" (the boarding
     /// plate before the first step) and "TopLanding" (the deck where riders get off, on a pillar).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Escalator(Transform? parent, int steps = 8)
     {
         steps = Math.Max(2, steps);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -24,6 +25,7 @@ public static partial class ArtKit
     /// and 2); plus "Entrance", "Boarding", "Sign" and the inactive "Fireworks". Level 1 adds rim bulbs, level 2
     /// flags, gold trim and a sun emblem.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject FerrisWheel(Transform? parent, int incomeLevel)
     {
         var level = Palette.ClampLevel(incomeLevel);
@@ -145,6 +147,7 @@ public static partial class ArtKit
     }
 
     // A point on the wheel's circle (in its xy plane): angle in degrees clockwise from the top.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Vector3 RimPoint(float radius, float degrees)
     {
         var a = degrees * MathUtil.Deg2Rad;
@@ -152,6 +155,7 @@ public static partial class ArtKit
     }
 
     // A gondola hanging from its pivot: hanger, peaked roof on four posts, a low wall round the seat and a rounded bottom.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Gondola(Transform gondola, Color color, Color trim)
     {
         Beam(gondola, "Hanger", Vector3.Zero, new Vector3(0f, -0.34f, 0f), 0.08f, Palette.SteelDark, Primitive.Cylinder);

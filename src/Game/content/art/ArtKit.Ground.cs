@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -10,6 +11,7 @@ public static partial class ArtKit
     /// The ground tile of a park (0, 1, 2: lawn, sand, candy), centred on the origin with its top at y = 0:
     /// root "Ground" with "Top" (the park's colour, 0.25 thick, with mowing stripes along z) over "Soil".
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Ground(Transform? parent, int parkIndex, float width = 30f, float depth = 30f)
     {
         width = MathF.Max(1f, width);
@@ -33,6 +35,7 @@ public static partial class ArtKit
     /// The translucent gray slab over a land not yet bought: root "GrayFilter" with "Volume", a box of the given
     /// size standing on y = 0 and centred on the origin in x and z (the filter slides along z as lands open).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject GrayFilter(Transform? parent, float width = 30f, float depth = 30f, float height = 2.5f)
     {
         var root = Root(parent, "GrayFilter");

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -19,6 +20,7 @@ public static partial class ArtKit
     /// One money bill: root "Bill" resting on its origin (<see cref="BillSize"/>), with "Paper" (green), a gold
     /// "Band" round its middle and two dark "Mark" emblems. The game adds its trigger volume.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Bill(Transform? parent)
     {
         var root = Root(parent, ArtNames.Bill);
@@ -38,6 +40,7 @@ public static partial class ArtKit
     /// (slot (0, 0, 0)). With <paramref name="bills"/> above 0 it also shows that many bills in the order a pile fills
     /// (along -z, then up, then along +x), for previews.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject MoneyPile(Transform? parent, int columns = 2, int rows = 3, int bills = 0)
     {
         columns = Math.Max(1, columns);
@@ -74,6 +77,7 @@ public static partial class ArtKit
     }
 
     /// <summary>A flat rectangular frame of four bars (outer size), lying at a height.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Frame(Transform parent, string name, Vector3 center, float width, float depth, float bar, float height, Color color)
     {
         var frame = Node(parent, name, center).Transform;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -15,6 +16,7 @@ public static partial class ArtKit
     /// across), "Track" (the white ring, square frame or bar the fill runs along, just above the plate) and the empty
     /// "UnlockNewCanvasCurrency" anchor lying flat above the plate (<see cref="FlatCanvasEuler"/>).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject UnlockPad(Transform? parent, PadShape shape = PadShape.Round, float size = 2.6f)
     {
         size = MathF.Max(0.5f, size);
@@ -50,6 +52,7 @@ public static partial class ArtKit
     /// ring the fill runs round), "Icon" (white or gold shapes lying on the plate: an arrow, a figure or a coin) and
     /// the empty "Canvas" anchor lying flat above it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject PromptPad(Transform? parent, PromptIcon icon = PromptIcon.Upgrade, float size = 2.4f)
     {
         size = MathF.Max(0.5f, size);
@@ -88,6 +91,7 @@ public static partial class ArtKit
     /// queue places "Point0".."Point{n-1}", head first (at the far, ride end), each marked by a white dot, with
     /// chevrons pointing along the queue.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject DropMat(Transform? parent, int places = 5)
     {
         places = Math.Max(1, places);
@@ -113,6 +117,7 @@ public static partial class ArtKit
     }
 
     // A flat chevron pointing +z.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Chevron(Transform parent, Vector3 position)
     {
         var chevron = Node(parent, "Chevron", position).Transform;

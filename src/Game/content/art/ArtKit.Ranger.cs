@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -24,6 +25,7 @@ public static partial class ArtKit
     /// "Entrance", "Boarding", "Sign" and the inactive "Fireworks". Level 1 adds bulbs on the supports, level 2 flags
     /// and gold.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Ranger(Transform? parent, int incomeLevel)
     {
         var level = Palette.ClampLevel(incomeLevel);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -13,6 +14,7 @@ public static partial class ArtKit
     /// The pieces every ride has: the "Entrance" and "Boarding" anchors, the "Sign" (wider and framed with
     /// bulbs at higher levels) and the inactive "Fireworks".
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void RideCommon(Transform root, int level, Vector3 entrance, Vector3 boarding, Vector3 sign, Vector3 fireworks, Color signColor)
     {
         Node(root, ArtNames.Entrance, entrance);
@@ -22,6 +24,7 @@ public static partial class ArtKit
     }
 
     /// <summary>A name board on posts facing -z: 1.4 wide at level 0, 2.4 wide with a gold frame and bulbs at level 2.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Sign(Transform parent, int level, Vector3 position, Color color)
     {
         level = Palette.ClampLevel(level);
@@ -54,6 +57,7 @@ public static partial class ArtKit
     }
 
     /// <summary>A pennant on a pole (pole foot at the position), fluttering toward +x.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void Flag(Transform parent, Vector3 position, float poleHeight, Color color)
     {
         var flag = Node(parent, "Flag", position).Transform;
@@ -63,6 +67,7 @@ public static partial class ArtKit
     }
 
     /// <summary>A ring of bulbs on a horizontal circle.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void BulbRing(Transform parent, string name, float radius, float y, int count, float size)
     {
         var ring = Node(parent, name, Vector3.Zero).Transform;
@@ -73,6 +78,7 @@ public static partial class ArtKit
     }
 
     /// <summary>Rider figures "Rider{first}".. on seats; each seat is a local position and a yaw.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static GameObject Rider(Transform seatParent, int index, Vector3 seat, float yaw, float scale)
     {
         var rider = RiderFigure(seatParent, index * 3, confetti: index == 0);

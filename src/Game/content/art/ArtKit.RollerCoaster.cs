@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -23,6 +24,7 @@ public static partial class ArtKit
     /// "Rider{k}"; plus "Entrance", "Boarding", "Sign" and the inactive "Fireworks". Level 1 adds station bulbs,
     /// level 2 flags and gold rails.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject RollerCoaster(Transform? parent, int incomeLevel)
     {
         var level = Palette.ClampLevel(incomeLevel);
@@ -104,6 +106,7 @@ public static partial class ArtKit
     }
 
     // One coaster car on its origin (the rails' top), facing +z; the front car has a rounded nose.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static void CoasterCar(Transform car, Color color, Color trim, bool front)
     {
         Mesh(car, "Shell", Primitive.Box, new Vector3(0f, 0.2f, 0f), new Vector3(0.78f, 0.18f, 0.86f), color);

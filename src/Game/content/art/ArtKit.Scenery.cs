@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -17,6 +18,7 @@ public static partial class ArtKit
     /// "PillarL" and "PillarR" (striped columns with flags), "Arch" (the beam and the name board with bulbs) and
     /// "Points" holding "Point0".."Point4", the spots inside the park (+z) where new visitors wait.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Gate(Transform? parent, int parkIndex = 0)
     {
         var root = Root(parent, "Gate");
@@ -53,6 +55,7 @@ public static partial class ArtKit
     /// A picket fence from the origin along +x for <paramref name="length"/>: root "Fence" with posts at most 1.25
     /// apart (capped in the park's colour) and two rails, 0.9 tall.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Fence(Transform? parent, float length = 5f, int parkIndex = 0)
     {
         length = MathF.Max(0.5f, length);
@@ -74,6 +77,7 @@ public static partial class ArtKit
     /// A paved path from the origin along +z for <paramref name="length"/>, <paramref name="width"/> wide, just above
     /// the ground: root "Path" with "Slab", two kerbs and stepping tiles.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Path(Transform? parent, float length = 10f, float width = 3f)
     {
         length = MathF.Max(0.5f, length);
@@ -95,6 +99,7 @@ public static partial class ArtKit
     }
 
     /// <summary>A tree (about 3 to 4 tall): root "Tree" with "Trunk" and "Canopy"; variants round, pine, palm, blossom.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Tree(Transform? parent, int variant = 0)
     {
         var root = Root(parent, "Tree");
@@ -151,6 +156,7 @@ public static partial class ArtKit
     }
 
     /// <summary>A lamp post (3.3 tall): root "LampPost" with "Pole" and "Lamp".</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject LampPost(Transform? parent)
     {
         var root = Root(parent, "LampPost");
@@ -165,6 +171,7 @@ public static partial class ArtKit
     }
 
     /// <summary>A park bench (1.7 wide, facing -z): root "Bench" with wooden slats on two iron legs.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Bench(Transform? parent)
     {
         var root = Root(parent, "Bench");
@@ -188,6 +195,7 @@ public static partial class ArtKit
     /// A tower decoration (8 tall): root "Tower" with the striped "Pole" and "Mover", the ringed ball 1 up that
     /// rises by <see cref="TowerRise"/> and comes back down.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Tower(Transform? parent, int parkIndex = 0)
     {
         var root = Root(parent, "Tower");
@@ -211,6 +219,7 @@ public static partial class ArtKit
     /// A barrier (a turnstile arm on a post): root "Barrier" with "Post" and "Arm", the pivot 0.9 up from which a
     /// striped pole runs 2 along +x; turning "Arm" about its local z raises the pole.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Barrier(Transform? parent)
     {
         var root = Root(parent, "Barrier");

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using static Game.Content.Art.ArtParts;
@@ -11,6 +12,7 @@ public static partial class ArtKit
     /// "Booth" (walls, window and ledge), "Roof" and "Logo" (the round ticket emblem above the roof, which a ride's
     /// unlock may show on its own). Its colours follow the income level.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject TicketBox(Transform? parent, int incomeLevel = 0)
     {
         var level = Palette.ClampLevel(incomeLevel);
@@ -49,6 +51,7 @@ public static partial class ArtKit
     /// roof) and the anchors "CashierPost" (behind the counter), "LineHead" (the first place of the customers' line,
     /// in front of it) and "Pile" (where its money pile goes, to the counter's right).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject SnackStand(Transform? parent, SnackKind kind)
     {
         var root = Root(parent, "SnackStand");

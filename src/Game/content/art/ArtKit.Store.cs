@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Content.Art;
@@ -27,6 +28,7 @@ public static partial class ArtKit
     /// park looks of the player, a helper, a cashier, the bear, three visitors), tab 1 the player in nine hats, tab 2
     /// the player in nine shirt colours. Nothing on it shows as a silhouette: the preview is drawn on its own.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject StoreLook(Transform? parent, int tab, int item)
     {
         var i = Palette.Wrap(item, StoreHats.Length);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 
@@ -14,6 +15,7 @@ internal static class ArtParts
     public static GameObject Root(Transform? parent, string name) => new(name, parent);
 
     /// <summary>An empty pivot at a local position.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Node(Transform parent, string name, Vector3 position)
     {
         var node = new GameObject(name, parent);
@@ -22,6 +24,7 @@ internal static class ArtParts
     }
 
     /// <summary>An empty pivot at a local position and Euler rotation (degrees).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Node(Transform parent, string name, Vector3 position, Vector3 euler)
     {
         var node = Node(parent, name, position);
@@ -30,6 +33,7 @@ internal static class ArtParts
     }
 
     /// <summary>A primitive mesh: a leaf object with a mesh renderer.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static MeshRenderer Mesh(Transform parent, string name, Primitive shape, Vector3 position, Vector3 scale, Color color)
     {
         var part = new GameObject(name, parent);
@@ -42,6 +46,7 @@ internal static class ArtParts
     }
 
     /// <summary>A primitive mesh turned by Euler angles (degrees).</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static MeshRenderer Mesh(Transform parent, string name, Primitive shape, Vector3 position, Vector3 scale, Color color, Vector3 euler)
     {
         var renderer = Mesh(parent, name, shape, position, scale, color);
@@ -50,6 +55,7 @@ internal static class ArtParts
     }
 
     /// <summary>A primitive mesh turned by a rotation.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static MeshRenderer Mesh(Transform parent, string name, Primitive shape, Vector3 position, Vector3 scale, Color color, Quaternion rotation)
     {
         var renderer = Mesh(parent, name, shape, position, scale, color);
@@ -58,6 +64,7 @@ internal static class ArtParts
     }
 
     /// <summary>A mesh that casts a blob shadow.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static MeshRenderer Shadowed(MeshRenderer renderer)
     {
         renderer.CastShadow = true;
@@ -68,6 +75,7 @@ internal static class ArtParts
     /// A box or cylinder whose local y axis runs from one local point to another (its length), with a
     /// square cross-section of <paramref name="thickness"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static MeshRenderer Beam(Transform parent, string name, Vector3 from, Vector3 to, float thickness, Color color, Primitive shape = Primitive.Box)
     {
         var delta = to - from;
@@ -78,6 +86,7 @@ internal static class ArtParts
     }
 
     /// <summary>The rotation that turns +y onto a unit direction.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Quaternion FromUp(Vector3 direction)
     {
         var dot = Vector3.Dot(Vector3.UnitY, direction);
@@ -94,6 +103,7 @@ internal static class ArtParts
     }
 
     /// <summary>A point on a horizontal circle: angle in degrees from +z toward +x.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static Vector3 OnCircle(float radius, float degrees, float y = 0f)
     {
         var a = degrees * MathUtil.Deg2Rad;
@@ -101,6 +111,7 @@ internal static class ArtParts
     }
 
     /// <summary>Adds a fireworks burst (inactive until the ride's build-up shows it) above a point.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Fireworks(Transform parent, Vector3 position)
     {
         var node = Node(parent, ArtNames.Fireworks, position);
@@ -112,6 +123,7 @@ internal static class ArtParts
     }
 
     /// <summary>Adds a confetti puff (inactive) that plays when shown.</summary>
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     public static GameObject Confetti(Transform parent, Vector3 position)
     {
         var node = Node(parent, ArtNames.Confetti, position);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Content.Art;
@@ -9,6 +10,12 @@ namespace Game.Content.Art;
 /// </summary>
 public static class Palette
 {
+    // The tables below are filled once, at the first use: the optimiser's time would be spent on code that runs once.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
+    static Palette()
+    {
+    }
+
     /// <summary>Opaque colour from 0..255 channels.</summary>
     public static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 
