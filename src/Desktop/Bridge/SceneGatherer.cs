@@ -105,7 +105,9 @@ public sealed class SceneGatherer
         background = camera.BackgroundColor.ToVector4();
         var position = camera.Position;
         _eye = position;
-        _frustum = new Frustum(camera.ViewProjectionMatrix);
+        var viewProjection = camera.ViewProjectionMatrix;
+        _frustum = new Frustum(viewProjection);
+        world.FindSystem<RenderRegistry>()?.NoteDrawnView(viewProjection);
         return new RenderCamera
         {
             Position = position,
