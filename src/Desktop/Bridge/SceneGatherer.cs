@@ -209,6 +209,7 @@ public sealed class SceneGatherer
     {
         var count = 0;
         _toFile.Clear();
+        var frame = registry.World.Clock.FrameCount;
         var moving = registry.MovingMeshRenderers;
         for (var i = 0; i < moving.Length; i++)
         {
@@ -217,8 +218,15 @@ public sealed class SceneGatherer
             {
                 continue;
             }
+            // a figure's part whose whole figure is out of view is not placed at all: it stays as the walk left it
+            if (FigureReach.SurelyOutside(mesh, _frustum, frame))
+            {
+                CulledRenderers++;
+                continue;
+            }
             _toFile.Add(mesh);
             count = TestOne(mesh, count);
+            FigureReach.Placed(mesh, mesh.Bounds, frame);
         }
         for (var i = 0; i < _toFile.Count; i++)
         {
