@@ -32,7 +32,7 @@ internal static class FigureReach
     public static bool SurelyOutside(MeshRenderer mesh, in Frustum frustum, int frame)
     {
         ref var part = ref PartOf(mesh, frame);
-        if (part.Figure is null || part.Reach < 0f || frame - part.PlacedFrame >= RefreshFrames || !Above(part.Figure, mesh.Transform))
+        if (part.Figure is null || part.Reach < 0f || frame - part.PlacedFrame >= RefreshFrames || !ReferenceEquals(mesh.Transform.Parent, part.Parent))
         {
             return false;
         }
@@ -66,6 +66,7 @@ internal static class FigureReach
             // crowd are not all placed in the same frame
             part.Looked = true;
             part.Figure = FigureOf(mesh.Transform);
+            part.Parent = mesh.Transform.Parent;
             part.Reach = -1f;
             part.PlacedFrame = frame - (mesh.RegistrySlotForOrder & 0xFFFF) % RefreshFrames;
         }
@@ -86,7 +87,8 @@ internal static class FigureReach
         return null;
     }
 
-    // whether the figure is still the part itself or one of its parents (a part handed elsewhere is placed as it is)
+    // whether the figure is still the part itself or one of its parents (a part handed elsewhere is placed as it is; a
+    // frame's test looks only at the part's own parent, the placing every few frames at the whole way up)
     private static bool Above(Transform figure, Transform part)
     {
         var t = part;

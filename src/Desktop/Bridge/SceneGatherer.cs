@@ -214,14 +214,15 @@ public sealed class SceneGatherer
         for (var i = 0; i < moving.Length; i++)
         {
             var mesh = moving[i];
-            if (!mesh.IsShown || (camera is not null && !camera.SeesLayer(mesh.RenderLayer)))
-            {
-                continue;
-            }
+
             // a figure's part whose whole figure is out of view is not placed at all: it stays as the walk left it
             if (FigureReach.SurelyOutside(mesh, _frustum, frame))
             {
                 CulledRenderers++;
+                continue;
+            }
+            if (!mesh.IsShown || (camera is not null && !camera.SeesLayer(mesh.RenderLayer)))
+            {
                 continue;
             }
             _toFile.Add(mesh);

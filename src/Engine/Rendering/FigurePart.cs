@@ -14,6 +14,9 @@ public struct FigurePart
     /// <summary>The figure's top object, or null when the part belongs to no figure.</summary>
     public Transform? Figure;
 
+    /// <summary>The part's parent when its figure was looked for (a part given another parent is placed again).</summary>
+    public Transform? Parent;
+
     /// <summary>How far the part's bounds reached from the figure's position when last placed; negative before that.</summary>
     public float Reach;
 
