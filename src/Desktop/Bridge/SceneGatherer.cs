@@ -128,7 +128,9 @@ public sealed class SceneGatherer
         _camera = camera;
         var position = camera.Position;
         _eye = position;
-        _frustum = new Frustum(camera.ViewProjectionMatrix);
+        var viewProjection = camera.ViewProjectionMatrix;
+        _frustum = new Frustum(viewProjection);
+        camera.GameObject.World.FindSystem<RenderRegistry>()?.NoteDrawnView(viewProjection, camera);
         return new RenderCamera
         {
             Position = position,

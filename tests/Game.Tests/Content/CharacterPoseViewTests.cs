@@ -80,4 +80,25 @@ public class CharacterPoseViewTests : GameTest
         registry.NoteDrawnView(ViewOf(Vector3.Zero));
         Assert.Equal(seen, registry.MayBeSeen(new Vector3(x, y, z), 0.5f));
     }
+
+    [Fact]
+    public void A_point_in_any_picture_drawn_lately_may_be_seen_and_a_picture_no_longer_drawn_stops_counting()
+    {
+        var registry = Host.World.GetSystem<RenderRegistry>();
+        var preview = new object();
+        var aside = new Vector3(60f, 0f, 0f);
+        registry.NoteDrawnView(ViewOf(Vector3.Zero));
+        registry.NoteDrawnView(ViewOf(aside), preview);
+        Assert.True(registry.MayBeSeen(aside, 0.5f));
+        Assert.False(registry.MayBeSeen(new Vector3(-60f, 0f, 0f), 0.5f));
+
+        // the main picture goes on being drawn, the preview not
+        for (var i = 0; i < 3; i++)
+        {
+            Host.Step();
+            registry.NoteDrawnView(ViewOf(Vector3.Zero));
+        }
+        Assert.False(registry.MayBeSeen(aside, 0.5f));
+        Assert.True(registry.MayBeSeen(Vector3.Zero, 0.5f));
+    }
 }
