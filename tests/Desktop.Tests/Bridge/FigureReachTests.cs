@@ -115,4 +115,20 @@ public class FigureReachTests
         Gather(host.World);
         Assert.Equal(1, _gatherer.DrawnRenderers);
     }
+
+    [Fact]
+    public void A_copy_of_a_drawn_figure_is_judged_afresh_and_shows_where_it_stands()
+    {
+        using var host = new HeadlessHost();
+        var (figure, hand) = Scene(host, new Vector3(200f, 0f, 20f));
+        host.Step();
+        Gather(host.World);
+        Assert.True(hand.GameObject.GetComponent<MeshRenderer>()!.FigurePart.Looked);
+
+        var copy = Templates.Instantiate(figure.GameObject, new Vector3(0f, 0f, 20f), Quaternion.Identity);
+        Assert.All(copy.GetComponentsInChildren<MeshRenderer>(), mesh => Assert.False(mesh.FigurePart.Looked));
+        host.Step();
+        Gather(host.World);
+        Assert.Equal(3, _gatherer.DrawnRenderers);
+    }
 }
