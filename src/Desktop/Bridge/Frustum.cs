@@ -29,8 +29,16 @@ public readonly struct Frustum
         _top = c4 - c2;
         _near = c3;
         _far = c4 - c3;
+        _planeScales = new PlaneScales(Scale(_left), Scale(_right), Scale(_bottom), Scale(_top), Scale(_near), Scale(_far));
         IsSet = true;
     }
+
+    // the length of each plane's normal, so that a sphere's radius can be set against a plane's raw value
+    private readonly PlaneScales _planeScales;
+
+    private readonly record struct PlaneScales(float Left, float Right, float Bottom, float Top, float Near, float Far);
+
+    private static float Scale(Vector4 plane) => new Vector3(plane.X, plane.Y, plane.Z).Length();
 
     /// <summary>False for the default value, which holds everything.</summary>
     public bool IsSet { get; }
@@ -46,6 +54,21 @@ public readonly struct Frustum
         var e = box.Extents;
         return Inside(_left, c, e) && Inside(_right, c, e) && Inside(_bottom, c, e) && Inside(_top, c, e) && Inside(_near, c, e) && Inside(_far, c, e);
     }
+
+    /// <summary>False when the sphere lies wholly outside one plane (so nothing inside it can show).</summary>
+    public bool Intersects(Vector3 center, float radius)
+    {
+        if (!IsSet)
+        {
+            return true;
+        }
+        var k = _planeScales;
+        return Inside(_left, center, radius * k.Left) && Inside(_right, center, radius * k.Right) && Inside(_bottom, center, radius * k.Bottom)
+            && Inside(_top, center, radius * k.Top) && Inside(_near, center, radius * k.Near) && Inside(_far, center, radius * k.Far);
+    }
+
+    private static bool Inside(Vector4 plane, Vector3 center, float reach) =>
+        plane.X * center.X + plane.Y * center.Y + plane.Z * center.Z + plane.W + reach >= 0f;
 
     private static bool Inside(Vector4 plane, Vector3 center, Vector3 extents)
     {

@@ -105,7 +105,9 @@ public sealed class SceneGatherer
         background = camera.BackgroundColor.ToVector4();
         var position = camera.Position;
         _eye = position;
-        _frustum = new Frustum(camera.ViewProjectionMatrix);
+        var viewProjection = camera.ViewProjectionMatrix;
+        _frustum = new Frustum(viewProjection);
+        world.FindSystem<RenderRegistry>()?.NoteDrawnView(viewProjection);
         return new RenderCamera
         {
             Position = position,
@@ -126,7 +128,9 @@ public sealed class SceneGatherer
         _camera = camera;
         var position = camera.Position;
         _eye = position;
-        _frustum = new Frustum(camera.ViewProjectionMatrix);
+        var viewProjection = camera.ViewProjectionMatrix;
+        _frustum = new Frustum(viewProjection);
+        camera.GameObject.World.FindSystem<RenderRegistry>()?.NoteDrawnView(viewProjection, camera);
         return new RenderCamera
         {
             Position = position,
@@ -207,16 +211,25 @@ public sealed class SceneGatherer
     {
         var count = 0;
         _toFile.Clear();
+        var frame = registry.World.Clock.FrameCount;
         var moving = registry.MovingMeshRenderers;
         for (var i = 0; i < moving.Length; i++)
         {
             var mesh = moving[i];
+
+            // a figure's part whose whole figure is out of view is not placed at all: it stays as the walk left it
+            if (FigureReach.SurelyOutside(mesh, _frustum, frame))
+            {
+                CulledRenderers++;
+                continue;
+            }
             if (!mesh.IsShown || (camera is not null && !camera.SeesLayer(mesh.RenderLayer)))
             {
                 continue;
             }
             _toFile.Add(mesh);
             count = TestOne(mesh, count);
+            FigureReach.Placed(mesh, mesh.Bounds, frame);
         }
         for (var i = 0; i < _toFile.Count; i++)
         {

@@ -28,6 +28,13 @@ public sealed class MeshRenderer : Renderer
     private int _matrixVersion = -1;
     private Matrix4x4 _localToWorld;
 
+    /// <summary>
+    /// Kept by the window's drawer between frames (see <see cref="FigurePart"/>); the game never reads it, and a copy of
+    /// the object starts without it.
+    /// </summary>
+    [NonSerialized]
+    public FigurePart FigurePart;
+
     /// <summary>The unit shape to draw (ignored while <see cref="ModelName"/> is set).</summary>
     public Primitive Primitive
     {

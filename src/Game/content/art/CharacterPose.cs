@@ -18,6 +18,9 @@ public sealed class CharacterPose : Component
     private const float JumpSeconds = 0.5f;
     private const float GestureSeconds = 2f;
 
+    // How far round a character's feet its limbs, a frame's camera move and a frame's walk can reach.
+    private const float ViewReach = 4f;
+
     private static readonly int SpeedHash = Animator.StringToHash("Speed");
     private static readonly int IsNpcHash = Animator.StringToHash("isNPC");
     private static readonly int IsCarriedHash = Animator.StringToHash("isCarried");
@@ -47,6 +50,7 @@ public sealed class CharacterPose : Component
     public bool holding;
 
     private Animator? _animator;
+    private RenderRegistry? _registry;
     private Transform? _body;
     private Transform? _head;
     private Transform? _armLeft;
@@ -98,6 +102,7 @@ public sealed class CharacterPose : Component
         _armRightSpread = SpreadOf(_armRight);
         _servingLayer = _animator?.GetLayerIndex(AnimatorParameters.ServingLayer) ?? -1;
         _bound = _body is not null;
+        _registry = GameObject.World.FindSystem<RenderRegistry>();
     }
 
     /// <inheritdoc />
@@ -117,7 +122,13 @@ public sealed class CharacterPose : Component
         var dt = Time.Delta;
         _clock += dt;
         ReadAnimator(dt);
-        Apply();
+
+        // A character outside the last picture keeps its limbs where they are: the pose follows from the walk phase
+        // and the clocks alone, so the first frame it comes into view it stands as if it had been posed all along.
+        if (_registry is null || _registry.MayBeSeen(Transform.Position, ViewReach))
+        {
+            Apply();
+        }
     }
 
     private void ReadAnimator(float dt)
