@@ -139,41 +139,48 @@ public sealed partial class PhysicsSystem
         MergePairs();
     }
 
-    /// <summary>The pairs of colliders that are both in the cells, each in the first cell the two share.</summary>
+    /// <summary>
+    /// The pairs of colliders that are both in the cells, each in the first cell the two share: the cell in the
+    /// lowest column and the lowest row of the two ranges together, which the grid's entry edges tell without
+    /// reading either collider.
+    /// </summary>
     private void FindCellPairs()
     {
-        var cells = _grid.CellsUsed;
+        const int bothEdges = SpatialGrid.LowColumn | SpatialGrid.LowRow;
+        var grid = _grid;
+        var cells = grid.CellsUsed;
         for (var cell = 0; cell < cells; cell++)
         {
-            var head = _grid.CellHead(cell);
-            if (head < 0 || _grid.NextEntry(head) < 0)
+            var head = grid.CellHead(cell);
+            if (head < 0 || grid.NextEntry(head) < 0)
             {
                 continue;
             }
-            var at = _grid.CellAt(cell);
-            for (var i = head; i >= 0; i = _grid.NextEntry(i))
+            for (var i = head; i >= 0; i = grid.NextEntry(i))
             {
-                var a = _grid.EntryCollider(i);
-                var bodyA = a.CachedBody;
-                var lowA = a.GridLow;
-                var triggerA = a.IsTrigger;
-                var ignoredA = -1L; // read when first needed
-                for (var j = _grid.NextEntry(i); j >= 0; j = _grid.NextEntry(j))
+                var edgeA = grid.EntryEdge(i);
+                Collider? a = null;
+                Rigidbody? bodyA = null;
+                var triggerA = false;
+                var ignoredA = 0u;
+                for (var j = grid.NextEntry(i); j >= 0; j = grid.NextEntry(j))
                 {
-                    var b = _grid.EntryCollider(j);
+                    if ((edgeA | grid.EntryEdge(j)) != bothEdges)
+                    {
+                        continue; // tested in another cell
+                    }
+                    if (a is null)
+                    {
+                        a = grid.EntryCollider(i);
+                        bodyA = a.CachedBody;
+                        triggerA = a.IsTrigger;
+                        ignoredA = _ignoredLayers[a.Layer & 31];
+                    }
+                    var b = grid.EntryCollider(j);
                     var bodyB = b.CachedBody;
                     if (bodyA == bodyB || (!triggerA && !b.IsTrigger))
                     {
                         continue; // no body at all, the same body, or no trigger
-                    }
-                    var lowB = b.GridLow;
-                    if (Math.Max(lowA.X, lowB.X) != at.X || Math.Max(lowA.Z, lowB.Z) != at.Z)
-                    {
-                        continue; // tested in another cell
-                    }
-                    if (ignoredA < 0)
-                    {
-                        ignoredA = _ignoredLayers[a.Layer & 31];
                     }
                     if (ignoredA != 0 && (ignoredA & (1u << (b.Layer & 31))) != 0)
                     {

@@ -41,6 +41,9 @@ internal sealed class SpatialGrid
     // many colliders into one cell costs nothing
     private Collider?[] _entryCollider = new Collider?[2048];
     private int[] _entryNext = new int[2048];
+
+    // per entry: bit 0 when the cell is in its collider's lowest column (x), bit 1 when in its lowest row (z)
+    private byte[] _entryEdge = new byte[2048];
     private int _entriesUsed;
     private int _freeEntry = -1;
 
@@ -125,7 +128,7 @@ internal sealed class SpatialGrid
         {
             for (var z = low.Z; z <= high.Z; z++)
             {
-                AddToCell(x, z, collider);
+                AddToCell(x, z, collider, (byte)((x == low.X ? LowColumn : 0) | (z == low.Z ? LowRow : 0)));
             }
         }
         OccupiedMin = new Int2(Math.Min(OccupiedMin.X, low.X), Math.Min(OccupiedMin.Z, low.Z));
@@ -176,10 +179,23 @@ internal sealed class SpatialGrid
     /// <summary>The next entry in the chain, or -1.</summary>
     public int NextEntry(int entry) => _entryNext[entry];
 
+    /// <summary>
+    /// Where an entry's cell lies in its collider's cell range: <see cref="LowColumn"/> when in the lowest column,
+    /// <see cref="LowRow"/> when in the lowest row. Two colliders first share the cell where the two entries'
+    /// edges together give both.
+    /// </summary>
+    public int EntryEdge(int entry) => _entryEdge[entry];
+
+    /// <summary>An entry's cell is in the lowest column of its collider's range.</summary>
+    public const int LowColumn = 1;
+
+    /// <summary>An entry's cell is in the lowest row of its collider's range.</summary>
+    public const int LowRow = 2;
+
     /// <summary>The collider of an entry.</summary>
     public Collider EntryCollider(int entry) => _entryCollider[entry]!;
 
-    private void AddToCell(int x, int z, Collider collider)
+    private void AddToCell(int x, int z, Collider collider, byte edge)
     {
         var key = Key(x, z);
         var cell = FindCell(key);
@@ -191,6 +207,7 @@ internal sealed class SpatialGrid
         }
         var entry = TakeEntry();
         _entryCollider[entry] = collider;
+        _entryEdge[entry] = edge;
         _entryNext[entry] = _cellHead[cell];
         _cellHead[cell] = entry;
     }
@@ -259,6 +276,7 @@ internal sealed class SpatialGrid
         {
             Array.Resize(ref _entryCollider, _entryCollider.Length * 2);
             Array.Resize(ref _entryNext, _entryNext.Length * 2);
+            Array.Resize(ref _entryEdge, _entryEdge.Length * 2);
         }
         return _entriesUsed++;
     }
