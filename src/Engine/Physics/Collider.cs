@@ -34,6 +34,7 @@ public abstract partial class Collider : Component
             if (_isTrigger != value)
             {
                 _isTrigger = value;
+                Repack();
                 MarkShapeDirty();
             }
         }
@@ -131,6 +132,19 @@ public abstract partial class Collider : Component
         _shapeVersion = transform.Version;
         _shape = ComputeShape(transform);
         ShapeStamp++;
+        Repack();
+    }
+
+    /// <summary>The collider's place among the grid's packed colliders, or -1 while it is in no grid.</summary>
+    internal int PackedSlot { get; set; } = -1;
+
+    /// <summary>Hands the grid the bounds, body and trigger setting as they now stand.</summary>
+    private void Repack()
+    {
+        if (PackedSlot >= 0)
+        {
+            _system?.Repack(this);
+        }
     }
 
     /// <summary>Re-finds the attached body when the hierarchy or the set of bodies changed.</summary>
@@ -143,7 +157,16 @@ public abstract partial class Collider : Component
         }
         _bodyHierarchyStamp = Transform.HierarchyVersion;
         _bodyGenerationStamp = generation;
-        _body = null;
+        var found = FindBody();
+        if (found != _body)
+        {
+            _body = found;
+            Repack();
+        }
+    }
+
+    private Rigidbody? FindBody()
+    {
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var components = t.GameObject.ComponentList;
@@ -151,11 +174,11 @@ public abstract partial class Collider : Component
             {
                 if (components[i] is Rigidbody body && body.IsRegistered)
                 {
-                    _body = body;
-                    return;
+                    return body;
                 }
             }
         }
+        return null;
     }
 
     /// <summary>The shape of this collider for a transform.</summary>

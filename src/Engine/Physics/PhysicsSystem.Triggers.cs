@@ -141,13 +141,15 @@ public sealed partial class PhysicsSystem
 
     /// <summary>
     /// The pairs of colliders that are both in the cells, each in the first cell the two share: the cell in the
-    /// lowest column and the lowest row of the two ranges together, which the grid's entry edges tell without
-    /// reading either collider.
+    /// lowest column and the lowest row of the two ranges together, which the grid's entry edges tell. Bodies,
+    /// trigger settings and bounds are read from the grid's packed copies, so a collider itself is read only once
+    /// its bounds overlap another's.
     /// </summary>
     private void FindCellPairs()
     {
         const int bothEdges = SpatialGrid.LowColumn | SpatialGrid.LowRow;
         var grid = _grid;
+        var packed = grid.PackedColliders;
         var cells = grid.CellsUsed;
         for (var cell = 0; cell < cells; cell++)
         {
@@ -159,9 +161,8 @@ public sealed partial class PhysicsSystem
             for (var i = head; i >= 0; i = grid.NextEntry(i))
             {
                 var edgeA = grid.EntryEdge(i);
+                ref readonly var packedA = ref packed[grid.EntryPacked(i)];
                 Collider? a = null;
-                Rigidbody? bodyA = null;
-                var triggerA = false;
                 var ignoredA = 0u;
                 for (var j = grid.NextEntry(i); j >= 0; j = grid.NextEntry(j))
                 {
@@ -169,25 +170,29 @@ public sealed partial class PhysicsSystem
                     {
                         continue; // tested in another cell
                     }
-                    if (a is null)
-                    {
-                        a = grid.EntryCollider(i);
-                        bodyA = a.CachedBody;
-                        triggerA = a.IsTrigger;
-                        ignoredA = _ignoredLayers[a.Layer & 31];
-                    }
-                    var b = grid.EntryCollider(j);
-                    var bodyB = b.CachedBody;
-                    if (bodyA == bodyB || (!triggerA && !b.IsTrigger))
+                    ref readonly var packedB = ref packed[grid.EntryPacked(j)];
+                    if (packedA.Body == packedB.Body || (!packedA.IsTrigger && !packedB.IsTrigger))
                     {
                         continue; // no body at all, the same body, or no trigger
                     }
+                    if (!(packedA.Min.X < packedB.Max.X && packedA.Max.X > packedB.Min.X &&
+                        packedA.Min.Y < packedB.Max.Y && packedA.Max.Y > packedB.Min.Y &&
+                        packedA.Min.Z < packedB.Max.Z && packedA.Max.Z > packedB.Min.Z))
+                    {
+                        continue; // the bounds do not overlap, so neither do the shapes
+                    }
+                    if (a is null)
+                    {
+                        a = grid.EntryCollider(i);
+                        ignoredA = _ignoredLayers[a.Layer & 31];
+                    }
+                    var b = grid.EntryCollider(j);
                     if (ignoredA != 0 && (ignoredA & (1u << (b.Layer & 31))) != 0)
                     {
                         continue;
                     }
                     // from the side with the body, the older when both have one
-                    var aFinds = bodyB is null || (bodyA is not null && a.InstanceId < b.InstanceId);
+                    var aFinds = packedB.Body is null || (packedA.Body is not null && a.InstanceId < b.InstanceId);
                     if (aFinds ? ShapeMath.Overlaps(a.SyncedShape, b.SyncedShape) : ShapeMath.Overlaps(b.SyncedShape, a.SyncedShape))
                     {
                         Touch(a, b);

@@ -42,6 +42,16 @@ internal sealed class SpatialGrid
     private Collider?[] _entryCollider = new Collider?[2048];
     private int[] _entryNext = new int[2048];
 
+    // per entry: the collider's packed slot
+    private int[] _entryPacked = new int[2048];
+
+    // per collider in the grid: what the pair loop reads, kept next to each other so that it touches no collider
+    // until two bounds overlap; freed slots are reused
+    private Packed[] _packed = new Packed[256];
+    private int _packedUsed;
+    private int[] _freePacked = new int[256];
+    private int _freePackedCount;
+
     // per entry: bit 0 when the cell is in its collider's lowest column (x), bit 1 when in its lowest row (z)
     private byte[] _entryEdge = new byte[2048];
     private int _entriesUsed;
@@ -97,10 +107,27 @@ internal sealed class SpatialGrid
         return cells <= limit;
     }
 
+    /// <summary>
+    /// What the pair loop knows of a collider in the grid without reading it: its world bounds, body and trigger
+    /// setting as they stand (the collider re-packs itself whenever one of them changes).
+    /// </summary>
+    public struct Packed
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public Rigidbody? Body;
+        public bool IsTrigger;
+    }
+
     /// <summary>Puts a collider in (or moves it within) the grid for its current bounds.</summary>
     public void Update(Collider collider)
     {
         ref readonly var shape = ref collider.Shape;
+        if (collider.PackedSlot < 0)
+        {
+            collider.PackedSlot = TakePacked();
+        }
+        Pack(collider);
         var fits = Range(shape.Min, shape.Max, LargeCellLimit, out var low, out var high);
         if (collider.InGrid)
         {
@@ -112,7 +139,7 @@ internal sealed class SpatialGrid
             {
                 return;
             }
-            Remove(collider);
+            RemoveEntries(collider);
         }
         collider.InGrid = true;
         if (!fits)
@@ -137,6 +164,48 @@ internal sealed class SpatialGrid
 
     /// <summary>Takes a collider out of the grid.</summary>
     public void Remove(Collider collider)
+    {
+        RemoveEntries(collider);
+        if (collider.PackedSlot >= 0)
+        {
+            _packed[collider.PackedSlot] = default;
+            _freePacked[_freePackedCount++] = collider.PackedSlot;
+            collider.PackedSlot = -1;
+        }
+    }
+
+    /// <summary>Brings a collider's packed bounds, body and trigger setting up to date (a collider in the grid).</summary>
+    public void Pack(Collider collider)
+    {
+        ref var packed = ref _packed[collider.PackedSlot];
+        ref readonly var shape = ref collider.SyncedShape;
+        packed.Min = shape.Min;
+        packed.Max = shape.Max;
+        packed.Body = collider.CachedBody;
+        packed.IsTrigger = collider.IsTrigger;
+    }
+
+    /// <summary>The packed slots of the colliders in the grid (index them with <see cref="EntryPacked"/>).</summary>
+    public Packed[] PackedColliders => _packed;
+
+    /// <summary>The packed slot of an entry's collider.</summary>
+    public int EntryPacked(int entry) => _entryPacked[entry];
+
+    private int TakePacked()
+    {
+        if (_freePackedCount > 0)
+        {
+            return _freePacked[--_freePackedCount];
+        }
+        if (_packedUsed == _packed.Length)
+        {
+            Array.Resize(ref _packed, _packed.Length * 2);
+            Array.Resize(ref _freePacked, _packed.Length);
+        }
+        return _packedUsed++;
+    }
+
+    private void RemoveEntries(Collider collider)
     {
         if (!collider.InGrid)
         {
@@ -208,6 +277,7 @@ internal sealed class SpatialGrid
         var entry = TakeEntry();
         _entryCollider[entry] = collider;
         _entryEdge[entry] = edge;
+        _entryPacked[entry] = collider.PackedSlot;
         _entryNext[entry] = _cellHead[cell];
         _cellHead[cell] = entry;
     }
@@ -277,6 +347,7 @@ internal sealed class SpatialGrid
             Array.Resize(ref _entryCollider, _entryCollider.Length * 2);
             Array.Resize(ref _entryNext, _entryNext.Length * 2);
             Array.Resize(ref _entryEdge, _entryEdge.Length * 2);
+            Array.Resize(ref _entryPacked, _entryPacked.Length * 2);
         }
         return _entriesUsed++;
     }
