@@ -99,14 +99,17 @@ public sealed partial class PhysicsSystem
         _eventCount = 0;
         FindCellPairs();
         var large = _grid.Large;
-        for (var i = 0; i < _colliderCount; i++)
+        // every collider taking part is in the grid; its packed copy tells the body without reading the collider
+        var packed = _grid.PackedColliders;
+        var packedUsed = _grid.PackedUsed;
+        for (var p = 0; p < packedUsed; p++)
         {
-            var a = _colliders[i];
-            var bodyA = a.CachedBody;
+            var bodyA = packed[p].Body;
             if (bodyA is null)
             {
                 continue;
             }
+            var a = packed[p].Collider!;
             // every shape was brought up to date by the sync just before, and nothing has moved since
             ref readonly var shapeA = ref a.SyncedShape;
             if (a.IsLarge)

@@ -117,6 +117,7 @@ internal sealed class SpatialGrid
         public Vector3 Max;
         public Rigidbody? Body;
         public bool IsTrigger;
+        public Collider? Collider;
     }
 
     /// <summary>Puts a collider in (or moves it within) the grid for its current bounds.</summary>
@@ -183,10 +184,14 @@ internal sealed class SpatialGrid
         packed.Max = shape.Max;
         packed.Body = collider.CachedBody;
         packed.IsTrigger = collider.IsTrigger;
+        packed.Collider = collider;
     }
 
-    /// <summary>The packed slots of the colliders in the grid (index them with <see cref="EntryPacked"/>).</summary>
+    /// <summary>The packed colliders in the grid, by packed slot (see <see cref="EntryPacked"/>).</summary>
     public Packed[] PackedColliders => _packed;
+
+    /// <summary>The packed slots ever taken; a free one of these holds no collider.</summary>
+    public int PackedUsed => _packedUsed;
 
     /// <summary>The packed slot of an entry's collider.</summary>
     public int EntryPacked(int entry) => _entryPacked[entry];
