@@ -156,12 +156,11 @@ public sealed partial class PhysicsSystem
         var cells = grid.CellsUsed;
         for (var cell = 0; cell < cells; cell++)
         {
-            var head = grid.CellHead(cell);
-            if (head < 0 || grid.NextEntry(head) < 0)
+            if (grid.CellCount(cell) < 2)
             {
-                continue;
+                continue; // a count read in order: the lone and the free cells cost no look into their chains
             }
-            for (var i = head; i >= 0; i = grid.NextEntry(i))
+            for (var i = grid.CellHead(cell); i >= 0; i = grid.NextEntry(i))
             {
                 var edgeA = grid.EntryEdge(i);
                 ref readonly var packedA = ref packed[grid.EntryPacked(i)];

@@ -32,6 +32,7 @@ internal sealed class SpatialGrid
 
     // cells: the head of each cell's chain of entries; free cells are reused
     private int[] _cellHead = new int[512];
+    private int[] _cellCount = new int[512];
     private Int2[] _cellAt = new Int2[512];
     private int[] _freeCells = new int[512];
     private int _cellsUsed;
@@ -244,6 +245,9 @@ internal sealed class SpatialGrid
     /// <summary>The cells ever taken; a cell of these that is free now has no entries.</summary>
     public int CellsUsed => _cellsUsed;
 
+    /// <summary>How many entries a cell has by its index (below <see cref="CellsUsed"/>); 0 for a free cell.</summary>
+    public int CellCount(int cell) => _cellCount[cell];
+
     /// <summary>The first entry of a cell by its index (below <see cref="CellsUsed"/>), or -1 for a free cell.</summary>
     public int CellHead(int cell) => _cellHead[cell];
 
@@ -285,6 +289,7 @@ internal sealed class SpatialGrid
         _entryPacked[entry] = collider.PackedSlot;
         _entryNext[entry] = _cellHead[cell];
         _cellHead[cell] = entry;
+        _cellCount[cell]++;
     }
 
     private void RemoveFromCell(int x, int z, Collider collider)
@@ -312,6 +317,7 @@ internal sealed class SpatialGrid
                 _entryNext[previous] = _entryNext[entry];
             }
             _entryCollider[entry] = null;
+            _cellCount[cell]--;
             _entryNext[entry] = _freeEntry;
             _freeEntry = entry;
             break;
@@ -333,9 +339,11 @@ internal sealed class SpatialGrid
         {
             Array.Resize(ref _cellHead, _cellHead.Length * 2);
             Array.Resize(ref _cellAt, _cellHead.Length);
+            Array.Resize(ref _cellCount, _cellHead.Length);
             Array.Resize(ref _freeCells, _freeCells.Length * 2);
         }
         _cellHead[_cellsUsed] = -1;
+        _cellCount[_cellsUsed] = 0;
         return _cellsUsed++;
     }
 
