@@ -214,6 +214,15 @@ public abstract partial class Collider : Component
         }
     }
 
+    /// <summary>An object's layer changed: its colliders taking part hand the grid the new one.</summary>
+    internal static void LayerChanged(Transform transform)
+    {
+        for (var collider = transform.FirstCollider; collider is not null; collider = collider.NextOnTransform)
+        {
+            collider.Repack();
+        }
+    }
+
     /// <summary>The components of this object that take trigger callbacks.</summary>
     internal TriggerReceivers Receivers { get; } = new();
 

@@ -164,7 +164,7 @@ public sealed partial class PhysicsSystem
             {
                 var edgeA = grid.EntryEdge(i);
                 ref readonly var packedA = ref packed[grid.EntryPacked(i)];
-                Collider? a = null;
+                var readA = false;
                 var ignoredA = 0u;
                 for (var j = grid.NextEntry(i); j >= 0; j = grid.NextEntry(j))
                 {
@@ -183,16 +183,17 @@ public sealed partial class PhysicsSystem
                     {
                         continue; // the bounds do not overlap, so neither do the shapes
                     }
-                    if (a is null)
+                    if (!readA)
                     {
-                        a = grid.EntryCollider(i);
-                        ignoredA = _ignoredLayers[a.Layer & 31];
+                        readA = true;
+                        ignoredA = _ignoredLayers[packedA.Layer];
                     }
-                    var b = grid.EntryCollider(j);
-                    if (ignoredA != 0 && (ignoredA & (1u << (b.Layer & 31))) != 0)
+                    if (ignoredA != 0 && (ignoredA & (1u << packedB.Layer)) != 0)
                     {
                         continue;
                     }
+                    var a = packedA.Collider!;
+                    var b = packedB.Collider!;
                     // from the side with the body, the older when both have one
                     var aFinds = packedB.Body is null || (packedA.Body is not null && a.InstanceId < b.InstanceId);
                     if (aFinds ? ShapeMath.Overlaps(a.SyncedShape, b.SyncedShape) : ShapeMath.Overlaps(b.SyncedShape, a.SyncedShape))

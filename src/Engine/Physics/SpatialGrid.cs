@@ -110,7 +110,7 @@ internal sealed class SpatialGrid
 
     /// <summary>
     /// What the pair loop knows of a collider in the grid without reading it: its world bounds, body and trigger
-    /// setting as they stand (the collider re-packs itself whenever one of them changes).
+    /// setting and layer as they stand (the collider re-packs itself whenever one of them changes).
     /// </summary>
     public struct Packed
     {
@@ -119,6 +119,7 @@ internal sealed class SpatialGrid
         public Rigidbody? Body;
         public bool IsTrigger;
         public Collider? Collider;
+        public int Layer;
     }
 
     /// <summary>Puts a collider in (or moves it within) the grid for its current bounds.</summary>
@@ -186,6 +187,7 @@ internal sealed class SpatialGrid
         packed.Body = collider.CachedBody;
         packed.IsTrigger = collider.IsTrigger;
         packed.Collider = collider;
+        packed.Layer = collider.Layer & 31;
     }
 
     /// <summary>The packed colliders in the grid, by packed slot (see <see cref="EntryPacked"/>).</summary>
