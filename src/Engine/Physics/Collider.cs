@@ -132,7 +132,10 @@ public abstract partial class Collider : Component
         _shapeVersion = transform.Version;
         _shape = ComputeShape(transform);
         ShapeStamp++;
-        Repack();
+        if (PackedSlot >= 0)
+        {
+            _system?.RepackBounds(this);
+        }
     }
 
     /// <summary>The collider's place among the grid's packed colliders, or -1 while it is in no grid.</summary>

@@ -128,9 +128,10 @@ internal sealed class SpatialGrid
         ref readonly var shape = ref collider.Shape;
         if (collider.PackedSlot < 0)
         {
+            // from here on the collider keeps its packed copy up to date itself
             collider.PackedSlot = TakePacked();
+            Pack(collider);
         }
-        Pack(collider);
         var fits = Range(shape.Min, shape.Max, LargeCellLimit, out var low, out var high);
         if (collider.InGrid)
         {
@@ -188,6 +189,15 @@ internal sealed class SpatialGrid
         packed.IsTrigger = collider.IsTrigger;
         packed.Collider = collider;
         packed.Layer = collider.Layer & 31;
+    }
+
+    /// <summary>Brings a collider's packed bounds up to date after its shape changed (a collider in the grid).</summary>
+    public void PackBounds(Collider collider)
+    {
+        ref var packed = ref _packed[collider.PackedSlot];
+        ref readonly var shape = ref collider.SyncedShape;
+        packed.Min = shape.Min;
+        packed.Max = shape.Max;
     }
 
     /// <summary>The packed colliders in the grid, by packed slot (see <see cref="EntryPacked"/>).</summary>
