@@ -76,7 +76,21 @@ public sealed class GameObject : EngineObject
     public string Name { get; set; }
 
     /// <summary>The render and physics layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value)
+            {
+                return;
+            }
+            _layer = value;
+            Collider.LayerChanged(Transform); // physics keeps the layers of its colliders at hand
+        }
+    }
+
+    private int _layer;
 
     /// <summary>A free tag string.</summary>
     public string Tag { get; set; } = "Untagged";

@@ -65,9 +65,43 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    // the rotation-and-scale part of the last shape, kept while the rotation, the scale and the settings stay
+    private bool _framed;
+    private Quaternion _frameRotation;
+    private Vector3 _frameScale;
+    private Vector3 _frameCenter;
+    private float _frameRadius;
+    private float _frameHeight;
+    private CapsuleDirection _frameDirection;
+    private Vector3 _frameOffset;
+    private Vector3 _frameHalfAxis;
+    private float _frameWorldRadius;
+
     private protected override WorldShape ComputeShape(Transform transform)
     {
-        var scale = Vector3.Abs(transform.LossyScale);
+        var rotation = transform.WorldRotation;
+        var lossy = transform.LossyScale;
+        if (!_framed || !SameBits(rotation, _frameRotation) || !SameBits(lossy, _frameScale) || !SameBits(_center, _frameCenter) ||
+            BitConverter.SingleToInt32Bits(_radius) != BitConverter.SingleToInt32Bits(_frameRadius) ||
+            BitConverter.SingleToInt32Bits(_height) != BitConverter.SingleToInt32Bits(_frameHeight) || _direction != _frameDirection)
+        {
+            _framed = true;
+            _frameRotation = rotation;
+            _frameScale = lossy;
+            _frameCenter = _center;
+            _frameRadius = _radius;
+            _frameHeight = _height;
+            _frameDirection = _direction;
+            Frame(rotation, lossy);
+        }
+        var center = transform.Position + _frameOffset;
+        return WorldShape.Rounded(center - _frameHalfAxis, center + _frameHalfAxis, _frameWorldRadius);
+    }
+
+    /// <summary>Works out the parts of the shape that depend on the rotation, the scale and the settings only.</summary>
+    private void Frame(Quaternion rotation, Vector3 lossy)
+    {
+        var scale = Vector3.Abs(lossy);
         Vector3 axis;
         float axisScale;
         float radiusScale;
@@ -91,8 +125,9 @@ public sealed class CapsuleCollider : Collider
         }
         var radius = MathF.Abs(_radius) * radiusScale;
         var halfSegment = MathF.Max(0f, (MathF.Abs(_height) * axisScale * 0.5f) - radius);
-        var center = transform.TransformPoint(_center);
-        var worldAxis = Vector3.Transform(axis, transform.WorldRotation);
-        return WorldShape.Rounded(center - (worldAxis * halfSegment), center + (worldAxis * halfSegment), radius);
+        // the offset of the centre from the origin, as the transform works a local point out
+        _frameOffset = Vector3.Transform(_center * lossy, rotation);
+        _frameHalfAxis = Vector3.Transform(axis, rotation) * halfSegment;
+        _frameWorldRadius = radius;
     }
 }

@@ -34,6 +34,7 @@ public abstract partial class Collider : Component
             if (_isTrigger != value)
             {
                 _isTrigger = value;
+                Repack();
                 MarkShapeDirty();
             }
         }
@@ -131,6 +132,22 @@ public abstract partial class Collider : Component
         _shapeVersion = transform.Version;
         _shape = ComputeShape(transform);
         ShapeStamp++;
+        if (PackedSlot >= 0)
+        {
+            _system?.RepackBounds(this);
+        }
+    }
+
+    /// <summary>The collider's place among the grid's packed colliders, or -1 while it is in no grid.</summary>
+    internal int PackedSlot { get; set; } = -1;
+
+    /// <summary>Hands the grid the bounds, body and trigger setting as they now stand.</summary>
+    private void Repack()
+    {
+        if (PackedSlot >= 0)
+        {
+            _system?.Repack(this);
+        }
     }
 
     /// <summary>Re-finds the attached body when the hierarchy or the set of bodies changed.</summary>
@@ -143,7 +160,16 @@ public abstract partial class Collider : Component
         }
         _bodyHierarchyStamp = Transform.HierarchyVersion;
         _bodyGenerationStamp = generation;
-        _body = null;
+        var found = FindBody();
+        if (found != _body)
+        {
+            _body = found;
+            Repack();
+        }
+    }
+
+    private Rigidbody? FindBody()
+    {
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var components = t.GameObject.ComponentList;
@@ -151,11 +177,11 @@ public abstract partial class Collider : Component
             {
                 if (components[i] is Rigidbody body && body.IsRegistered)
                 {
-                    _body = body;
-                    return;
+                    return body;
                 }
             }
         }
+        return null;
     }
 
     /// <summary>The shape of this collider for a transform.</summary>
@@ -191,6 +217,15 @@ public abstract partial class Collider : Component
         }
     }
 
+    /// <summary>An object's layer changed: its colliders taking part hand the grid the new one.</summary>
+    internal static void LayerChanged(Transform transform)
+    {
+        for (var collider = transform.FirstCollider; collider is not null; collider = collider.NextOnTransform)
+        {
+            collider.Repack();
+        }
+    }
+
     /// <summary>The components of this object that take trigger callbacks.</summary>
     internal TriggerReceivers Receivers { get; } = new();
 
@@ -214,6 +249,22 @@ public abstract partial class Collider : Component
 
     /// <inheritdoc />
     protected internal sealed override void OnDisabled() => _system?.Unregister(this);
+
+    /// <summary>
+    /// True if two vectors hold the same bits: a shape part worked out from the one holds for the other exactly
+    /// (unlike ==, this tells -0 from 0 and matches NaN with itself).
+    /// </summary>
+    private protected static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    /// <inheritdoc cref="SameBits(Vector3, Vector3)"/>
+    private protected static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>The largest absolute component of a scale.</summary>
     private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

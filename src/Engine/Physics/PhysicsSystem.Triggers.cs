@@ -99,14 +99,17 @@ public sealed partial class PhysicsSystem
         _eventCount = 0;
         FindCellPairs();
         var large = _grid.Large;
-        for (var i = 0; i < _colliderCount; i++)
+        // every collider taking part is in the grid; its packed copy tells the body without reading the collider
+        var packed = _grid.PackedColliders;
+        var packedUsed = _grid.PackedUsed;
+        for (var p = 0; p < packedUsed; p++)
         {
-            var a = _colliders[i];
-            var bodyA = a.CachedBody;
+            var bodyA = packed[p].Body;
             if (bodyA is null)
             {
                 continue;
             }
+            var a = packed[p].Collider!;
             // every shape was brought up to date by the sync just before, and nothing has moved since
             ref readonly var shapeA = ref a.SyncedShape;
             if (a.IsLarge)
@@ -139,48 +142,60 @@ public sealed partial class PhysicsSystem
         MergePairs();
     }
 
-    /// <summary>The pairs of colliders that are both in the cells, each in the first cell the two share.</summary>
+    /// <summary>
+    /// The pairs of colliders that are both in the cells, each in the first cell the two share: the cell in the
+    /// lowest column and the lowest row of the two ranges together, which the grid's entry edges tell. Bodies,
+    /// trigger settings and bounds are read from the grid's packed copies, so a collider itself is read only once
+    /// its bounds overlap another's.
+    /// </summary>
     private void FindCellPairs()
     {
-        var cells = _grid.CellsUsed;
+        const int bothEdges = SpatialGrid.LowColumn | SpatialGrid.LowRow;
+        var grid = _grid;
+        var packed = grid.PackedColliders;
+        var cells = grid.CellsUsed;
         for (var cell = 0; cell < cells; cell++)
         {
-            var head = _grid.CellHead(cell);
-            if (head < 0 || _grid.NextEntry(head) < 0)
+            if (grid.CellCount(cell) < 2)
             {
-                continue;
+                continue; // a count read in order: the lone and the free cells cost no look into their chains
             }
-            var at = _grid.CellAt(cell);
-            for (var i = head; i >= 0; i = _grid.NextEntry(i))
+            for (var i = grid.CellHead(cell); i >= 0; i = grid.NextEntry(i))
             {
-                var a = _grid.EntryCollider(i);
-                var bodyA = a.CachedBody;
-                var lowA = a.GridLow;
-                var triggerA = a.IsTrigger;
-                var ignoredA = -1L; // read when first needed
-                for (var j = _grid.NextEntry(i); j >= 0; j = _grid.NextEntry(j))
+                var edgeA = grid.EntryEdge(i);
+                ref readonly var packedA = ref packed[grid.EntryPacked(i)];
+                var readA = false;
+                var ignoredA = 0u;
+                for (var j = grid.NextEntry(i); j >= 0; j = grid.NextEntry(j))
                 {
-                    var b = _grid.EntryCollider(j);
-                    var bodyB = b.CachedBody;
-                    if (bodyA == bodyB || (!triggerA && !b.IsTrigger))
-                    {
-                        continue; // no body at all, the same body, or no trigger
-                    }
-                    var lowB = b.GridLow;
-                    if (Math.Max(lowA.X, lowB.X) != at.X || Math.Max(lowA.Z, lowB.Z) != at.Z)
+                    if ((edgeA | grid.EntryEdge(j)) != bothEdges)
                     {
                         continue; // tested in another cell
                     }
-                    if (ignoredA < 0)
+                    ref readonly var packedB = ref packed[grid.EntryPacked(j)];
+                    if (packedA.Body == packedB.Body || (!packedA.IsTrigger && !packedB.IsTrigger))
                     {
-                        ignoredA = _ignoredLayers[a.Layer & 31];
+                        continue; // no body at all, the same body, or no trigger
                     }
-                    if (ignoredA != 0 && (ignoredA & (1u << (b.Layer & 31))) != 0)
+                    if (!(packedA.Min.X < packedB.Max.X && packedA.Max.X > packedB.Min.X &&
+                        packedA.Min.Y < packedB.Max.Y && packedA.Max.Y > packedB.Min.Y &&
+                        packedA.Min.Z < packedB.Max.Z && packedA.Max.Z > packedB.Min.Z))
+                    {
+                        continue; // the bounds do not overlap, so neither do the shapes
+                    }
+                    if (!readA)
+                    {
+                        readA = true;
+                        ignoredA = _ignoredLayers[packedA.Layer];
+                    }
+                    if (ignoredA != 0 && (ignoredA & (1u << packedB.Layer)) != 0)
                     {
                         continue;
                     }
+                    var a = packedA.Collider!;
+                    var b = packedB.Collider!;
                     // from the side with the body, the older when both have one
-                    var aFinds = bodyB is null || (bodyA is not null && a.InstanceId < b.InstanceId);
+                    var aFinds = packedB.Body is null || (packedA.Body is not null && a.InstanceId < b.InstanceId);
                     if (aFinds ? ShapeMath.Overlaps(a.SyncedShape, b.SyncedShape) : ShapeMath.Overlaps(b.SyncedShape, a.SyncedShape))
                     {
                         Touch(a, b);

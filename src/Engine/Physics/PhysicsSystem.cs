@@ -153,6 +153,12 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
     }
 
+    /// <summary>A collider in the grid changed its bounds, body or trigger setting.</summary>
+    internal void Repack(Collider collider) => _grid.Pack(collider);
+
+    /// <summary>A collider in the grid has a new shape.</summary>
+    internal void RepackBounds(Collider collider) => _grid.PackBounds(collider);
+
     /// <summary>A registered collider may have another nearest body: it re-finds it at the next sync.</summary>
     internal void MarkBodyStale(Collider collider)
     {

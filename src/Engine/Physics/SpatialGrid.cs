@@ -32,6 +32,7 @@ internal sealed class SpatialGrid
 
     // cells: the head of each cell's chain of entries; free cells are reused
     private int[] _cellHead = new int[512];
+    private int[] _cellCount = new int[512];
     private Int2[] _cellAt = new Int2[512];
     private int[] _freeCells = new int[512];
     private int _cellsUsed;
@@ -41,6 +42,19 @@ internal sealed class SpatialGrid
     // many colliders into one cell costs nothing
     private Collider?[] _entryCollider = new Collider?[2048];
     private int[] _entryNext = new int[2048];
+
+    // per entry: the collider's packed slot
+    private int[] _entryPacked = new int[2048];
+
+    // per collider in the grid: what the pair loop reads, kept next to each other so that it touches no collider
+    // until two bounds overlap; freed slots are reused
+    private Packed[] _packed = new Packed[256];
+    private int _packedUsed;
+    private int[] _freePacked = new int[256];
+    private int _freePackedCount;
+
+    // per entry: bit 0 when the cell is in its collider's lowest column (x), bit 1 when in its lowest row (z)
+    private byte[] _entryEdge = new byte[2048];
     private int _entriesUsed;
     private int _freeEntry = -1;
 
@@ -94,10 +108,30 @@ internal sealed class SpatialGrid
         return cells <= limit;
     }
 
+    /// <summary>
+    /// What the pair loop knows of a collider in the grid without reading it: its world bounds, body and trigger
+    /// setting and layer as they stand (the collider re-packs itself whenever one of them changes).
+    /// </summary>
+    public struct Packed
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public Rigidbody? Body;
+        public bool IsTrigger;
+        public Collider? Collider;
+        public int Layer;
+    }
+
     /// <summary>Puts a collider in (or moves it within) the grid for its current bounds.</summary>
     public void Update(Collider collider)
     {
         ref readonly var shape = ref collider.Shape;
+        if (collider.PackedSlot < 0)
+        {
+            // from here on the collider keeps its packed copy up to date itself
+            collider.PackedSlot = TakePacked();
+            Pack(collider);
+        }
         var fits = Range(shape.Min, shape.Max, LargeCellLimit, out var low, out var high);
         if (collider.InGrid)
         {
@@ -109,7 +143,7 @@ internal sealed class SpatialGrid
             {
                 return;
             }
-            Remove(collider);
+            RemoveEntries(collider);
         }
         collider.InGrid = true;
         if (!fits)
@@ -125,7 +159,7 @@ internal sealed class SpatialGrid
         {
             for (var z = low.Z; z <= high.Z; z++)
             {
-                AddToCell(x, z, collider);
+                AddToCell(x, z, collider, (byte)((x == low.X ? LowColumn : 0) | (z == low.Z ? LowRow : 0)));
             }
         }
         OccupiedMin = new Int2(Math.Min(OccupiedMin.X, low.X), Math.Min(OccupiedMin.Z, low.Z));
@@ -134,6 +168,62 @@ internal sealed class SpatialGrid
 
     /// <summary>Takes a collider out of the grid.</summary>
     public void Remove(Collider collider)
+    {
+        RemoveEntries(collider);
+        if (collider.PackedSlot >= 0)
+        {
+            _packed[collider.PackedSlot] = default;
+            _freePacked[_freePackedCount++] = collider.PackedSlot;
+            collider.PackedSlot = -1;
+        }
+    }
+
+    /// <summary>Brings a collider's packed bounds, body and trigger setting up to date (a collider in the grid).</summary>
+    public void Pack(Collider collider)
+    {
+        ref var packed = ref _packed[collider.PackedSlot];
+        ref readonly var shape = ref collider.SyncedShape;
+        packed.Min = shape.Min;
+        packed.Max = shape.Max;
+        packed.Body = collider.CachedBody;
+        packed.IsTrigger = collider.IsTrigger;
+        packed.Collider = collider;
+        packed.Layer = collider.Layer & 31;
+    }
+
+    /// <summary>Brings a collider's packed bounds up to date after its shape changed (a collider in the grid).</summary>
+    public void PackBounds(Collider collider)
+    {
+        ref var packed = ref _packed[collider.PackedSlot];
+        ref readonly var shape = ref collider.SyncedShape;
+        packed.Min = shape.Min;
+        packed.Max = shape.Max;
+    }
+
+    /// <summary>The packed colliders in the grid, by packed slot (see <see cref="EntryPacked"/>).</summary>
+    public Packed[] PackedColliders => _packed;
+
+    /// <summary>The packed slots ever taken; a free one of these holds no collider.</summary>
+    public int PackedUsed => _packedUsed;
+
+    /// <summary>The packed slot of an entry's collider.</summary>
+    public int EntryPacked(int entry) => _entryPacked[entry];
+
+    private int TakePacked()
+    {
+        if (_freePackedCount > 0)
+        {
+            return _freePacked[--_freePackedCount];
+        }
+        if (_packedUsed == _packed.Length)
+        {
+            Array.Resize(ref _packed, _packed.Length * 2);
+            Array.Resize(ref _freePacked, _packed.Length);
+        }
+        return _packedUsed++;
+    }
+
+    private void RemoveEntries(Collider collider)
     {
         if (!collider.InGrid)
         {
@@ -167,6 +257,9 @@ internal sealed class SpatialGrid
     /// <summary>The cells ever taken; a cell of these that is free now has no entries.</summary>
     public int CellsUsed => _cellsUsed;
 
+    /// <summary>How many entries a cell has by its index (below <see cref="CellsUsed"/>); 0 for a free cell.</summary>
+    public int CellCount(int cell) => _cellCount[cell];
+
     /// <summary>The first entry of a cell by its index (below <see cref="CellsUsed"/>), or -1 for a free cell.</summary>
     public int CellHead(int cell) => _cellHead[cell];
 
@@ -176,10 +269,23 @@ internal sealed class SpatialGrid
     /// <summary>The next entry in the chain, or -1.</summary>
     public int NextEntry(int entry) => _entryNext[entry];
 
+    /// <summary>
+    /// Where an entry's cell lies in its collider's cell range: <see cref="LowColumn"/> when in the lowest column,
+    /// <see cref="LowRow"/> when in the lowest row. Two colliders first share the cell where the two entries'
+    /// edges together give both.
+    /// </summary>
+    public int EntryEdge(int entry) => _entryEdge[entry];
+
+    /// <summary>An entry's cell is in the lowest column of its collider's range.</summary>
+    public const int LowColumn = 1;
+
+    /// <summary>An entry's cell is in the lowest row of its collider's range.</summary>
+    public const int LowRow = 2;
+
     /// <summary>The collider of an entry.</summary>
     public Collider EntryCollider(int entry) => _entryCollider[entry]!;
 
-    private void AddToCell(int x, int z, Collider collider)
+    private void AddToCell(int x, int z, Collider collider, byte edge)
     {
         var key = Key(x, z);
         var cell = FindCell(key);
@@ -191,8 +297,11 @@ internal sealed class SpatialGrid
         }
         var entry = TakeEntry();
         _entryCollider[entry] = collider;
+        _entryEdge[entry] = edge;
+        _entryPacked[entry] = collider.PackedSlot;
         _entryNext[entry] = _cellHead[cell];
         _cellHead[cell] = entry;
+        _cellCount[cell]++;
     }
 
     private void RemoveFromCell(int x, int z, Collider collider)
@@ -220,6 +329,7 @@ internal sealed class SpatialGrid
                 _entryNext[previous] = _entryNext[entry];
             }
             _entryCollider[entry] = null;
+            _cellCount[cell]--;
             _entryNext[entry] = _freeEntry;
             _freeEntry = entry;
             break;
@@ -241,9 +351,11 @@ internal sealed class SpatialGrid
         {
             Array.Resize(ref _cellHead, _cellHead.Length * 2);
             Array.Resize(ref _cellAt, _cellHead.Length);
+            Array.Resize(ref _cellCount, _cellHead.Length);
             Array.Resize(ref _freeCells, _freeCells.Length * 2);
         }
         _cellHead[_cellsUsed] = -1;
+        _cellCount[_cellsUsed] = 0;
         return _cellsUsed++;
     }
 
@@ -259,6 +371,8 @@ internal sealed class SpatialGrid
         {
             Array.Resize(ref _entryCollider, _entryCollider.Length * 2);
             Array.Resize(ref _entryNext, _entryNext.Length * 2);
+            Array.Resize(ref _entryEdge, _entryEdge.Length * 2);
+            Array.Resize(ref _entryPacked, _entryPacked.Length * 2);
         }
         return _entriesUsed++;
     }

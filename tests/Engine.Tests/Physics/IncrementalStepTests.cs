@@ -103,6 +103,31 @@ public sealed class IncrementalStepTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_resting_collider_turned_solid_or_back_into_a_trigger_is_heard_in_the_next_step(bool flipTheMover)
+    {
+        // the pad and the ball overlap in a cell of their own and stand still throughout
+        var pad = Box("pad", Vector3.Zero, new Vector3(2, 1, 2), trigger: !flipTheMover);
+        Log(pad.GameObject, "pad");
+        var ball = Sphere("ball", Vector3.Zero, 0.3f, trigger: flipTheMover);
+        Body(ball.GameObject, kinematic: true);
+        _scene.Step();
+        Assert.Equal(["pad:Enter(ball)"], TriggerLog.Take());
+
+        var flipped = flipTheMover ? (Collider)ball : pad;
+        flipped.IsTrigger = false; // two solid colliders never pair
+        _scene.Step();
+        Assert.Equal(["pad:Exit(ball)"], TriggerLog.Take());
+        _scene.Step();
+        Assert.Empty(TriggerLog.Take());
+
+        flipped.IsTrigger = true;
+        _scene.Step();
+        Assert.Equal(["pad:Enter(ball)"], TriggerLog.Take());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_collider_taken_from_under_its_body_leaves_its_pairs_in_the_next_step(bool toTheRoot)
     {
         var pad = Box("pad", Vector3.Zero, new Vector3(2, 1, 2), trigger: true);

@@ -45,4 +45,26 @@ public sealed class LayerIgnoreTests
         host.Step(3);
         Assert.Equal(2, a.Enters); // a and b pair once the layers may meet again
     }
+
+    [Fact]
+    public void An_object_moved_to_an_ignored_layer_at_rest_leaves_its_pairs_and_comes_back_with_its_layer()
+    {
+        using var host = new HeadlessHost();
+        Counter a = null!, b = null!;
+        host.Load("S", _ =>
+        {
+            a = Volume("a", Vector3.Zero, 9);
+            b = Volume("b", new Vector3(0.5f, 0, 0), 0);
+        });
+        Engine.Physics.IgnoreLayerCollision(9, 9);
+        host.Step(3);
+        Assert.Equal(1, a.Enters);
+
+        b.GameObject.Layer = 9; // neither moves: only the layer tells
+        host.Step(3);
+        b.GameObject.Layer = 0;
+        host.Step(3);
+        Assert.Equal(2, a.Enters);
+        Assert.Equal(2, b.Enters);
+    }
 }
