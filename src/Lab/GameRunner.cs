@@ -134,6 +134,9 @@ public sealed class GameRunner
         }
         start.Environment["XDG_DATA_HOME"] = _dataFolder;
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        // a headless run has no frame to keep smooth, so the collector works in the run's own thread instead of a
+        // background one competing with the other runs for the cores (about a tenth off a batch's wall time)
+        start.Environment["DOTNET_gcConcurrent"] = "0";
         var clock = Stopwatch.StartNew();
         var lastLines = new Queue<string>();
         using var process = new Process { StartInfo = start };
