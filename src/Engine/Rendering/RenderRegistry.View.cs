@@ -61,26 +61,11 @@ public sealed partial class RenderRegistry
 
     private readonly struct DrawnView
     {
-        // the planes of the view volume, normalised (xyz a unit inward normal, w the offset)
-        private readonly Vector4 _left;
-        private readonly Vector4 _right;
-        private readonly Vector4 _bottom;
-        private readonly Vector4 _top;
-        private readonly Vector4 _near;
-        private readonly Vector4 _far;
+        private readonly Frustum _view;
 
         public DrawnView(in Matrix4x4 m, object? drawer, int frame)
         {
-            var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-            var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-            var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-            var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-            _left = Normalised(c4 + c1);
-            _right = Normalised(c4 - c1);
-            _bottom = Normalised(c4 + c2);
-            _top = Normalised(c4 - c2);
-            _near = Normalised(c3);
-            _far = Normalised(c4 - c3);
+            _view = new Frustum(m);
             Drawer = drawer;
             Frame = frame;
             Used = true;
@@ -92,19 +77,6 @@ public sealed partial class RenderRegistry
 
         public bool Used { get; }
 
-        public bool Holds(Vector3 centre, float radius)
-        {
-            var point = new Vector4(centre, 1f);
-            var least = -radius;
-            return Vector4.Dot(_left, point) >= least && Vector4.Dot(_right, point) >= least
-                && Vector4.Dot(_bottom, point) >= least && Vector4.Dot(_top, point) >= least
-                && Vector4.Dot(_near, point) >= least && Vector4.Dot(_far, point) >= least;
-        }
-
-        private static Vector4 Normalised(Vector4 plane)
-        {
-            var length = new Vector3(plane.X, plane.Y, plane.Z).Length();
-            return length > 1e-12f ? plane / length : new Vector4(0f, 0f, 0f, 1f);
-        }
+        public bool Holds(Vector3 centre, float radius) => _view.Intersects(centre, radius);
     }
 }

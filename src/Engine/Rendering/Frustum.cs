@@ -1,7 +1,6 @@
 using System.Numerics;
-using Engine;
 
-namespace Desktop.Bridge;
+namespace Engine;
 
 /// <summary>The six planes of a camera's view volume, for skipping what lies wholly outside the picture.</summary>
 public readonly struct Frustum
