@@ -353,12 +353,7 @@ public sealed class WorldRenderer : IDisposable
     // (nor the opaque UI's covers), which looks as if it had been painted first under everything.
     private static void DrawSky(in SkyGradient sky)
     {
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableBackfaceCulling();
+        BeginClipSpace();
         var top = Colors.ToColor(sky.Top);
         var horizon = Colors.ToColor(sky.Horizon);
         var shapes = Raylib.GetShapesTexture();
@@ -375,6 +370,23 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        EndClipSpace();
+    }
+
+    // Vertices given straight in clip space, both faces drawn. rlgl keeps one matrix stack for both modes: only the
+    // projection is pushed, as the world overlay does.
+    private static void BeginClipSpace()
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void EndClipSpace()
+    {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -393,12 +405,7 @@ public sealed class WorldRenderer : IDisposable
     // edges, so a pixel the UI covers only in part is still shaded.
     private static void DepthOnlyCovers(ReadOnlySpan<ScreenRect> covers, int width, int height)
     {
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableBackfaceCulling();
+        BeginClipSpace();
         Rlgl.ColorMask(false, false, false, false);
         var sx = 2f / Math.Max(width, 1);
         var sy = 2f / Math.Max(height, 1);
@@ -422,12 +429,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
-        // rlgl keeps one matrix stack for both modes: only the projection is pushed, as the world overlay does.
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.EnableBackfaceCulling();
+        EndClipSpace();
     }
 
     private void DrawList(InstancedDraw draw, InstanceList list, GpuGeometry geometry) => DrawList(draw, list, geometry, list.Count);
